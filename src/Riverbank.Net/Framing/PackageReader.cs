@@ -1,0 +1,62 @@
+using System.Net.Sockets;
+
+namespace Riverbank.Net.Framing;
+
+/// <summary>Reads whole packages from a stream, one after another. A header that announces more than
+/// <see cref="PackageCodec.MaxBodyLength"/> is refused before any of its body is waited for.</summary>
+public sealed class PackageReader(Stream stream)
+{
+    private readonly byte[] buffer = new byte[8192];
+    private int start;
+    private int end;
+
+    /// <summary>Reads the next package, across as many reads of the stream as it takes.</summary>
+    public async ValueTask<PackageReadResult> ReadAsync(CancellationToken cancel = default)
+    {
+        try
+        {
+            if (!await FillAsync(PackageCodec.HeaderSize, cancel))
+                return end == start ? new(PackageReadStatus.EndOfStream, default, FrameError.None) : Invalid(FrameError.Truncated);
+            var error = PackageCodec.ReadHeader(buffer.AsSpan(start, PackageCodec.HeaderSize), out var type, out var length);
+            if (error != FrameError.None) return Invalid(error);
+            start += PackageCodec.HeaderSize;
+
+            var body = new byte[length];
+            var buffered = Math.Min(length, end - start);
+            buffer.AsSpan(start, buffered).CopyTo(body);
+            start += buffered;
+            for (var have = buffered; have < length;)
+            {
+                // Large bodies go straight into their own array instead of through the buffer.
+                var read = await stream.ReadAsync(body.AsMemory(have), cancel);
+                if (read == 0) return Invalid(FrameError.Truncated);
+                have += read;
+            }
+            return new(PackageReadStatus.Package, new Package(type, body), FrameError.None);
+        }
+        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or OperationCanceledException)
+        {
+            return new(PackageReadStatus.Broken, default, FrameError.None);
+        }
+    }
+
+    private async ValueTask<bool> FillAsync(int count, CancellationToken cancel)
+    {
+        if (end - start >= count) return true;
+        if (start > 0)
+        {
+            buffer.AsSpan(start, end - start).CopyTo(buffer);
+            end -= start;
+            start = 0;
+        }
+        while (end < count)
+        {
+            var read = await stream.ReadAsync(buffer.AsMemory(end), cancel);
+            if (read == 0) return false;
+            end += read;
+        }
+        return true;
+    }
+
+    private static PackageReadResult Invalid(FrameError error) => new(PackageReadStatus.Invalid, default, error);
+}

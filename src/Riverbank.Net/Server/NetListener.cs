@@ -1,0 +1,95 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using Riverbank.Net.Framing;
+
+namespace Riverbank.Net.Server;
+
+/// <summary>Accepts client connections on one port and runs a <see cref="NetSession"/> for each. It
+/// drops sessions that stay silent for more than twice the heartbeat interval, handshaking or not.</summary>
+public sealed class NetListener : IDisposable
+{
+    private readonly INetSessionHandler handler;
+    private readonly NetListenerOptions options;
+    private readonly ConcurrentDictionary<long, NetSession> sessions = new();
+    private readonly byte[] handshakeAnswer;
+    private Socket? socket;
+    private ITimer? sweep;
+    private long lastId;
+
+    /// <summary>A listener that hands its sessions to <paramref name="handler"/>.</summary>
+    public NetListener(INetSessionHandler handler, NetListenerOptions? options = null)
+    {
+        this.handler = handler;
+        this.options = options ?? new NetListenerOptions();
+        handshakeAnswer = Handshake.EncodeServer(new ServerHandshake(
+            Handshake.CodeOk, this.options.Heartbeat, this.options.Routes, this.options.HandshakeUser ?? []));
+    }
+
+    /// <summary>Sessions currently connected.</summary>
+    public int SessionCount => sessions.Count;
+
+    /// <summary>Binds to <paramref name="endPoint"/> (port 0 picks a free one), starts accepting and
+    /// returns the address actually bound. A port in use is reported by the socket's exception.</summary>
+    public IPEndPoint Start(IPEndPoint endPoint)
+    {
+        var listen = new Socket(endPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        listen.Bind(endPoint);
+        listen.Listen(options.Backlog);
+        socket = listen;
+        if (options.Heartbeat > TimeSpan.Zero)
+            sweep = options.Time.CreateTimer(_ => DropSilent(), null, options.Heartbeat, options.Heartbeat);
+        _ = AcceptLoop(listen);
+        return (IPEndPoint)listen.LocalEndPoint!;
+    }
+
+    /// <summary>Stops accepting and closes every session.</summary>
+    public void Dispose()
+    {
+        sweep?.Dispose();
+        socket?.Dispose();
+        foreach (var session in sessions.Values) session.Close();
+    }
+
+    private async Task AcceptLoop(Socket listen)
+    {
+        while (true)
+        {
+            Socket client;
+            try
+            {
+                client = await listen.AcceptAsync();
+            }
+            catch (ObjectDisposedException)
+            {
+                return;
+            }
+            catch (SocketException e) when (e.SocketErrorCode != SocketError.OperationAborted)
+            {
+                // Out of descriptors or a connection reset before we took it: keep serving the others.
+                options.Log($"net: accept failed: {e.Message}");
+                await Task.Delay(10);
+                continue;
+            }
+            catch (SocketException)
+            {
+                return;
+            }
+            client.NoDelay = true;
+            var session = new NetSession(Interlocked.Increment(ref lastId), client, options, handler,
+                handshakeAnswer, s => sessions.TryRemove(s.Id, out _));
+            sessions[session.Id] = session;
+            session.Start();
+        }
+    }
+
+    private void DropSilent()
+    {
+        var limit = 2 * options.Heartbeat;
+        foreach (var session in sessions.Values)
+        {
+            var silence = session.Silence;
+            if (silence > limit) session.Close($"silent for {silence.TotalSeconds:0.#} s");
+        }
+    }
+}

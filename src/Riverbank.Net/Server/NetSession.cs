@@ -1,0 +1,152 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json.Nodes;
+using Riverbank.Net.Framing;
+using Riverbank.Net.Transport;
+
+namespace Riverbank.Net.Server;
+
+/// <summary>The server's end of one client connection. It answers the handshake and heartbeats itself
+/// and hands requests and notifications to the listener's handler. Sending is safe from any thread and
+/// never waits.</summary>
+public sealed class NetSession
+{
+    private static readonly byte[] HeartbeatPackage = PackageCodec.Encode(PackageType.PKG_HEARTBEAT, []);
+    private static readonly byte[] KickPackage = PackageCodec.Encode(PackageType.PKG_KICK, []);
+
+    private readonly NetListenerOptions options;
+    private readonly INetSessionHandler handler;
+    private readonly Action<NetSession> onEnded;
+    private readonly PackageLink link;
+    private readonly byte[] handshakeAnswer;
+    private int protocol = (int)ProtocolState.start;
+    private int ended;
+
+    internal NetSession(long id, Socket socket, NetListenerOptions options, INetSessionHandler handler,
+        byte[] handshakeAnswer, Action<NetSession> onEnded)
+    {
+        Id = id;
+        RemoteEndPoint = socket.RemoteEndPoint;
+        this.options = options;
+        this.handler = handler;
+        this.handshakeAnswer = handshakeAnswer;
+        this.onEnded = onEnded;
+        link = new PackageLink(socket, options.Time, OnPackage, (why, fault) => End(fault ? why : null));
+    }
+
+    /// <summary>Number of this session, unique within its listener.</summary>
+    public long Id { get; }
+
+    /// <summary>The client's address.</summary>
+    public EndPoint? RemoteEndPoint { get; }
+
+    /// <summary>Where the handshake stands.</summary>
+    public ProtocolState State => (ProtocolState)Volatile.Read(ref protocol);
+
+    /// <summary>The "user" object of the client's handshake (empty until then).</summary>
+    public JsonObject User { get; private set; } = [];
+
+    /// <summary>Whatever the server wants to keep with this session (such as the player bound to it).</summary>
+    public object? Tag { get; set; }
+
+    /// <summary>Time since the client last sent anything.</summary>
+    public TimeSpan Silence => link.Silence;
+
+    /// <summary>Answers the request with <paramref name="id"/>. False once the session is closing.</summary>
+    public bool Respond(uint id, JsonObject body) => Send(new Message(MessageType.MSG_RESPONSE, id, null, body));
+
+    /// <summary>Pushes <paramref name="body"/> under the name <paramref name="route"/>. False once the
+    /// session is closing.</summary>
+    public bool Push(string route, JsonObject body) => Send(new Message(MessageType.MSG_PUSH, 0, route, body));
+
+    /// <summary>Tells the client it is kicked, then closes.</summary>
+    public void Kick()
+    {
+        link.Send(KickPackage);
+        Close();
+    }
+
+    /// <summary>Closes the session after sending what is already queued.</summary>
+    public void Close() => End(null);
+
+    /// <summary>Closes the session with one log line giving <paramref name="why"/>.</summary>
+    public void Close(string why) => End(why);
+
+    internal void Start() => link.Start();
+
+    private bool Send(Message message)
+    {
+        if (State != ProtocolState.working) return false;
+        var error = MessageCodec.TryEncode(message, options.Routes, out var package);
+        if (error == FrameError.None) return link.Send(package);
+        options.Log($"net: session {Id}: cannot send \"{message.Route}\" ({error})");
+        return false;
+    }
+
+    private FrameError OnPackage(Package package)
+    {
+        switch ((ProtocolState)Volatile.Read(ref protocol), package.Type)
+        {
+            case (ProtocolState.start, PackageType.PKG_HANDSHAKE):
+                var error = Handshake.DecodeClient(package.Body, out var user);
+                if (error != FrameError.None) return error;
+                User = user;
+                Volatile.Write(ref protocol, (int)ProtocolState.handshaking);
+                link.Send(handshakeAnswer);
+                return FrameError.None;
+            case (ProtocolState.handshaking, PackageType.PKG_HANDSHAKE_ACK):
+                Volatile.Write(ref protocol, (int)ProtocolState.working);
+                return Guard(() => handler.OnOpened(this));
+            case (ProtocolState.working, PackageType.PKG_HEARTBEAT):
+                link.Send(HeartbeatPackage);
+                return FrameError.None;
+            case (ProtocolState.working, PackageType.PKG_DATA):
+                return OnMessage(package.Body);
+            default:
+                return FrameError.Unexpected;
+        }
+    }
+
+    private FrameError OnMessage(byte[] body)
+    {
+        var error = MessageCodec.Decode(body, options.Routes, out var message);
+        if (error != FrameError.None) return error;
+        return message.Type switch
+        {
+            MessageType.MSG_REQUEST => Guard(() => handler.OnRequest(this, message.Id, message.Route!, message.Body)),
+            MessageType.MSG_NOTIFY => Guard(() => handler.OnNotify(this, message.Route!, message.Body)),
+            _ => FrameError.Unexpected,
+        };
+    }
+
+    private FrameError Guard(Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            Close($"handler failed: {e.GetType().Name}: {e.Message}");
+        }
+        return FrameError.None;
+    }
+
+    internal void End(string? why)
+    {
+        link.Close();
+        if (Interlocked.Exchange(ref ended, 1) != 0) return;
+        var wasOpen = Interlocked.Exchange(ref protocol, (int)ProtocolState.closed) == (int)ProtocolState.working;
+        if (why is not null) options.Log($"net: session {Id} ({RemoteEndPoint}) closed: {why}");
+        onEnded(this);
+        if (!wasOpen) return;
+        try
+        {
+            handler.OnClosed(this);
+        }
+        catch (Exception e)
+        {
+            options.Log($"net: session {Id}: close handler failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+}
