@@ -256,11 +256,11 @@ public sealed class NetClient : IDisposable
         if (Interlocked.Exchange(ref closed, 1) != 0) return;
         Volatile.Write(ref protocol, (int)ProtocolState.closed);
         timer?.Dispose();
+        if (why is not null) options.Log(why);
         stop.Cancel();
         if (link is { } current) current.Close();
         else socket?.Dispose();
         pending.Clear();
-        if (why is not null) options.Log(why);
         Report(report);
     }
 

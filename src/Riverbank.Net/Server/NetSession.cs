@@ -132,12 +132,12 @@ public sealed class NetSession
         return FrameError.None;
     }
 
-    internal void End(string? why)
+    private void End(string? why)
     {
-        link.Close();
         if (Interlocked.Exchange(ref ended, 1) != 0) return;
         var wasOpen = Interlocked.Exchange(ref protocol, (int)ProtocolState.closed) == (int)ProtocolState.working;
         if (why is not null) options.Log($"net: session {Id} ({RemoteEndPoint}) closed: {why}");
+        link.Close();
         onEnded(this);
         if (!wasOpen) return;
         try

@@ -48,14 +48,22 @@ internal sealed class PackageLink
     public bool Close()
     {
         if (Interlocked.Exchange(ref closed, 1) != 0) return false;
-        stop.Cancel();
-        sender.Close();
+        Shut();
         return true;
     }
 
     private void Lose(string reason, bool fault)
     {
-        if (Close()) onLost(reason, fault);
+        if (Interlocked.Exchange(ref closed, 1) != 0) return;
+        // The owner hears (and logs) why before the peer sees the connection go.
+        onLost(reason, fault);
+        Shut();
+    }
+
+    private void Shut()
+    {
+        stop.Cancel();
+        sender.Close();
     }
 
     private async Task ReceiveLoop()

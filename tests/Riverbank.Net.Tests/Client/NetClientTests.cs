@@ -129,8 +129,12 @@ public class NetClientTests
 
         time.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal(PackageType.PKG_HEARTBEAT, (await server.ReadAsync()).Type);
+        // A push behind the heartbeat's answer tells us the answer has been taken in.
+        var seen = new TaskCompletionSource<JsonObject>(TaskCreationOptions.RunContinuationsAsynchronously);
+        probe.Client.On("onMark", seen.SetResult);
         server.Send(PackageType.PKG_HEARTBEAT);
-        await Task.Delay(50); // let the answer land before the clock moves on
+        server.Send(new Message(MessageType.MSG_PUSH, 0, "onMark", []));
+        await Wait.For(seen);
         time.Advance(TimeSpan.FromSeconds(1));
         time.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal(NetWorkState.CONNECTED, probe.Client.State);
