@@ -31,6 +31,32 @@ public class ChessPositionTests
     [InlineData(3, 79666)]
     public void PerftFromTheStart(int depth, long nodes) => Assert.Equal(nodes, Perft.Count(Parse(Start), depth));
 
+    [Theory]
+    [InlineData(Middlegame)]
+    [InlineData("2bakab2/4n2cr/6n2/p1p1p1p1p/9/6P2/PrP1P3P/1C2B1NC1/2R6/1RBAKA3 b")]
+    [InlineData("3ak1b2/1r2ar3/bc7/p7p/3Pn4/1R4P1P/P3c3N/N3B4/4A4/4KABR1 b")]
+    [InlineData("2bakaR2/4r4/5R3/2p6/4P4/2B6/1c4P1P/N2C2N2/9/2BAKA3 w")]
+    public void PerftShortcutMatchesMakeMove(string fen)
+    {
+        var pos = Parse(fen);
+        Assert.Equal(CountByMakeMove(pos, 3), Perft.Count(pos, 3));
+    }
+
+    private static long CountByMakeMove(ChessPosition pos, int depth)
+    {
+        if (depth == 0)
+            return 1;
+        long total = 0;
+        foreach (int mv in pos.GenerateMoves())
+        {
+            if (!pos.makeMove(mv))
+                continue;
+            total += CountByMakeMove(pos, depth - 1);
+            pos.UndoMakeMove();
+        }
+        return total;
+    }
+
     [Fact]
     public void LegalMoveAgreesWithGenerationOnEveryMoveNumber()
     {
@@ -89,7 +115,7 @@ public class ChessPositionTests
         var pos = Parse(fen);
         var before = Snapshot(pos);
         Assert.True(pos.legalMove(Move(move)));
-        Assert.False(pos.KeepsKingSafe(Move(move)));
+        Assert.False(pos.KeepsKingSafe(Move(move), pos.Checked()));
         Assert.False(pos.makeMove(Move(move)));
         Assert.Equal(before, Snapshot(pos));
     }

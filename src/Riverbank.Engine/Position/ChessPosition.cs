@@ -63,6 +63,8 @@ public sealed class ChessPosition
     // side (only a hand-made FEN can do that) the scan decides, as it always would.
     private readonly int[] kingSq = new int[2], kingCount = new int[2];
 
+    private const int FirstSquare = FILE_LEFT + 16 * RANK_TOP, LastSquare = FILE_RIGHT + 16 * RANK_BOTTOM;
+
     static ChessPosition()
     {
         var rc4 = new RC4();
@@ -335,21 +337,31 @@ public sealed class ChessPosition
 
     /// <summary>
     /// Whether making mv would leave the mover's king unattacked: the answer of <see cref="makeMove"/>
-    /// without touching hash, totals or history. mv must follow the movement rules.
+    /// without touching hash, totals or history. mv must follow the movement rules; moverInCheck must be
+    /// <see cref="Checked"/> of the current position (true is always safe to pass, only slower).
     /// </summary>
-    public bool KeepsKingSafe(int mv)
+    public bool KeepsKingSafe(int mv, bool moverInCheck)
     {
         int src = SRC(mv), dst = DST(mv);
         int pc = squares[src], captured = squares[dst];
+        int sd = sdPlayer;
+        if (!moverInCheck && pc != SIDE_TAG(sd) && kingCount[sd] == 1 && CannotUncover(kingSq[sd], src, dst))
+            return true;
         squares[dst] = pc;
         squares[src] = 0;
-        int sd = sdPlayer;
         int king = pc == SIDE_TAG(sd) && kingCount[sd] == 1 ? dst : KingSquare(sd);
         bool safe = king == 0 || !Attacked(king, sd);
         squares[src] = pc;
         squares[dst] = captured;
         return safe;
     }
+
+    // A piece other than the king can only expose its king by leaving the king's row or column
+    // (rooks, cannons, the other king), by landing on it (a new cannon screen), or by leaving a
+    // knight's leg square, the diagonal neighbours of the king. Pawn attacks never change.
+    private static bool CannotUncover(int king, int src, int dst) =>
+        !SAME_RANK(src, king) && !SAME_FILE(src, king) && !SAME_RANK(dst, king) && !SAME_FILE(dst, king)
+        && LEGAL_SPAN[src - king + 256] != 2;
 
     /// <summary>
     /// Appends the moves of piece pcSrc on sqSrc to mvs: all moves to empty or enemy squares when vls
@@ -390,7 +402,8 @@ public sealed class ChessPosition
     {
         int self = SIDE_TAG(sdPlayer), opp = OPP_SIDE_TAG(sdPlayer);
         int n = 0;
-        for (int sq = 0; sq < 256; sq++)
+        // Squares outside the playing area are always empty, so only its span is walked.
+        for (int sq = FirstSquare; sq <= LastSquare; sq++)
         {
             int pc = squares[sq];
             if ((pc & self) != 0)
@@ -598,8 +611,9 @@ public sealed class ChessPosition
     {
         var moves = new int[MAX_GEN_MOVES];
         int n = GenerateMoves(moves, null);
+        bool inCheckNow = Checked();
         for (int i = 0; i < n; i++)
-            if (KeepsKingSafe(moves[i]))
+            if (KeepsKingSafe(moves[i], inCheckNow))
                 return false;
         return true;
     }

@@ -19,12 +19,13 @@ public static class Perft
         int[] moves = buffers[depth - 1];
         int n = pos.GenerateMoves(moves, null);
         long total = 0;
+        bool inCheck = depth == 1 && pos.Checked();
         for (int i = 0; i < n; i++)
         {
             // The last ply only needs makeMove's verdict, not the move itself.
             if (depth == 1)
             {
-                if (pos.KeepsKingSafe(moves[i]))
+                if (pos.KeepsKingSafe(moves[i], inCheck))
                     total++;
             }
             else if (pos.makeMove(moves[i]))
