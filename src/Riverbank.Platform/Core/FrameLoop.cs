@@ -1,0 +1,112 @@
+namespace Riverbank.Platform;
+
+/// <summary>
+/// The main loop of the game. Each <see cref="Tick"/> runs, in order: work queued through the dispatcher,
+/// the behaviours' per-frame updates (in drawing order), their timed routines, then the tweens.
+/// </summary>
+public sealed class FrameLoop
+{
+    private readonly List<Behaviour> frameList = [];
+    private double lastNow;
+
+    /// <summary>Creates a loop with a fresh design-sized root node.</summary>
+    public FrameLoop(IClock clock, MainThreadDispatcher? dispatcher = null)
+    {
+        Clock = clock;
+        Dispatcher = dispatcher ?? new MainThreadDispatcher();
+        lastNow = clock.Now;
+        Root = new Node("Root") { Anchor = default, Pivot = default, Size = DesignResolution.Size };
+        Root.MakeSceneRoot(this);
+    }
+
+    /// <summary>The clock frames are measured with.</summary>
+    public IClock Clock { get; }
+
+    /// <summary>The queue of work from other threads.</summary>
+    public MainThreadDispatcher Dispatcher { get; }
+
+    /// <summary>The scene: a 720 x 1280 node at the design origin; everything live hangs under it.</summary>
+    public Node Root { get; }
+
+    /// <summary>The tweens advanced by this loop.</summary>
+    public TweenManager Tweens { get; } = new();
+
+    /// <summary>Frames run so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Seconds of frame time run so far.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Seconds of the current (or last) frame.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Longest frame <see cref="RunFrame"/> will report, so a stall does not jump animations.</summary>
+    public float MaxDeltaTime { get; set; } = 0.25f;
+
+    /// <summary>When true an exception from game code stops the loop (tests); when false it is logged and the frame goes on.</summary>
+    public bool RethrowErrors { get; set; }
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
+    public void Tick(float dt)
+    {
+        if (dt < 0) throw new ArgumentOutOfRangeException(nameof(dt));
+        FrameCount++;
+        Time += dt;
+        DeltaTime = dt;
+        Dispatcher.RunPending(Invoke);
+
+        frameList.Clear();
+        Collect(Root);
+        foreach (var b in frameList)
+            if (b.IsActiveAndEnabled) Invoke(() => b.RunFrame(dt));
+        foreach (var b in frameList)
+            if (b.IsActiveAndEnabled) Invoke(() => b.RunRoutines(dt, FrameCount));
+
+        Tweens.Update(dt, Invoke);
+    }
+
+    /// <summary>Runs one frame measured on <see cref="Clock"/> since the previous call.</summary>
+    public void RunFrame()
+    {
+        double now = Clock.Now;
+        float dt = (float)Math.Min(now - lastNow, MaxDeltaTime);
+        lastNow = now;
+        Tick(Math.Max(dt, 0));
+    }
+
+    /// <summary>Tells every shown behaviour that the application was paused (true) or resumed (false).</summary>
+    public void NotifyPause(bool paused)
+    {
+        frameList.Clear();
+        Collect(Root);
+        foreach (var b in frameList.ToArray())
+            if (b.IsActiveAndEnabled) Invoke(() => b.AppPause(paused));
+    }
+
+    /// <summary>Runs game code under the loop's error rule.</summary>
+    public void Invoke(Action work)
+    {
+        if (RethrowErrors)
+        {
+            work();
+            return;
+        }
+        try
+        {
+            work();
+        }
+        catch (Exception e)
+        {
+            PlatformServices.LogOrNull?.Error($"unhandled error in frame {FrameCount}: {e}");
+        }
+    }
+
+    private void Collect(Node node)
+    {
+        if (!node.IsLive) return;
+        foreach (var b in node.Components)
+            if (b.IsActiveAndEnabled) frameList.Add(b);
+        foreach (var c in node.Children)
+            Collect(c);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Riverbank.Platform;
+
+/// <summary>
+/// Runs the platform without a window, for tests: a manual clock, a temporary data folder (preferences in a real
+/// file there), silent audio, a fake capture, log lines kept in memory, errors thrown instead of logged.
+/// Creating one fills <see cref="PlatformServices"/>; disposing it clears them and deletes the temporary folder.
+/// Tests using it must not run in parallel with each other.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly bool ownsFolder;
+
+    /// <summary>Creates and installs the host; resources default to an empty in-memory set.</summary>
+    public HeadlessHost(IResources? resources = null, string? dataFolder = null)
+    {
+        ownsFolder = dataFolder == null;
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "riverbank-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        Clock = new ManualClock();
+        Loop = new FrameLoop(Clock) { RethrowErrors = true };
+        var log = new PlatformLog(LogLines);
+        PlatformServices.Install(Loop, log, new FilePreferenceStore(Path.Combine(DataFolder, "preferences.json"), log),
+            resources ?? new MemoryResources(), Audio, Capture, new DeviceInfo(4, "Headless", DeviceInfo.CurrentPlatform, DataFolder));
+    }
+
+    /// <summary>The data folder of this run.</summary>
+    public string DataFolder { get; }
+
+    /// <summary>The clock; only <see cref="Frame"/> and friends move it.</summary>
+    public ManualClock Clock { get; }
+
+    /// <summary>The frame loop.</summary>
+    public FrameLoop Loop { get; }
+
+    /// <summary>The scene root (720 x 1280).</summary>
+    public Node Root => Loop.Root;
+
+    /// <summary>Every log line written.</summary>
+    public MemoryLogSink LogLines { get; } = new();
+
+    /// <summary>The silent audio, to check what would have played.</summary>
+    public SilentAudio Audio { get; } = new();
+
+    /// <summary>The fake capture, to check what was captured.</summary>
+    public FakeCapture Capture { get; } = new();
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds (default 1/60).</summary>
+    public void Frame(float dt = 1f / 60)
+    {
+        Clock.Advance(dt);
+        Loop.Tick(dt);
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames.</summary>
+    public void Frames(int count, float dt = 1f / 60)
+    {
+        for (int i = 0; i < count; i++) Frame(dt);
+    }
+
+    /// <summary>Runs frames of <paramref name="dt"/> until at least <paramref name="seconds"/> have passed.</summary>
+    public void RunFor(float seconds, float dt = 1f / 60) => Frames((int)MathF.Ceiling(seconds / dt - 1e-4f), dt);
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false when it still fails after <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 600, float dt = 1f / 60)
+    {
+        for (int i = 0; i < maxFrames && !condition(); i++) Frame(dt);
+        return condition();
+    }
+
+    /// <summary>Taps at a design point.</summary>
+    public void Tap(float x, float y) => PlatformServices.Input.Tap(new Vector2(x, y));
+
+    /// <summary>Drags from one design point to another over <paramref name="frames"/> frames, then releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        var input = PlatformServices.Input;
+        input.PointerDown(from);
+        for (int i = 1; i <= frames; i++)
+        {
+            input.PointerMove(Vector2.Lerp(from, to, (float)i / frames));
+            Frame();
+        }
+        input.PointerUp(to);
+    }
+
+    /// <summary>Presses the back key.</summary>
+    public void Back() => PlatformServices.Input.Back();
+
+    /// <summary>Uninstalls the services and deletes the temporary data folder.</summary>
+    public void Dispose()
+    {
+        PlatformServices.Reset();
+        if (!ownsFolder) return;
+        try
+        {
+            Directory.Delete(DataFolder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+
+namespace Riverbank.Platform;
+
+/// <summary>
+/// Turns pointer events (in design units) into taps and drags, and the host's back key into <see cref="BackPressed"/>.
+/// The hit is the topmost tap target in drawing order under the point (a graphic with <see cref="Graphic.TapTarget"/>
+/// or a receiver), inside every clipping ancestor; the tap goes to the nearest <see cref="ITapReceiver"/> from there
+/// up the tree, and only when it and every <see cref="AlphaGroup"/> above it are interactable.
+/// </summary>
+public sealed class InputRouter
+{
+    private readonly Node root;
+    private ITapReceiver? pressedTap;
+    private IDragReceiver? pressedDrag;
+    private Vector2 pressPoint, lastPoint;
+    private bool dragging;
+
+    /// <summary>Routes input into the tree under <paramref name="root"/>.</summary>
+    public InputRouter(Node root)
+    {
+        this.root = root;
+    }
+
+    /// <summary>Movement in design units after which a press becomes a drag instead of a tap.</summary>
+    public float DragThreshold { get; set; } = 12f;
+
+    /// <summary>Raised on the main thread when the back key is pressed.</summary>
+    public event Action? BackPressed;
+
+    /// <summary>True between <see cref="PointerDown"/> and <see cref="PointerUp"/>.</summary>
+    public bool IsPressed { get; private set; }
+
+    /// <summary>The back key (Escape, the mouse's back button).</summary>
+    public void Back() => BackPressed?.Invoke();
+
+    /// <summary>A press and release at one point.</summary>
+    public void Tap(Vector2 point)
+    {
+        PointerDown(point);
+        PointerUp(point);
+    }
+
+    /// <summary>The pointer went down.</summary>
+    public void PointerDown(Vector2 point)
+    {
+        var hit = HitTest(point);
+        IsPressed = true;
+        dragging = false;
+        pressPoint = lastPoint = point;
+        pressedTap = hit == null ? null : FindUp<ITapReceiver>(hit);
+        pressedDrag = hit == null ? null : FindUp<IDragReceiver>(hit);
+    }
+
+    /// <summary>The pointer moved while pressed (moves while not pressed are ignored).</summary>
+    public void PointerMove(Vector2 point)
+    {
+        if (!IsPressed) return;
+        if (!dragging && pressedDrag != null && Vector2.Distance(point, pressPoint) > DragThreshold)
+        {
+            dragging = true;
+            pressedDrag.OnDragStart(pressPoint);
+            pressedDrag.OnDrag(point - pressPoint);
+        }
+        else if (dragging) pressedDrag!.OnDrag(point - lastPoint);
+        lastPoint = point;
+    }
+
+    /// <summary>The pointer was released: ends a drag, or taps when released over the receiver it was pressed on.</summary>
+    public void PointerUp(Vector2 point)
+    {
+        if (!IsPressed) return;
+        PointerMove(point);
+        IsPressed = false;
+        if (dragging)
+        {
+            dragging = false;
+            pressedDrag!.OnDragEnd();
+        }
+        else if (pressedTap != null && HitTest(point) is { } hit && FindUp<ITapReceiver>(hit) == pressedTap && CanTap(hit, pressedTap))
+            pressedTap.OnTap(point);
+        pressedTap = null;
+        pressedDrag = null;
+    }
+
+    /// <summary>The mouse wheel over <paramref name="point"/>: positive <paramref name="amount"/> scrolls the content up (towards its end).</summary>
+    public void Wheel(Vector2 point, float amount)
+    {
+        if (HitTest(point) is { } hit && FindUp<ScrollView>(hit) is { } view)
+            view.ScrollBy(view.Vertical ? new Vector2(0, amount) : new Vector2(amount, 0));
+    }
+
+    /// <summary>The topmost tap target under <paramref name="point"/>, or null.</summary>
+    public Node? HitTest(Vector2 point) => Hit(root, point);
+
+    private static Node? Hit(Node node, Vector2 point)
+    {
+        if (!node.IsLive) return null;
+        if (node.GetComponent<AlphaGroup>() is { IsActiveAndEnabled: true, BlocksTaps: false }) return null;
+        bool inside = node.ContainsWorldPoint(point);
+        if (node.ClipChildren && !inside) return null;
+        var children = node.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (Hit(children[i], point) is { } h) return h;
+        return inside && IsTapTarget(node) ? node : null;
+    }
+
+    private static bool IsTapTarget(Node node)
+    {
+        foreach (var b in node.Components)
+            if (b.IsActiveAndEnabled && (b is ITapReceiver or IDragReceiver || b is Graphic { TapTarget: true }))
+                return true;
+        return false;
+    }
+
+    private static T? FindUp<T>(Node hit) where T : class
+    {
+        for (var n = hit; n != null; n = n.Parent)
+            foreach (var b in n.Components)
+                if (b.IsActiveAndEnabled && b is T t) return t;
+        return null;
+    }
+
+    private static bool CanTap(Node hit, ITapReceiver receiver)
+    {
+        if (!receiver.Interactable) return false;
+        for (var n = hit; n != null; n = n.Parent)
+            if (n.GetComponent<AlphaGroup>() is { IsActiveAndEnabled: true, Interactable: false }) return false;
+        return true;
+    }
+}

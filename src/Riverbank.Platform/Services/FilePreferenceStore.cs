@@ -1,0 +1,126 @@
+using System.Text.Json;
+
+namespace Riverbank.Platform;
+
+/// <summary>
+/// Preferences in one JSON file. <see cref="Save"/> writes a temporary file beside it and renames it over the
+/// old one, so a crash leaves either the old or the new file, never half of one. A file that cannot be read as
+/// ours is moved aside (kept for inspection), logged once, and the store starts empty; if it cannot be moved
+/// aside the store refuses to save rather than overwrite it.
+/// </summary>
+public sealed class FilePreferenceStore : MemoryPreferenceStore
+{
+    private const string FormatKey = "riverbank-preferences";
+    private readonly PlatformLog log;
+    private bool blocked;
+
+    /// <summary>Opens (and reads) the store at <paramref name="path"/>; the file need not exist.</summary>
+    public FilePreferenceStore(string path, PlatformLog log)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        this.log = log;
+        Load();
+    }
+
+    /// <summary>The file the preferences live in.</summary>
+    public string Path { get; }
+
+    /// <summary>Where a damaged file was moved to, when one was found.</summary>
+    public string? DamagedCopy { get; private set; }
+
+    private string TempPath => Path + ".tmp";
+
+    /// <inheritdoc />
+    public override bool Save()
+    {
+        if (blocked)
+        {
+            log.Error($"preferences not saved: the unreadable file {Path} could not be moved aside");
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            var doc = new Dictionary<string, object> { [FormatKey] = 1, ["entries"] = Snapshot() };
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(stream, doc);
+                stream.Flush(true);
+            }
+            File.Move(TempPath, Path, true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"preferences not saved to {Path}: {e.Message}");
+            TryDelete(TempPath);
+            return false;
+        }
+    }
+
+    private void Load()
+    {
+        // a temporary file is the remains of a save that never finished; the real file is still whole
+        TryDelete(TempPath);
+        if (!File.Exists(Path)) return;
+        try
+        {
+            Replace(Parse(File.ReadAllBytes(Path)));
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"preferences file {Path} unreadable ({e.Message}); starting with empty preferences");
+            blocked = true;
+            return;
+        }
+        catch (JsonException e)
+        {
+            MoveAside(e.Message);
+        }
+    }
+
+    private static IEnumerable<KeyValuePair<string, string>> Parse(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(FormatKey, out var format) ||
+            format.ValueKind != JsonValueKind.Number || format.GetInt32() != 1 ||
+            !root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
+            throw new JsonException("not a preferences file of this game");
+        var result = new List<KeyValuePair<string, string>>();
+        foreach (var p in entries.EnumerateObject())
+        {
+            if (p.Value.ValueKind != JsonValueKind.String) throw new JsonException($"entry '{p.Name}' is not text");
+            result.Add(new(p.Name, p.Value.GetString()!));
+        }
+        return result;
+    }
+
+    private void MoveAside(string reason)
+    {
+        var aside = $"{Path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Guid.NewGuid().ToString("N")[..8]}";
+        try
+        {
+            File.Move(Path, aside);
+            DamagedCopy = aside;
+            log.Warning($"preferences file {Path} is damaged ({reason}); kept as {aside}, starting with empty preferences");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            blocked = true;
+            log.Warning($"preferences file {Path} is damaged ({reason}) and could not be moved aside ({e.Message}); starting empty, saving disabled");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

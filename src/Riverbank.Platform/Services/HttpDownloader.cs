@@ -1,0 +1,69 @@
+using System.Net;
+
+namespace Riverbank.Platform;
+
+/// <summary>Downloads through <see cref="HttpClient"/> on the thread pool and reports back on the main thread.</summary>
+public sealed class HttpDownloader : IDownloader
+{
+    private readonly HttpClient client;
+    private readonly IMainThreadDispatcher dispatcher;
+
+    /// <summary>Creates a downloader; a shared client is made when none is given.</summary>
+    public HttpDownloader(IMainThreadDispatcher dispatcher, HttpClient? client = null)
+    {
+        this.dispatcher = dispatcher;
+        this.client = client ?? new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    /// <inheritdoc />
+    public DownloadHandle Download(string url, Action<DownloadResult> done, Action<float>? progress = null, TimeSpan? timeout = null)
+    {
+        var handle = new DownloadHandle(url);
+        _ = Task.Run(async () =>
+        {
+            var result = await Fetch(handle, progress, timeout);
+            handle.Finish(result);
+            dispatcher.Post(() => done(result));
+        });
+        return handle;
+    }
+
+    private async Task<DownloadResult> Fetch(DownloadHandle handle, Action<float>? progress, TimeSpan? timeout)
+    {
+        using var cts = CancellationTokenSource.CreateLinkedTokenSource(handle.Token);
+        if (timeout is { } t) cts.CancelAfter(t);
+        try
+        {
+            if (!Uri.TryCreate(handle.Url, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
+                return DownloadResult.Fail($"not an http address: {handle.Url}");
+            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token);
+            int status = (int)response.StatusCode;
+            if (response.StatusCode != HttpStatusCode.OK)
+                return DownloadResult.Fail($"HTTP {status} {response.ReasonPhrase}", status);
+            long? total = response.Content.Headers.ContentLength;
+            await using var stream = await response.Content.ReadAsStreamAsync(cts.Token);
+            var buffer = new MemoryStream();
+            var chunk = new byte[16384];
+            int n;
+            while ((n = await stream.ReadAsync(chunk, cts.Token)) > 0)
+            {
+                buffer.Write(chunk, 0, n);
+                if (total is > 0)
+                {
+                    float p = Math.Min(1f, (float)buffer.Length / total.Value);
+                    handle.Report(p);
+                    if (progress != null) dispatcher.Post(() => progress(p));
+                }
+            }
+            return DownloadResult.Ok(buffer.ToArray(), status);
+        }
+        catch (OperationCanceledException)
+        {
+            return DownloadResult.Fail(handle.Token.IsCancellationRequested ? "cancelled" : "timed out");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException)
+        {
+            return DownloadResult.Fail(e.Message);
+        }
+    }
+}

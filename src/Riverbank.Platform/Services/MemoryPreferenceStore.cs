@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace Riverbank.Platform;
+
+/// <summary>Preferences kept in memory only; <see cref="Save"/> succeeds without writing anything.</summary>
+public class MemoryPreferenceStore : IPreferenceStore
+{
+    // each value carries its kind as a leading letter: s(tring), i(nt), f(loat)
+    private readonly Dictionary<string, string> entries = new(StringComparer.Ordinal);
+
+    /// <summary>Guards the entries; stores are used from the main thread but workers may read.</summary>
+    protected object Gate { get; } = new();
+
+    /// <inheritdoc />
+    public string GetString(string key, string defaultValue = "") => Read(key, 's') ?? defaultValue;
+
+    /// <inheritdoc />
+    public int GetInt(string key, int defaultValue = 0) =>
+        int.TryParse(Read(key, 'i'), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+
+    /// <inheritdoc />
+    public float GetFloat(string key, float defaultValue = 0) =>
+        float.TryParse(Read(key, 'f'), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+
+    /// <inheritdoc />
+    public void SetString(string key, string value) => Write(key, 's', value);
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value) => Write(key, 'i', value.ToString(CultureInfo.InvariantCulture));
+
+    /// <inheritdoc />
+    public void SetFloat(string key, float value) => Write(key, 'f', value.ToString("R", CultureInfo.InvariantCulture));
+
+    /// <inheritdoc />
+    public bool HasKey(string key)
+    {
+        lock (Gate) return entries.ContainsKey(key);
+    }
+
+    /// <inheritdoc />
+    public void DeleteKey(string key)
+    {
+        lock (Gate) entries.Remove(key);
+    }
+
+    /// <inheritdoc />
+    public void DeleteAll()
+    {
+        lock (Gate) entries.Clear();
+    }
+
+    /// <inheritdoc />
+    public virtual bool Save() => true;
+
+    /// <summary>A copy of the raw entries (kind letter + text) for writing out.</summary>
+    protected Dictionary<string, string> Snapshot()
+    {
+        lock (Gate) return new Dictionary<string, string>(entries, StringComparer.Ordinal);
+    }
+
+    /// <summary>Replaces all entries with raw ones read back; entries of an unknown kind are dropped.</summary>
+    protected void Replace(IEnumerable<KeyValuePair<string, string>> raw)
+    {
+        lock (Gate)
+        {
+            entries.Clear();
+            foreach (var (k, v) in raw)
+                if (v.Length > 0 && v[0] is 's' or 'i' or 'f') entries[k] = v;
+        }
+    }
+
+    private string? Read(string key, char kind)
+    {
+        lock (Gate)
+            return entries.TryGetValue(key, out var v) && v[0] == kind ? v[1..] : null;
+    }
+
+    private void Write(string key, char kind, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        lock (Gate) entries[key] = kind + value;
+    }
+}
