@@ -59,11 +59,11 @@ public sealed class NetSession
     /// session is closing.</summary>
     public bool Push(string route, JsonObject body) => Send(new Message(MessageType.MSG_PUSH, 0, route, body));
 
-    /// <summary>Tells the client it is kicked, then closes.</summary>
-    public void Kick()
+    /// <summary>Tells the client it is kicked, then closes; with <paramref name="why"/>, one log line too.</summary>
+    public void Kick(string? why = null)
     {
         link.Send(KickPackage);
-        Close();
+        End(why);
     }
 
     /// <summary>Closes the session after sending what is already queued.</summary>

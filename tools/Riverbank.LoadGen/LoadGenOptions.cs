@@ -1,0 +1,82 @@
+using System.Net;
+
+namespace Riverbank.LoadGen;
+
+/// <summary>What one run does, read from the command line and held within safe bounds.</summary>
+internal sealed record LoadGenOptions
+{
+    public const int MaxPlayers = 20000;
+    public static readonly TimeSpan MaxDuration = TimeSpan.FromMinutes(30);
+
+    public int Players { get; init; } = 200;
+    public TimeSpan Duration { get; init; } = TimeSpan.FromMinutes(2);
+    public string Host { get; init; } = "127.0.0.1";
+    public int GatePort { get; init; } = 9627;
+    public string? Db { get; init; }
+    public int Games { get; init; } = 1;
+    public int MaxPlies { get; init; } = 200;
+    public int ThinkMs { get; init; }
+    public int ConnectRate { get; init; } = 2000;
+    public int Seed { get; init; } = 1;
+
+    public const string Usage = """
+        usage: Riverbank.LoadGen [--players N] [--duration SECONDS] [--host 127.0.0.1] [--gate-port 9627]
+                                 [--db PATH] [--games PER_PLAYER] [--max-plies N] [--think-ms MS]
+                                 [--connect-rate PER_SECOND] [--seed N]
+          N players (even, 2..20000) log in, pair up, and play legal moves until each game ends;
+          a player resigns when the game reaches --max-plies. The run stops after --duration
+          (at most 1800 s). --db is the server's SQLite file, checked for every finished game.
+          Only loopback hosts are accepted.
+        """;
+
+    /// <summary>The options of <paramref name="args"/>, or an error text.</summary>
+    public static LoadGenOptions? Parse(string[] args, out string? error)
+    {
+        var options = new LoadGenOptions();
+        error = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var name = args[i];
+            if (i + 1 >= args.Length) return Fail($"{name} needs a value", out error);
+            var value = args[++i];
+            int Number(int min, int max)
+            {
+                if (int.TryParse(value, out var n) && n >= min && n <= max) return n;
+                throw new FormatException($"{name} must be a whole number from {min} to {max}");
+            }
+            try
+            {
+                options = name switch
+                {
+                    "--players" => options with { Players = Number(2, MaxPlayers) },
+                    "--duration" => options with { Duration = TimeSpan.FromSeconds(Number(1, (int)MaxDuration.TotalSeconds)) },
+                    "--host" => options with { Host = value },
+                    "--gate-port" => options with { GatePort = Number(1, 65535) },
+                    "--db" => options with { Db = value },
+                    "--games" => options with { Games = Number(1, 1000) },
+                    "--max-plies" => options with { MaxPlies = Number(2, 2000) },
+                    "--think-ms" => options with { ThinkMs = Number(0, 60000) },
+                    "--connect-rate" => options with { ConnectRate = Number(1, 100000) },
+                    "--seed" => options with { Seed = Number(0, int.MaxValue) },
+                    _ => throw new FormatException($"unknown option {name}"),
+                };
+            }
+            catch (FormatException e)
+            {
+                return Fail(e.Message, out error);
+            }
+        }
+        if (options.Players % 2 != 0) return Fail("--players must be even: players are paired", out error);
+        if (!IsLoopback(options.Host)) return Fail($"{options.Host} is not a loopback address; the load generator only loads this machine", out error);
+        return options;
+    }
+
+    private static bool IsLoopback(string host) =>
+        host.Equals("localhost", StringComparison.OrdinalIgnoreCase) || IPAddress.TryParse(host, out var address) && IPAddress.IsLoopback(address);
+
+    private static LoadGenOptions? Fail(string message, out string? error)
+    {
+        error = message;
+        return null;
+    }
+}

@@ -1,0 +1,52 @@
+using Riverbank.Engine;
+using static Riverbank.Engine.CChess;
+
+namespace Riverbank.LoadGen;
+
+/// <summary>Chooses a legal move for the side to move: a capture of the most valuable piece when there
+/// is one (that keeps games short), otherwise any legal move at random.</summary>
+internal static class MovePicker
+{
+    /// <summary>A legal move, or 0 when there is none.</summary>
+    public static int Pick(ChessPosition position, Random random)
+    {
+        var moves = new int[ChessPosition.MAX_GEN_MOVES];
+        var count = position.GenerateMoves(moves, null);
+        var best = 0;
+        var bestValue = -1;
+        var legal = 0;
+        var chosen = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var move = moves[i];
+            if (!position.KeepsKingSafe(move)) continue;
+            var victim = position.squares[DST(move)];
+            if (victim != 0 && ChessDataDef.MVV_VALUE[victim & 7] > bestValue)
+            {
+                best = move;
+                bestValue = ChessDataDef.MVV_VALUE[victim & 7];
+            }
+            // Reservoir choice among the legal moves, for the quiet case.
+            if (random.Next(++legal) == 0) chosen = move;
+        }
+        return best != 0 ? best : chosen;
+    }
+
+    /// <summary>The "result" a client claims for <paramref name="move"/>: 3 or 4 when it mates, 1 or 2
+    /// when it gives check, else 0.</summary>
+    public static int Claim(ChessPosition position, int move)
+    {
+        var red = position.sdPlayer == 0;
+        if (!position.makeMove(move)) return 0;
+        var claim = position.isMate() ? red ? 3 : 4 : position.Checked() ? red ? 1 : 2 : 0;
+        position.UndoMakeMove();
+        return claim;
+    }
+
+    /// <summary>A square from wire coordinates in the mover's own view.</summary>
+    public static int Square(int x, int y, bool moverRed) => moverRed ? COORD_XY(x + 3, y + 3) : COORD_XY(11 - x, 12 - y);
+
+    /// <summary>Wire coordinates of <paramref name="square"/> in the mover's own view.</summary>
+    public static (int X, int Y) Wire(int square, bool moverRed) =>
+        moverRed ? (FILE_X(square) - 3, RANK_Y(square) - 3) : (11 - FILE_X(square), 12 - RANK_Y(square));
+}

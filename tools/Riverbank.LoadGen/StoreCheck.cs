@@ -1,0 +1,45 @@
+using Microsoft.Data.Sqlite;
+
+namespace Riverbank.LoadGen;
+
+/// <summary>Compares the games the players saw end with the server's SQLite store: every one must be
+/// there exactly once, with the same players and result.</summary>
+internal static class StoreCheck
+{
+    public sealed record Report(int Found, int Missing, int Doubled, int Differing, int Unknown);
+
+    public static Report Run(string path, IReadOnlyCollection<FinishedGame> games, string uidPrefix)
+    {
+        var rows = new Dictionary<int, List<(string Red, string Black, int Result, int Reason)>>();
+        using (var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly }.ToString()))
+        {
+            db.Open();
+            using var query = db.CreateCommand();
+            query.CommandText = "SELECT room_id, red_uid, black_uid, result, reason FROM games WHERE red_uid LIKE $prefix OR black_uid LIKE $prefix";
+            query.Parameters.AddWithValue("$prefix", uidPrefix + "%");
+            using var reader = query.ExecuteReader();
+            while (reader.Read())
+            {
+                var room = reader.GetInt32(0);
+                if (!rows.TryGetValue(room, out var list)) rows[room] = list = [];
+                list.Add((reader.GetString(1), reader.GetString(2), reader.GetInt32(3), reader.GetInt32(4)));
+            }
+        }
+
+        int found = 0, missing = 0, doubled = 0, differing = 0;
+        foreach (var game in games)
+        {
+            if (!rows.Remove(game.RoomId, out var stored))
+            {
+                missing++;
+                continue;
+            }
+            found++;
+            if (stored.Count > 1) doubled++;
+            var row = stored[0];
+            if (row.Red != game.RedUid || row.Black != game.BlackUid || row.Result != game.Result || row.Reason != game.Reason) differing++;
+        }
+        // Games of this run in the store that no player saw end (for instance cut off by the end of the run).
+        return new Report(found, missing, doubled, differing, rows.Count);
+    }
+}

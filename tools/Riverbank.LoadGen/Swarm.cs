@@ -1,0 +1,66 @@
+using System.Diagnostics;
+
+namespace Riverbank.LoadGen;
+
+/// <summary>Runs the players of one load run: all log in (at the connect rate), then all look for a
+/// game at once, and the run lasts until every game is over or the time is up.</summary>
+internal sealed class Swarm(LoadGenOptions options, TextWriter output)
+{
+    private static readonly TimeSpan ProgressEvery = TimeSpan.FromSeconds(5);
+
+    public LoadStats Stats { get; } = new();
+
+    public string UidPrefix { get; } = $"lg{DateTime.UtcNow:HHmmss}s{options.Seed}-";
+
+    public async Task RunAsync()
+    {
+        var clock = Stopwatch.StartNew();
+        var players = new SimPlayer[options.Players];
+        for (var i = 0; i < players.Length; i++)
+            players[i] = new SimPlayer($"{UidPrefix}{i}", options, Stats, HashCode.Combine(options.Seed, i));
+
+        // Log-ins go out in slices of 10 ms so that the gate sees a steady rate, not one burst.
+        var perSlice = Math.Max(1, options.ConnectRate / 100);
+        for (var i = 0; i < players.Length; i++)
+        {
+            players[i].StartLogin();
+            if ((i + 1) % perSlice == 0) await Task.Delay(10);
+        }
+        var logins = Task.WhenAll(players.Select(p => p.LoggedIn));
+        while (!logins.IsCompleted && clock.Elapsed < options.Duration)
+        {
+            await Task.WhenAny(logins, Task.Delay(ProgressEvery));
+            Progress(clock.Elapsed, "logging in");
+        }
+        var moveClock = Stopwatch.StartNew();
+        var ready = players.Where(p => p.LoggedIn.IsCompletedSuccessfully && p.LoggedIn.Result).ToArray();
+        output.WriteLine($"logged in: {ready.Length} of {players.Length} in {clock.Elapsed.TotalSeconds:0.0} s");
+
+        foreach (var player in ready) player.StartMatch();
+        var wanted = ready.Length / 2 * options.Games;
+        var last = (Time: TimeSpan.Zero, Moves: 0L);
+        while (Stats.Finished.Count < wanted && clock.Elapsed < options.Duration)
+        {
+            await Task.Delay(ProgressEvery < options.Duration - clock.Elapsed ? ProgressEvery : options.Duration - clock.Elapsed);
+            var moves = Stats.Moves;
+            var rate = (moves - last.Moves) / Math.Max(0.001, (moveClock.Elapsed - last.Time).TotalSeconds);
+            last = (moveClock.Elapsed, moves);
+            Progress(clock.Elapsed, $"{rate:0} moves/s");
+        }
+        MoveSeconds = moveClock.Elapsed.TotalSeconds;
+        HeldAtEnd = Stats.Held;
+        foreach (var player in players) player.Leave();
+    }
+
+    /// <summary>Seconds from the first game request to the end of play.</summary>
+    public double MoveSeconds { get; private set; }
+
+    /// <summary>Connections held when play ended, before the players left.</summary>
+    public int HeldAtEnd { get; private set; }
+
+    private void Progress(TimeSpan elapsed, string note) =>
+        output.WriteLine($"[{elapsed.TotalSeconds,6:0.0}s] held {Stats.Held,5}  logged in {Stats.LoggedIn,5}  " +
+            $"games {Stats.Started / 2,5} started {Stats.Finished.Count,5} over  moves {Stats.Moves,8}  " +
+            $"p50 {Stats.RoundTrips.Percentile(0.50):0.00} ms  p99 {Stats.RoundTrips.Percentile(0.99):0.00} ms  " +
+            $"problems {Stats.Problems.Values.Sum()}  {note}");
+}
