@@ -1,0 +1,52 @@
+using System.Text;
+using Riverbank.Client.Resources.Config;
+using Riverbank.Client.Resources.Update;
+using Riverbank.Platform;
+
+namespace Riverbank.Client.Resources.Assets;
+
+/// <summary>
+/// Content for the screens: record and puzzle texts (a downloaded copy before the built-in one, the built-in
+/// copy being the resource NAME.json) and screen templates (the preloaded one before the registry's).
+/// </summary>
+public static class UpdateResManager
+{
+    private const string TextFormat = ".json";
+
+    /// <summary>The text of a record or puzzle file of the "qipu/" folder, or null (logged) when there is none.</summary>
+    public static string? ReqQipu(string objName) => ReqText(ResPathManager.QipuPath, objName, "");
+
+    /// <summary>The text of a top-level file; the built-in copy is looked up as <paramref name="suffix"/> + name.</summary>
+    public static string? ReqRootPathObject(string objName, string suffix) => ReqText("", objName, suffix);
+
+    /// <summary>A screen template: the preloaded one, else the registered one; null when there is none.</summary>
+    public static Func<Node?>? ReqUIObject(string objName)
+    {
+        if (BootUpdate.PreloadManager?.GetTemplateByName(objName) is { } preloaded) return preloaded;
+        var templates = PlatformServices.Templates;
+        return templates.Has(objName) ? () => templates.Create(objName) : null;
+    }
+
+    /// <summary>The built-in sprite atlas of that name, or null.</summary>
+    public static SpriteAtlas? ReqAtlasObject(string objName) => PlatformServices.Atlases.Get(objName);
+
+    private static string? ReqText(string folder, string objName, string suffix)
+    {
+        var path = ResPathManager.GetTextAssetResPath(folder, objName, TextFormat);
+        if (path.EndsWith(TextFormat, StringComparison.Ordinal) && File.Exists(path))
+        {
+            try
+            {
+                return File.ReadAllText(path, Encoding.UTF8);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                PlatformServices.Log.Warning("downloaded " + path + " is unreadable, using the built-in copy: " + e.Message);
+            }
+        }
+        var builtIn = folder + suffix + objName + TextFormat;
+        var text = PlatformServices.Resources.LoadText(builtIn);
+        if (text == null) PlatformServices.Log.Error("no content '" + builtIn + "', neither downloaded nor built in");
+        return text;
+    }
+}

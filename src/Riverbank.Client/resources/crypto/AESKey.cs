@@ -1,0 +1,20 @@
+namespace Riverbank.Client.Resources.Crypto;
+
+/// <summary>Key holder of the AES helpers: the built-in resource of that name, read on every access.</summary>
+public static class AESKey
+{
+    /// <summary>Name of the default holder.</summary>
+    public const string DEFAULT_NAME = "AESKey";
+
+    /// <summary>The key of the named holder.</summary>
+    public static string Key(string keyName) => KeyAsset.Field(keyName, "key");
+
+    /// <summary>The initialisation vector of the named holder.</summary>
+    public static string IV(string keyName) => KeyAsset.Field(keyName, "iv");
+
+    /// <summary>The key of the default holder.</summary>
+    public static string DefaultKey => Key(DEFAULT_NAME);
+
+    /// <summary>The initialisation vector of the default holder.</summary>
+    public static string DefaultIV => IV(DEFAULT_NAME);
+}

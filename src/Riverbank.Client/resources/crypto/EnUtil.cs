@@ -1,0 +1,22 @@
+using System.Security.Cryptography;
+using System.Text;
+
+using Riverbank.Client.Resources.Config;
+
+namespace Riverbank.Client.Resources.Crypto;
+
+/// <summary>AES (CBC, zero padding) keyed by the deployment's <c>GameKey.WebKey</c> and <c>WebIv</c>.</summary>
+public static class EnUtil
+{
+    /// <summary>Encrypts UTF-8 text to Base64 text.</summary>
+    public static string Encrypt(string text) =>
+        Convert.ToBase64String(Run(Encoding.UTF8.GetBytes(text), true));
+
+    /// <summary>Decrypts Base64 text; the padding's zero bytes stay in the text as NUL characters.</summary>
+    public static string Decrypt(string text) =>
+        Encoding.UTF8.GetString(Run(Convert.FromBase64String(text), false));
+
+    private static byte[] Run(byte[] data, bool encrypt) =>
+        CbcCipher.Aes(Encoding.UTF8.GetBytes(GameKey.Current.WebKey), Encoding.UTF8.GetBytes(GameKey.Current.WebIv),
+            data, PaddingMode.Zeros, encrypt);
+}

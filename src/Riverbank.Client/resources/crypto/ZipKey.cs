@@ -1,0 +1,14 @@
+namespace Riverbank.Client.Resources.Crypto;
+
+/// <summary>Holder of the ZIP password: the built-in resource of that name, read on every access.</summary>
+public static class ZipKey
+{
+    /// <summary>Name of the default holder.</summary>
+    public const string DEFAULT_NAME = "ZipKey";
+
+    /// <summary>The password of the named holder.</summary>
+    public static string Key(string keyName) => KeyAsset.Field(keyName, "key");
+
+    /// <summary>The password of the default holder.</summary>
+    public static string DefaultKey => Key(DEFAULT_NAME);
+}

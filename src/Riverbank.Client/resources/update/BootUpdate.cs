@@ -1,0 +1,130 @@
+using System.Text.Json;
+using Riverbank.Client.Core;
+using Riverbank.Client.Resources.Assets;
+using Riverbank.Client.Resources.Config;
+using Riverbank.Client.UI;
+using Riverbank.Platform;
+
+namespace Riverbank.Client.Resources.Update;
+
+/// <summary>
+/// The start-up work: folders of downloaded content, config.txt and the index of downloaded files when created
+/// (then <see cref="initOver"/>), and on the first frame the preload, after which the main menu shows.
+/// </summary>
+public class BootUpdate : Behaviour
+{
+    /// <summary>Version of the installed package.</summary>
+    public const string PackageVersion = "1.0.0";
+    /// <summary>Path of the game configuration file on the game-server host.</summary>
+    public const string GameConfigUrl = "/upload/android/GameConfig.json";
+    /// <summary>Path of the content version information on the game-server host.</summary>
+    public const string MannalConfigUrl = "/upload/android/MannalConfig.json";
+    /// <summary>The developer log switch; off.</summary>
+    public const bool ShowLog = false;
+    /// <summary>Whether every platform reads only built-in content; no.</summary>
+    public const bool AllPlatformReadLocalRes = false;
+
+    private static BootUpdate? _instance;
+    private UIPreLoadManager? _preLoadManager;
+    private volatile bool updatedQipu;
+
+    /// <summary>Key material of the ciphers, read from the built-in "GameKey" resource.</summary>
+    public GameKey gamekey = new();
+
+    /// <summary>Publishing kind; nothing depends on it.</summary>
+    public PubishType publishType = PubishType.Debug;
+
+    /// <summary>True once the synchronous start-up work is done; the client then initialises its modules.</summary>
+    public bool initOver;
+
+    /// <summary>The update root.</summary>
+    public string updatePath = "";
+
+    /// <summary>Set (by the content updater's worker) when a content pack has been unpacked; the main menu clears it.</summary>
+    public bool isUpdateQipu
+    {
+        get => updatedQipu;
+        set => updatedQipu = value;
+    }
+
+    /// <summary>The update object; looked up in the scene when it has not registered yet.</summary>
+    public static BootUpdate? Instance => _instance ??= PlatformServices.Loop.Root.GetComponentInChildren<BootUpdate>(true);
+
+    /// <summary>The preload manager on the update object.</summary>
+    public static UIPreLoadManager? PreloadManager => Instance?._preLoadManager;
+
+    /// <inheritdoc />
+    protected override void OnCreated()
+    {
+        initOver = false;
+        _instance ??= this;
+        _preLoadManager = Node.GetComponent<UIPreLoadManager>();
+        GameKey.Current = gamekey = ReadGameKey();
+        LaunchInit(null);
+        ResPathManager.SetUpgradeResDic();
+        updatePath = SysDef.PERSISTENT_RES_URL;
+        initOver = true;
+        isUpdateQipu = false;
+    }
+
+    /// <inheritdoc />
+    protected override void OnFirstFrame()
+    {
+        PreloadData();
+        CheckUpdate();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>Creates the folders of downloaded content and settles config.txt; <paramref name="callback"/> is not used.</summary>
+    public void LaunchInit(Action? callback)
+    {
+        SysConf.InitPersistentFolder();
+        SysConf.Load();
+    }
+
+    /// <summary>Starts the preload; when it is over the main menu shows and this component switches off.</summary>
+    public void PreloadData()
+    {
+        if (_preLoadManager == null)
+        {
+            PlatformServices.Log.Error("BootUpdate has no UIPreLoadManager beside it");
+            return;
+        }
+        _preLoadManager.onFinish = () =>
+        {
+            MainUIController.instance?.Show(MenuType.Main);
+            SetDisable();
+        };
+        _preLoadManager.LoadUIAtlasAndFont();
+    }
+
+    /// <summary>Fetches the game configuration file when the network is reachable.</summary>
+    public void CheckUpdate()
+    {
+        if (Client.ModNetWork is { NetWorkReachable: true }) Node.GetComponent<CheckAdsController>()?.CheckAds();
+    }
+
+    /// <summary>Switches this component off.</summary>
+    public void SetDisable() => Enabled = false;
+
+    // The keys are deployment configuration: a missing holder leaves them empty and the ciphers refuse to run.
+    private static GameKey ReadGameKey()
+    {
+        var text = PlatformServices.Resources.LoadText("GameKey.json");
+        if (text == null) return new GameKey();
+        try
+        {
+            return JsonSerializer.Deserialize<GameKey>(text) ?? new GameKey();
+        }
+        catch (JsonException e)
+        {
+            PlatformServices.Log.Error("GameKey.json is not valid JSON: " + e.Message);
+            return new GameKey();
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using Riverbank.Client.Core;
+using Riverbank.Platform;
+
+namespace Riverbank.Client.Resources.Update;
+
+/// <summary>Fetches the game configuration file from the game-server host.</summary>
+public class CheckAdsController : Behaviour
+{
+    private Action<string>? successLoad;
+    private Action<string>? failedLoad;
+    private DownloadHandle? m_www;
+
+    /// <summary>Starts the download of the game configuration file; a failure is logged.</summary>
+    public void CheckAds()
+    {
+        successLoad ??= _ => ReleaseWWW();
+        failedLoad ??= reason =>
+        {
+            PlatformServices.Log.Warning("获取配置文件失败 (" + reason + ")");
+            ReleaseWWW();
+        };
+        var url = "http://" + (Client.Instance?.Host ?? ClientData.DefaultHost) + BootUpdate.GameConfigUrl;
+        m_www = PlatformServices.Downloader.Download(url, result =>
+        {
+            if (result.Success) successLoad(ResourceText.Decode(result.Bytes));
+            else failedLoad(url + ": " + result.Error);
+        }, timeout: TimeSpan.FromSeconds(15));
+    }
+
+    /// <summary>Lets go of the current download.</summary>
+    public void ReleaseWWW() => m_www = null;
+}

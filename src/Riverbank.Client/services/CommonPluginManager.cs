@@ -1,0 +1,32 @@
+namespace Riverbank.Client.Services;
+
+/// <summary>The game's face of the native SDK: feedback, identity, leaderboards, rating and sharing.</summary>
+public static class CommonPluginManager
+{
+    /// <summary>Opens the feedback page.</summary>
+    public static void ShowFeedBack() => SDKManager.Sdk.Feedback();
+
+    /// <summary>The device identity.</summary>
+    public static string GetOpenUDID() => SDKManager.GetDeviceID();
+
+    /// <summary>Submits a score to a leaderboard.</summary>
+    public static void reportScoreToLeaderboard(string id, long score) => SDKManager.Sdk.ReportLeaderboard(id, score.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>Opens the rating page; the SDK knows its own address, so <paramref name="url"/> is not passed on.</summary>
+    public static void OpenReview(string url) => SDKManager.Sdk.Review();
+
+    /// <summary>Shares a text.</summary>
+    public static void OpenShare(string text) => SDKManager.Sdk.Share(text, "");
+
+    /// <summary>Shares a text with an image file.</summary>
+    public static void OpenShareImage(string text, string path) => SDKManager.Sdk.Share(text, path);
+
+    /// <summary>Achievements have no page of their own here.</summary>
+    public static void ShowAchievemenu() { }
+
+    /// <summary>Sharing needs no preparation here.</summary>
+    public static void InitShare() { }
+
+    /// <summary>The device memory class; 1 on every device.</summary>
+    public static int GetMemerySize() => 1;
+}

@@ -1,0 +1,74 @@
+using System.Security.Cryptography;
+using Riverbank.Client.Resources.Config;
+using Riverbank.Client.Resources.Crypto;
+
+namespace Riverbank.Client.Tests.Resources;
+
+public class CryptoTests
+{
+    private const string Key16 = "0123456789abcdef";
+    private const string Iv16 = "fedcba9876543210";
+
+    [Fact]
+    public void Md5DigestsAgreeOnAsciiAndDifferOnOtherText()
+    {
+        Assert.Equal("900150983cd24fb0d6963f7d28e17f72", SysUtil.GetMD5Str("abc"));
+        Assert.Equal(SysUtil.GetMD5Str("abc"), MD5Util.GetMD5("abc"));
+        Assert.Equal(SysUtil.GetMD5Str("a?c"), SysUtil.GetMD5Str("a象c"));
+        Assert.NotEqual(SysUtil.GetMD5Str("a象c"), MD5Util.GetMD5("a象c"));
+        Assert.True(MD5Util.EqualIgnoreCase("ABCdef", "abcDEF"));
+    }
+
+    [Theory]
+    [InlineData("YQ==", "a")]
+    [InlineData("AAAA", "\0\0\0")]
+    [InlineData("AA==", "\0")]
+    [InlineData("5qOL", "棋")]
+    public void Base64DecodeReadsGroupsOfFour(string input, string expected) =>
+        Assert.Equal(expected, SysUtil.Base64Decode(input));
+
+    [Theory]
+    [InlineData("YQ==Y", "不是正确的BASE64编码，请检查。")]
+    [InlineData("YQ*=", "包含不正确的BASE64编码，请检查。")]
+    public void Base64DecodeRejectsMalformedText(string input, string message)
+    {
+        var error = Assert.Throws<ArgumentException>(() => SysUtil.Base64Decode(input));
+        Assert.Equal("Message", error.ParamName);
+        Assert.StartsWith(message, error.Message);
+    }
+
+    [Fact]
+    public void DesRoundTripsAndEmptyTextStaysEmpty()
+    {
+        GameKey.Current = new GameKey { DesKey = "k3y!Abcd-ignored", DesIv = "1v#Wxyz9" };
+        Assert.Equal("", DesUtil.Encrypt(""));
+        var secret = DesUtil.Encrypt("残局 qipu-007");
+        Assert.Equal("残局 qipu-007", DesUtil.Decrypt(secret));
+        Assert.Equal(secret, DESUtil.Encrypt("残局 qipu-007", "k3y!Abcd", "1v#Wxyz9"));
+        Assert.ThrowsAny<CryptographicException>(() => DESUtil.Decrypt(secret, "other-k!", "1v#Wxyz9"));
+    }
+
+    [Theory]
+    [InlineData("hello", 16)]
+    [InlineData("exactly16bytes!!", 16)]
+    [InlineData("seventeen bytes!!", 32)]
+    public void EnUtilKeepsZeroPaddingWhileAesUtilStripsIt(string text, int paddedLength)
+    {
+        GameKey.Current = new GameKey { WebKey = Key16, WebIv = Iv16 };
+        Assert.Equal(text.PadRight(paddedLength, '\0'), EnUtil.Decrypt(EnUtil.Encrypt(text)));
+        Assert.Equal(text, AESUtil.Decrypt(AESUtil.Encrypt(text, Key16, Iv16), Key16, Iv16));
+        Assert.Equal(EnUtil.Encrypt(text), AESUtil.Encrypt(text, Key16, Iv16));
+    }
+
+    [Fact]
+    public void AesBytesPadShortKeysWithSpacesAndReturnNullOnFailure()
+    {
+        var data = new byte[] { 1, 2, 3, 4, 5 };
+        var sealedBytes = AESUtil.Encrypt(data, "short", "iv")!;
+        using var aes = Aes.Create();
+        aes.Key = "short".PadRight(32).Select(c => (byte)c).ToArray();
+        Assert.Equal(data, aes.DecryptCbc(sealedBytes, "iv".PadRight(16).Select(c => (byte)c).ToArray()));
+        Assert.Equal(data, AESUtil.Decrypt(sealedBytes, "short", "iv"));
+        Assert.Null(AESUtil.Decrypt(sealedBytes, "other", "iv"));
+    }
+}
