@@ -30,7 +30,7 @@ public class Client : Behaviour
         get
         {
             if (instance != null) return instance;
-            instance = PlatformServices.SceneRoot?.GetComponentInChildren<Client>(true);
+            instance = PlatformServices.Loop.Root.GetComponentInChildren<Client>(true);
             PlatformServices.Log.Error("*****instance=" + instance + "*****");
             return instance;
         }

@@ -5,6 +5,9 @@ using Riverbank.Platform;
 
 namespace Riverbank.Client.Services;
 
+// "Client" alone would name the namespace Riverbank.Client here.
+using Client = Riverbank.Client.Core.Client;
+
 /// <summary>The advertisement module: wraps the SDK's advertisements and pays the reward of a watched video.</summary>
 public class ModAds : BaseModule
 {

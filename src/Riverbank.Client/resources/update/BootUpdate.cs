@@ -2,10 +2,12 @@ using System.Text.Json;
 using Riverbank.Client.Core;
 using Riverbank.Client.Resources.Assets;
 using Riverbank.Client.Resources.Config;
-using Riverbank.Client.UI;
 using Riverbank.Platform;
 
 namespace Riverbank.Client.Resources.Update;
+
+// "Client" alone would name the namespace Riverbank.Client here.
+using Client = Riverbank.Client.Core.Client;
 
 /// <summary>
 /// The start-up work: folders of downloaded content, config.txt and the index of downloaded files when created
@@ -46,6 +48,9 @@ public class BootUpdate : Behaviour
         get => updatedQipu;
         set => updatedQipu = value;
     }
+
+    /// <summary>Shows the main menu once the preload is over (set by the user interface until it is wired here).</summary>
+    public static Action? ShowMainMenu;
 
     /// <summary>The update object; looked up in the scene when it has not registered yet.</summary>
     public static BootUpdate? Instance => _instance ??= PlatformServices.Loop.Root.GetComponentInChildren<BootUpdate>(true);
@@ -97,7 +102,7 @@ public class BootUpdate : Behaviour
         }
         _preLoadManager.onFinish = () =>
         {
-            MainUIController.instance?.Show(MenuType.Main);
+            ShowMainMenu?.Invoke();
             SetDisable();
         };
         _preLoadManager.LoadUIAtlasAndFont();

@@ -3,6 +3,9 @@ using Riverbank.Platform;
 
 namespace Riverbank.Client.Resources.Update;
 
+// "Client" alone would name the namespace Riverbank.Client here.
+using Client = Riverbank.Client.Core.Client;
+
 /// <summary>Fetches the game configuration file from the game-server host.</summary>
 public class CheckAdsController : Behaviour
 {

@@ -1,0 +1,63 @@
+using Riverbank.Client.Core;
+using Riverbank.Client.Resources.Update;
+using Riverbank.Client.Services;
+using Riverbank.Platform;
+
+namespace Riverbank.Client.Tests.Core;
+
+/// <summary>A headless platform with the desktop SDK on fakes, no network, and the first scene on demand.</summary>
+public sealed class GameFixture : IDisposable
+{
+    public GameFixture(MemoryResources? resources = null, string? dataFolder = null)
+    {
+        Resources = resources ?? new MemoryResources();
+        Host = new HeadlessHost(Resources, dataFolder);
+        PlatformServices.Downloader = Downloads;
+        SDKManager.Sdk = Sdk = new DesktopSdk(PlatformServices.Preferences, PlatformServices.Log, Host.Clock,
+            PlatformServices.Dispatcher, Host.DataFolder, () => "https://riverbank.test/rate", url =>
+            {
+                OpenedUrls.Add(url);
+                return true;
+            }, () => " test-device-1 ");
+        BootUpdate.ShowMainMenu = () => MainMenuShown++;
+    }
+
+    public HeadlessHost Host { get; }
+    public MemoryResources Resources { get; }
+    public DesktopSdk Sdk { get; }
+    public FailingDownloader Downloads { get; } = new();
+    public List<string> OpenedUrls { get; } = [];
+    public int MainMenuShown { get; private set; }
+
+    public string UpdateRoot => Host.DataFolder + "/update/";
+
+    /// <summary>Builds the first scene and returns the client.</summary>
+    public Client.Core.Client Start()
+    {
+        RiverbankGame.CreateFirstScene();
+        return Client.Core.Client.Instance!;
+    }
+
+    public IReadOnlyList<string> Log(LogLevel level) => Host.LogLines.Of(level);
+
+    public void Dispose()
+    {
+        // Destroying the scene lets every registered instance and subscription go, as at the end of a run.
+        foreach (var node in Host.Root.Children.ToArray()) node.Destroy();
+        BootUpdate.ShowMainMenu = null;
+        Host.Dispose();
+    }
+}
+
+/// <summary>Answers every download with a refused connection, on the next frame as the real one would.</summary>
+public sealed class FailingDownloader : IDownloader
+{
+    public List<string> Urls { get; } = [];
+
+    public DownloadHandle Download(string url, Action<DownloadResult> done, Action<float>? progress = null, TimeSpan? timeout = null)
+    {
+        Urls.Add(url);
+        PlatformServices.Dispatcher.Post(() => done(DownloadResult.Fail("connection refused")));
+        return new DownloadHandle(url);
+    }
+}
