@@ -9,6 +9,7 @@ namespace Riverbank.Platform;
 public abstract class Tween
 {
     private const float MinSpan = 1e-6f;
+    private const float EndSlack = 1e-5f;
     private float elapsed;
     private Action? onComplete, onRewind, onKill, onUpdate;
     internal TweenManager? Manager;
@@ -153,6 +154,9 @@ public abstract class Tween
         if (!IsPlaying || !IsActive) return;
         float full = FullDuration;
         elapsed = IsBackwards ? Math.Max(0, elapsed - dt) : Math.Min(full, elapsed + dt);
+        // frames of 1/60 s never add up to a round second in floats; a hair short of an end is the end
+        if (full - elapsed < EndSlack) elapsed = full;
+        else if (elapsed < EndSlack) elapsed = 0;
         if (float.IsInfinity(full) && elapsed > 2 * Span * 1000) elapsed -= 2 * Span * 1000; // keeps floats precise, yoyo parity kept
         Render();
         onUpdate?.Invoke();
