@@ -1,0 +1,276 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Riverbank.Server.Rooms;
+using Riverbank.Server.Rules;
+using Riverbank.Server.Store;
+using static Riverbank.Net.Protocol.ServerInfoData;
+
+namespace Riverbank.Server.Core;
+
+/// <summary>
+/// The server's logic, run on the loop thread: sessions and the identity bound to each, log-in,
+/// matchmaking, and the dispatch of game routes to the player's room.
+/// </summary>
+internal sealed class ServerCore
+{
+    private const int MaxUidLength = 64;
+    private const int MaxNicknameLength = 32;
+
+    private readonly ServerContext ctx;
+    private readonly Func<int> connectorPort;
+    private readonly Dictionary<IPeer, Session> sessions = [];
+    private readonly Dictionary<string, Session> byUid = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PlayerRecord> players = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action<Session, uint, JsonObject>> gameRoutes;
+    private Room? waiting;
+    private int lastRoomId;
+
+    public ServerCore(ServerContext ctx, int lastRoomId, Func<int> connectorPort)
+    {
+        this.ctx = ctx;
+        this.lastRoomId = lastRoomId;
+        this.connectorPort = connectorPort;
+        gameRoutes = new(StringComparer.Ordinal)
+        {
+            [ROUTE_GAME_ENTER_ROOM] = (s, id, _) => EnterRoom(s, id),
+            [ROUTE_GAME_PLAY_WITH_SELF] = InRoom((room, s, id, _) => room.PlayComputer(s, id)),
+            [ROUTE_GAME_LEAVE_ROOM] = InRoom((room, s, id, _) => room.Leave(s, id)),
+            [ROUTE_GAME_RUN_AWAY] = InRoom((room, s, id, _) => room.Leave(s, id)),
+            [ROUTE_GAME_READY] = InRoom((room, s, id, _) => room.Ready(s, id)),
+            [ROUTE_GAME_PUT_CHESS] = InRoom((room, s, id, body) => room.Move(s, id, body)),
+            [ROUTE_GAME_DEFEAT] = InRoom((room, s, id, _) => room.Resign(s, id)),
+            [ROUTE_GAME_DRAWN] = InRoom((room, s, id, _) => room.OfferDraw(s, id)),
+            [ROUTE_GAME_DRAWN_AGREE] = InRoom((room, s, id, _) => room.AnswerDraw(s, id, agree: true)),
+            [ROUTE_GAME_DRAWN_DISAGREE] = InRoom((room, s, id, _) => room.AnswerDraw(s, id, agree: false)),
+            [ROUTE_GAME_UNDO] = InRoom((room, s, id, _) => room.AskUndo(s, id)),
+            [ROUTE_GAME_UNDO_AGREE] = InRoom((room, s, id, _) => room.AnswerUndo(s, id, agree: true)),
+            [ROUTE_GAME_UNDO_DISAGREE] = InRoom((room, s, id, _) => room.AnswerUndo(s, id, agree: false)),
+            [ROUTE_GAME_CHAT] = InRoom((room, s, id, body) => room.Chat(s, id, body)),
+        };
+    }
+
+    /// <summary>Players connected right now (gate and connector).</summary>
+    public int SessionCount => sessions.Count;
+
+    /// <summary>A connection finished its handshake.</summary>
+    public void Opened(IPeer peer, bool gate) => sessions[peer] = new Session(peer, gate);
+
+    /// <summary>A connection ended; a player in a running game keeps the seat for the grace period.</summary>
+    public void Closed(IPeer peer)
+    {
+        if (!sessions.Remove(peer, out var s)) return;
+        s.Open = false;
+        if (s.Uid is not null && byUid.TryGetValue(s.Uid, out var bound) && bound == s) byUid.Remove(s.Uid);
+        if (waiting?.Waiter == s) waiting = null;
+        s.Room?.Dropped(s);
+    }
+
+    /// <summary>A request of a connection; every request gets exactly one answer.</summary>
+    public void Request(IPeer peer, uint id, string route, JsonObject body)
+    {
+        if (!sessions.TryGetValue(peer, out var s)) return;
+        if (s.IsGate)
+        {
+            if (route == ROUTE_GATE_QUERY_ENTRY) QueryEntry(s, id, body);
+            else s.Reply(id, Code(ServerCodes.UnknownRoute));
+            return;
+        }
+        switch (route)
+        {
+            case ROUTE_CONNECTOR_ENTER:
+                Enter(s, id, body);
+                return;
+            case ROUTE_LOGIN_LOGIN:
+                Login(s, id, body);
+                return;
+            case ROUTE_LOGIN_GETRESULT:
+                GetResult(s, id);
+                return;
+            case ROUTE_LOGIN_GETRANK:
+                GetRank(s, id, body);
+                return;
+        }
+        if (!gameRoutes.TryGetValue(route, out var handler))
+        {
+            s.Reply(id, Code(ServerCodes.UnknownRoute));
+            return;
+        }
+        if (s.Player is null)
+        {
+            if (route == ROUTE_GAME_ENTER_ROOM) s.ResetMessageIndex();
+            s.ReplyGame(id, CODE_CONNECTOR_UID_NULL);
+            return;
+        }
+        handler(s, id, body);
+    }
+
+    private void QueryEntry(Session s, uint id, JsonObject body)
+    {
+        if (!TryUid(body, out _))
+        {
+            s.Reply(id, Code(CODE_GATE_UID_NULL));
+            return;
+        }
+        var reply = Code(CODE_SUCCESS);
+        reply[PORT] = connectorPort();
+        s.Reply(id, reply);
+    }
+
+    // Binds the identity to this connection for good. An older connection of the same player is
+    // kicked, so that one player never speaks through two connections.
+    private void Enter(Session s, uint id, JsonObject body)
+    {
+        if (s.Uid is not null)
+        {
+            s.Reply(id, Code(CODE_SUCCESS));
+            return;
+        }
+        if (!TryUid(body, out string uid))
+        {
+            s.Reply(id, Code(CODE_CONNECTOR_UID_NULL));
+            return;
+        }
+        if (byUid.TryGetValue(uid, out var older))
+        {
+            ctx.Log($"server: kicked {older}: the same uid entered again on #{s.Peer.Id}");
+            older.Peer.Kick();
+        }
+        byUid[uid] = s;
+        s.Uid = uid;
+        s.Reply(id, Code(CODE_SUCCESS));
+    }
+
+    private void Login(Session s, uint id, JsonObject body)
+    {
+        if (s.Uid is null)
+        {
+            s.Reply(id, Code(CODE_CONNECTOR_UID_NULL));
+            return;
+        }
+        string nickname = BodyReader.TryString(body, NICKNAME, out string given) ? CleanNickname(given) : "";
+        int code = LoadPlayer(s.Uid, nickname, out var player);
+        if (player is not null) s.Player = player;
+        s.Reply(id, Code(code));
+    }
+
+    private int LoadPlayer(string uid, string nickname, out PlayerRecord? player)
+    {
+        long now = ctx.Clock.UnixSeconds;
+        if (!players.TryGetValue(uid, out player))
+        {
+            if (!ctx.Store.TryFindPlayer(uid, out player)) return CODE_DATA_QUERY_DATA_FAIL;
+            if (player is null)
+            {
+                player = new PlayerRecord(uid, nickname, EloRating.Initial, 0, 0, 0);
+                if (!ctx.Store.TryCreatePlayer(player, now))
+                {
+                    player = null;
+                    return CODE_DATA_CREATE_DATA_FAIL;
+                }
+            }
+            players[uid] = player;
+        }
+        player.Nickname = nickname;
+        ctx.Store.TryTouchPlayer(player, now);
+        return CODE_SUCCESS;
+    }
+
+    private void GetResult(Session s, uint id)
+    {
+        if (s.Player is not { } p)
+        {
+            s.Reply(id, Code(s.Uid is null ? CODE_CONNECTOR_UID_NULL : CODE_DATA_GET_DATA_FAIL));
+            return;
+        }
+        if (!ctx.Store.TryRank(p.Score, out int rank))
+        {
+            s.Reply(id, Code(CODE_DATA_GET_DATA_FAIL));
+            return;
+        }
+        var reply = Code(CODE_SUCCESS);
+        reply[RANK] = rank;
+        reply[SCORE] = p.Score;
+        reply[WIN_COUNT] = p.WinCount;
+        reply[FAIL_COUNT] = p.FailCount;
+        reply[TIE_COUNT] = p.TieCount;
+        s.Reply(id, reply);
+    }
+
+    // The "uid" here names whose rank is wanted (the opponent's, too), so it is not an identity claim.
+    private void GetRank(Session s, uint id, JsonObject body)
+    {
+        if (s.Player is null)
+        {
+            s.Reply(id, Code(CODE_CONNECTOR_UID_NULL));
+            return;
+        }
+        if (!TryUid(body, out string uid) || FindPlayer(uid) is not { } p || !ctx.Store.TryRank(p.Score, out int rank))
+        {
+            s.Reply(id, Code(CODE_DATA_GET_DATA_FAIL));
+            return;
+        }
+        var reply = Code(CODE_SUCCESS);
+        reply[UID] = uid;
+        reply[RANK] = rank;
+        s.Reply(id, reply);
+    }
+
+    private PlayerRecord? FindPlayer(string uid)
+    {
+        if (uid == ctx.Computer.Uid) return ctx.Computer;
+        if (players.TryGetValue(uid, out var p)) return p;
+        return ctx.Store.TryFindPlayer(uid, out p) ? p : null;
+    }
+
+    // Every "enterRoom" starts the player's message numbering again, even when it is refused.
+    private void EnterRoom(Session s, uint id)
+    {
+        s.ResetMessageIndex();
+        if (s.Room is { State: RoomState.Playing })
+        {
+            s.ReplyGame(id, ServerCodes.NotAllowed);
+            return;
+        }
+        s.Room?.Vacate(s);
+        if (waiting?.Waiter is { } other && other != s)
+        {
+            var room = waiting;
+            waiting = null;
+            s.ReplyGame(id, RoomReply(room.Id));
+            room.Join(s);
+            return;
+        }
+        waiting = new Room(ctx, ++lastRoomId, s);
+        s.ReplyGame(id, RoomReply(waiting.Id));
+    }
+
+    private Action<Session, uint, JsonObject> InRoom(Action<Room, Session, uint, JsonObject> handler) => (s, id, body) =>
+    {
+        if (s.Room is { } room) handler(room, s, id, body);
+        else s.ReplyGame(id, ServerCodes.NotAllowed);
+    };
+
+    private static JsonObject RoomReply(int roomId)
+    {
+        var reply = Code(CODE_SUCCESS);
+        reply[ROOM_ID] = roomId;
+        return reply;
+    }
+
+    private static JsonObject Code(int code) => new() { [CODE] = code };
+
+    private static bool TryUid(JsonObject body, out string uid) =>
+        BodyReader.TryString(body, UID, out uid) && uid.Length is > 0 and <= MaxUidLength && !uid.Any(char.IsControl);
+
+    private static string CleanNickname(string text)
+    {
+        var clean = new StringBuilder();
+        foreach (var rune in text.Trim().EnumerateRunes())
+        {
+            if (Rune.IsControl(rune)) continue;
+            if (clean.Length + rune.Utf16SequenceLength > MaxNicknameLength) break;
+            clean.Append(rune.ToString());
+        }
+        return clean.ToString();
+    }
+}

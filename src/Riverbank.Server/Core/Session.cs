@@ -1,0 +1,61 @@
+using System.Text.Json.Nodes;
+using Riverbank.Net.Protocol;
+using Riverbank.Server.Rooms;
+using Riverbank.Server.Store;
+
+namespace Riverbank.Server.Core;
+
+/// <summary>
+/// What the server knows about one connection: the identity bound to it, the player it logged in as,
+/// its room, and the counter that numbers its game-phase messages.
+/// </summary>
+internal sealed class Session(IPeer peer, bool isGate)
+{
+    private int msgIndex;
+
+    public IPeer Peer { get; } = peer;
+
+    /// <summary>True for a connection to the gate port, which only answers the entry query.</summary>
+    public bool IsGate { get; } = isGate;
+
+    /// <summary>False once the connection has closed.</summary>
+    public bool Open { get; set; } = true;
+
+    /// <summary>The identity bound by "enter"; later bodies cannot change it.</summary>
+    public string? Uid { get; set; }
+
+    /// <summary>The player, once logged in.</summary>
+    public PlayerRecord? Player { get; set; }
+
+    /// <summary>The room the player is in, if any.</summary>
+    public Room? Room { get; set; }
+
+    /// <summary>Numbering starts again at 0 with every "enterRoom".</summary>
+    public void ResetMessageIndex() => msgIndex = 0;
+
+    /// <summary>Answers a request outside the game phase.</summary>
+    public void Reply(uint requestId, JsonObject body)
+    {
+        if (Open) Peer.Reply(requestId, body);
+    }
+
+    /// <summary>Answers a game route with the next message index.</summary>
+    public void ReplyGame(uint requestId, JsonObject body)
+    {
+        body[ServerInfoData.MSGINDEX] = msgIndex++;
+        Reply(requestId, body);
+    }
+
+    /// <summary>Answers a game route with just a code.</summary>
+    public void ReplyGame(uint requestId, int code) => ReplyGame(requestId, new JsonObject { [ServerInfoData.CODE] = code });
+
+    /// <summary>Sends a game push with the next message index.</summary>
+    public void Push(string route, JsonObject body)
+    {
+        body[ServerInfoData.MSGINDEX] = msgIndex++;
+        if (Open) Peer.Push(route, body);
+    }
+
+    /// <summary>Names the connection and its player in log lines.</summary>
+    public override string ToString() => $"#{Peer.Id} {Peer.Remote}" + (Uid is null ? "" : $" uid={Uid}");
+}

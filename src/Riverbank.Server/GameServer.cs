@@ -1,0 +1,128 @@
+using System.Net;
+using System.Net.Sockets;
+using Riverbank.Net.Framing;
+using Riverbank.Net.Protocol;
+using Riverbank.Net.Server;
+using Riverbank.Server.Core;
+using Riverbank.Server.Http;
+using Riverbank.Server.Store;
+using Riverbank.Server.Time;
+using Riverbank.Server.Transport;
+
+namespace Riverbank.Server;
+
+/// <summary>
+/// The whole game server in one object: gate, connector, HTTP content host and store. The command
+/// line and the desktop game (when nothing answers on loopback) start it the same way.
+/// </summary>
+public sealed class GameServer : IDisposable
+{
+    private readonly ServerLoop loop;
+    private readonly GameStore store;
+    private readonly ServerCore core;
+    private readonly List<IDisposable> hosts = [];
+
+    private GameServer(ServerSettings settings, IServerClock clock, Action<string> log, GameStore store, int lastRoomId)
+    {
+        Settings = settings;
+        this.store = store;
+        loop = new ServerLoop(clock, log);
+        var ctx = new ServerContext(settings, loop, clock, store, settings.Seed is int seed ? new Random(seed) : new Random(), log);
+        core = new ServerCore(ctx, lastRoomId, () => ConnectorPort);
+    }
+
+    /// <summary>The settings the server runs with.</summary>
+    public ServerSettings Settings { get; }
+
+    /// <summary>Port the gate listens on (the one bound when 0 was asked for).</summary>
+    public int GatePort { get; private set; }
+
+    /// <summary>Port of the connector that the gate hands out.</summary>
+    public int ConnectorPort { get; private set; }
+
+    /// <summary>
+    /// Opens the store and starts listening. Null, with <paramref name="error"/> saying why, when the
+    /// store cannot be opened or a port is taken. <paramref name="clock"/> defaults to the real clock
+    /// and <paramref name="log"/> to standard error.
+    /// </summary>
+    public static GameServer? Start(ServerSettings settings, out string error, IServerClock? clock = null, Action<string>? log = null)
+    {
+        log ??= Console.Error.WriteLine;
+        clock ??= new SystemServerClock();
+        error = "";
+        var store = GameStore.Open(settings.DbPath, log);
+        if (store is null || !store.TryMaxRoomId(out int lastRoomId))
+        {
+            store?.Dispose();
+            error = $"cannot open the store {settings.DbPath}";
+            return null;
+        }
+        var server = new GameServer(settings, clock, log, store, lastRoomId);
+        if (!server.Listen(clock, log, out error))
+        {
+            server.Dispose();
+            return null;
+        }
+        return server;
+    }
+
+    /// <summary>Stops listening, closes every connection and the store. Games still running are not stored.</summary>
+    public void Dispose()
+    {
+        foreach (var host in hosts) host.Dispose();
+        loop.Stop();
+        store.Dispose();
+    }
+
+    /// <summary>Runs <paramref name="action"/> on the server's loop (tests use it to look at the state).</summary>
+    internal void Post(Action action) => loop.Post(action);
+
+    /// <summary>Lets timers catch up after a hand-driven clock moved.</summary>
+    internal void Wake() => loop.Wake();
+
+    private bool Listen(IServerClock clock, Action<string> log, out string error)
+    {
+        error = "";
+        loop.Start();
+        var address = IPAddress.Parse(Settings.Bind);
+        var options = new NetListenerOptions
+        {
+            Heartbeat = TimeSpan.FromSeconds(Settings.Heartbeat),
+            Routes = RouteCodes(),
+            Log = log,
+        };
+        try
+        {
+            ConnectorPort = Open(new NetHandler(loop, core, Settings, clock, gate: false), options, address, Settings.ConnectorPort);
+            GatePort = Open(new NetHandler(loop, core, Settings, clock, gate: true), options, address, Settings.GatePort);
+        }
+        catch (SocketException e)
+        {
+            error = $"cannot listen on {Settings.Bind}: {e.Message}";
+            return false;
+        }
+        if (Settings.HttpPort > 0)
+        {
+            var http = ContentHost.Start(Settings.Bind, Settings.HttpPort, Settings.ContentDir, log);
+            if (http is null)
+            {
+                error = $"cannot serve HTTP on port {Settings.HttpPort}";
+                return false;
+            }
+            hosts.Add(http);
+        }
+        log($"server: gate {Settings.Bind}:{GatePort}, connector {ConnectorPort}, http {Settings.HttpPort}, store {Settings.DbPath}");
+        return true;
+    }
+
+    private int Open(NetHandler handler, NetListenerOptions options, IPAddress address, int port)
+    {
+        var listener = new NetListener(handler, options);
+        hosts.Add(listener);
+        return listener.Start(new IPEndPoint(address, port)).Port;
+    }
+
+    // Every route and push name travels as a two-byte code.
+    private static RouteDictionary RouteCodes() => new(ServerInfoData.Routes.Concat(ServerInfoData.Events)
+        .Select((route, i) => new KeyValuePair<string, ushort>(route, (ushort)(i + 1))));
+}

@@ -1,0 +1,418 @@
+using System.Text.Json.Nodes;
+using Riverbank.Engine;
+using Riverbank.Server.Core;
+using Riverbank.Server.Rules;
+using Riverbank.Server.Store;
+using static Riverbank.Net.Protocol.ServerInfoData;
+
+namespace Riverbank.Server.Rooms;
+
+/// <summary>
+/// One room from the first player's arrival to the stored end of its game: pairing, ready, the clocks,
+/// every move checked on the server's own board, take-back and draw negotiation, chat and the result.
+/// Every handler answers its request first and pushes afterwards, so that each player's message
+/// numbers follow the order in which things happened.
+/// </summary>
+internal sealed class Room
+{
+    private const int MaxChatIndex = 13;
+
+    private readonly ServerContext ctx;
+    private readonly List<Seat> seats = new(2);
+    private readonly Seat?[] bySide = new Seat?[2];
+    private Referee referee = new();
+    private GameClock? clock;
+    private LoopTimer? clockTimer;
+    private int undoAsker = -1;
+    private int drawAsker = -1;
+    private long startedAt;
+
+    public Room(ServerContext ctx, int id, Session first)
+    {
+        this.ctx = ctx;
+        Id = id;
+        Sit(first);
+    }
+
+    public int Id { get; }
+
+    public RoomState State { get; private set; } = RoomState.Waiting;
+
+    /// <summary>The game is against the built-in computer, whose moves the one client sends.</summary>
+    public bool PlayWithSelf { get; private set; }
+
+    /// <summary>The player waiting alone in the room, if it is still waiting.</summary>
+    public Session? Waiter => State == RoomState.Waiting ? seats[0].Session : null;
+
+    /// <summary>A second player takes the free seat; both learn about each other.</summary>
+    public void Join(Session second)
+    {
+        Sit(second);
+        Pair();
+        foreach (var seat in seats) Tell(seat, EVENT_REMOTE_INFO, PlayerInfo(Opponent(seat)));
+    }
+
+    /// <summary>"playWithSelf": the waiting player plays the computer instead.</summary>
+    public void PlayComputer(Session s, uint id)
+    {
+        if (State != RoomState.Waiting)
+        {
+            s.ReplyGame(id, ServerCodes.NotAllowed);
+            return;
+        }
+        PlayWithSelf = true;
+        seats.Add(new Seat(null, ctx.Computer));
+        Pair();
+        s.ReplyGame(id, CODE_SUCCESS);
+        Tell(seats[0], EVENT_REMOTE_INFO, PlayerInfo(seats[1]));
+        StartWhenReady();
+    }
+
+    /// <summary>"ready": the game starts once both seats are ready.</summary>
+    public void Ready(Session s, uint id)
+    {
+        if (State is not (RoomState.Waiting or RoomState.Paired))
+        {
+            s.ReplyGame(id, ServerCodes.NotAllowed);
+            return;
+        }
+        SeatOf(s).Ready = true;
+        s.ReplyGame(id, CODE_SUCCESS);
+        StartWhenReady();
+    }
+
+    /// <summary>"leaveRoom" and "runAway": leaving before the start is free; leaving a running game loses it.</summary>
+    public void Leave(Session s, uint id)
+    {
+        s.ReplyGame(id, CODE_SUCCESS);
+        if (State == RoomState.Playing) Forfeit(SeatOf(s), OVER_REASON_RUNAWAY);
+        else Vacate(s);
+    }
+
+    /// <summary>Leaves without an answer (the player entered matchmaking again).</summary>
+    public void Vacate(Session s)
+    {
+        if (State == RoomState.Playing) return;
+        seats.RemoveAll(seat => seat.Session == s);
+        s.Room = null;
+        if (State is RoomState.Waiting or RoomState.Paired) State = RoomState.Abandoned;
+    }
+
+    /// <summary>The player's connection closed: a running game waits a short grace period, then is lost.</summary>
+    public void Dropped(Session s)
+    {
+        if (State != RoomState.Playing)
+        {
+            Vacate(s);
+            return;
+        }
+        var seat = SeatOf(s);
+        seat.Grace = ctx.Loop.Schedule(ctx.Loop.NowMs + ctx.Settings.GraceMs, () =>
+        {
+            if (State == RoomState.Playing) Forfeit(seat, OVER_REASON_RUNAWAY);
+        });
+    }
+
+    /// <summary>"putChess": a move in the mover's own view (red's view in play-with-self), checked and judged here.</summary>
+    public void Move(Session s, uint id, JsonObject body)
+    {
+        if (!BodyReader.TryInt(body, CHESS_FROM_X, 0, 8, out int fromX) || !BodyReader.TryInt(body, CHESS_FROM_Y, 0, 9, out int fromY)
+            || !BodyReader.TryInt(body, CHESS_TO_X, 0, 8, out int toX) || !BodyReader.TryInt(body, CHESS_TO_Y, 0, 9, out int toY)
+            || !BodyReader.TryInt(body, CHESS_RESULT, out int claim))
+        {
+            s.ReplyGame(id, ServerCodes.BadRequest);
+            return;
+        }
+        int mover = referee.SideToMove;
+        if (State != RoomState.Playing || (!PlayWithSelf && SeatOf(s).Side != mover))
+        {
+            s.ReplyGame(id, ServerCodes.NotAllowed);
+            return;
+        }
+        long now = ctx.Loop.NowMs;
+        if (now >= clock!.DeadlineMs)
+        {
+            s.ReplyGame(id, ServerCodes.NotAllowed);
+            TimeOut();
+            return;
+        }
+        int mv = Referee.WireMove(fromX, fromY, toX, toY, blackView: !PlayWithSelf && mover == 1);
+        if (!referee.TryMove(mv))
+        {
+            s.ReplyGame(id, ServerCodes.NotAllowed);
+            return;
+        }
+        var verdict = referee.Judge();
+        int result = ResultCode(verdict, mover);
+        if (claim != result)
+            ctx.Log($"room {Id}: {s} claimed result {claim} for {MoveNotation.ToText(mv)}, the board says {result}");
+        undoAsker = drawAsker = -1;
+        bool over = verdict is MoveVerdict.MoverWins or MoveVerdict.MoverLoses or MoveVerdict.Draw;
+        clock.Switch(now);
+        s.ReplyGame(id, CODE_SUCCESS);
+        var push = new JsonObject
+        {
+            [WHO_TURN] = WireColor(referee.SideToMove),
+            [RED_SET_TIME] = clock.MainLeftSeconds(0, now),
+            [BLACK_SET_TIME] = clock.MainLeftSeconds(1, now),
+            [CHESS_FROM_X] = fromX,
+            [CHESS_FROM_Y] = fromY,
+            [CHESS_TO_X] = toX,
+            [CHESS_TO_Y] = toY,
+            [CHESS_RESULT] = result,
+        };
+        TellAll(EVENT_PUT_CHESS, push);
+        if (over) Finish(result, OVER_REASON_NORMAL);
+        else ArmClock();
+    }
+
+    /// <summary>"defeat": the sender resigns.</summary>
+    public void Resign(Session s, uint id)
+    {
+        if (!RequirePlaying(s, id)) return;
+        s.ReplyGame(id, CODE_SUCCESS);
+        Forfeit(SeatOf(s), OVER_REASON_DEFEAT);
+    }
+
+    /// <summary>"undo": the sender, who has just moved, asks to take back the last two plies.</summary>
+    public void AskUndo(Session s, uint id)
+    {
+        var seat = SeatOf(s);
+        if (!RequirePlaying(s, id, undoAsker < 0 && referee.Plies >= 2 && seat.Side != referee.SideToMove)) return;
+        s.ReplyGame(id, CODE_SUCCESS);
+        var opponent = Opponent(seat);
+        if (opponent.IsComputer)
+        {
+            // The computer never minds a take-back.
+            TakeBack();
+            Tell(seat, EVENT_UNDO_AGREE, ColorBody(opponent));
+            return;
+        }
+        undoAsker = seat.Side;
+        Tell(opponent, EVENT_UNDO, ColorBody(seat));
+    }
+
+    /// <summary>"undoAgree" and "undoDisagree": the answer to the opponent's take-back request.</summary>
+    public void AnswerUndo(Session s, uint id, bool agree)
+    {
+        var seat = SeatOf(s);
+        if (!RequirePlaying(s, id, undoAsker >= 0 && undoAsker != seat.Side)) return;
+        undoAsker = -1;
+        s.ReplyGame(id, CODE_SUCCESS);
+        if (agree) TakeBack();
+        TellAll(agree ? EVENT_UNDO_AGREE : EVENT_UNDO_DISAGREE, ColorBody(seat));
+    }
+
+    /// <summary>"drawn": the sender offers a draw.</summary>
+    public void OfferDraw(Session s, uint id)
+    {
+        var seat = SeatOf(s);
+        if (!RequirePlaying(s, id, drawAsker < 0)) return;
+        s.ReplyGame(id, CODE_SUCCESS);
+        var opponent = Opponent(seat);
+        if (opponent.IsComputer)
+        {
+            // The computer plays every game out.
+            Tell(seat, EVENT_DRAWN_DISAGREE, ColorBody(opponent));
+            return;
+        }
+        drawAsker = seat.Side;
+        Tell(opponent, EVENT_DRAWN, ColorBody(seat));
+    }
+
+    /// <summary>"drawnAgree" and "drawnDisagree": the answer to the opponent's draw offer.</summary>
+    public void AnswerDraw(Session s, uint id, bool agree)
+    {
+        var seat = SeatOf(s);
+        if (!RequirePlaying(s, id, drawAsker >= 0 && drawAsker != seat.Side)) return;
+        drawAsker = -1;
+        s.ReplyGame(id, CODE_SUCCESS);
+        if (agree) Finish(DRAW_DEATH, OVER_REASON_DRAWN);
+        else TellAll(EVENT_DRAWN_DISAGREE, ColorBody(seat));
+    }
+
+    /// <summary>"chat": a fixed phrase for the opponent.</summary>
+    public void Chat(Session s, uint id, JsonObject body)
+    {
+        if (!BodyReader.TryInt(body, CHAT_INDEX, 0, MaxChatIndex, out int index))
+        {
+            s.ReplyGame(id, ServerCodes.BadRequest);
+            return;
+        }
+        if (State is not (RoomState.Paired or RoomState.Playing))
+        {
+            s.ReplyGame(id, ServerCodes.NotAllowed);
+            return;
+        }
+        s.ReplyGame(id, CODE_SUCCESS);
+        var seat = SeatOf(s);
+        var body2 = ColorBody(seat);
+        body2[CHAT_INDEX] = index;
+        Tell(Opponent(seat), EVENT_CHAT, body2);
+    }
+
+    private void Sit(Session s)
+    {
+        seats.Add(new Seat(s, s.Player!));
+        s.Room = this;
+    }
+
+    private void Pair()
+    {
+        int first = ctx.Random.Next(2);
+        for (int i = 0; i < 2; i++)
+        {
+            seats[i].Side = i == 0 ? first : 1 - first;
+            bySide[seats[i].Side] = seats[i];
+        }
+        State = RoomState.Paired;
+    }
+
+    private void StartWhenReady()
+    {
+        if (State != RoomState.Paired || seats.Any(seat => !seat.Ready)) return;
+        State = RoomState.Playing;
+        startedAt = ctx.Clock.UnixSeconds;
+        referee = new Referee();
+        var settings = ctx.Settings;
+        clock = new GameClock(settings.SetTime, settings.StepTime, settings.CountDown);
+        clock.Start(0, ctx.Loop.NowMs);
+        TellAll(EVENT_GAME_START, new JsonObject
+        {
+            [SET_TIME] = settings.SetTime,
+            [STEP_TIME] = settings.StepTime,
+            [COUNT_DOWN] = settings.CountDown,
+        });
+        ArmClock();
+    }
+
+    // One timer per room: a move that pushes the deadline later leaves the timer alone, and the timer,
+    // when it fires early, simply sets itself again.
+    private void ArmClock()
+    {
+        long deadline = clock!.DeadlineMs;
+        if (clockTimer is not null && clockTimer.DueMs <= deadline) return;
+        clockTimer?.Cancel();
+        clockTimer = ctx.Loop.Schedule(deadline, OnClockTimer);
+    }
+
+    private void OnClockTimer()
+    {
+        clockTimer = null;
+        if (State != RoomState.Playing) return;
+        if (ctx.Loop.NowMs >= clock!.DeadlineMs) TimeOut();
+        else ArmClock();
+    }
+
+    private void TimeOut() => Forfeit(bySide[clock!.Running]!, OVER_REASON_TIMEOUT);
+
+    private void TakeBack() => referee.TakeBack(2);
+
+    private void Forfeit(Seat loser, int reason) =>
+        Finish(loser.Side == 0 ? BLACK_KILL_RED_DEATH : RED_KILL_BLACK_DEATH, reason);
+
+    private void Finish(int result, int reason)
+    {
+        long now = ctx.Loop.NowMs;
+        State = RoomState.Finished;
+        clock!.Stop(now);
+        clockTimer?.Cancel();
+        foreach (var seat in seats) seat.Grace?.Cancel();
+        var red = bySide[0]!.Player;
+        var black = bySide[1]!.Player;
+        PlayerRecord[] humans = PlayWithSelf ? [] : [red, black];
+        var before = humans.Select(Snapshot).ToArray();
+        if (!PlayWithSelf) Score(red, black, result);
+        var game = new FinishedGame(Id, red.Uid, black.Uid, PlayWithSelf, result, reason,
+            string.Join(' ', referee.Moves.Select(MoveNotation.ToText)),
+            ctx.Settings.SetTime, ctx.Settings.StepTime, ctx.Settings.CountDown,
+            clock.MainLeftMs(0, now), clock.MainLeftMs(1, now), startedAt, ctx.Clock.UnixSeconds);
+        if (!ctx.Store.TrySaveGame(game, humans))
+        {
+            // Scores the store did not take are not given either, so memory and file stay alike.
+            for (int i = 0; i < humans.Length; i++) Restore(humans[i], before[i]);
+        }
+        TellAll(EVENT_GAME_OVER, new JsonObject
+        {
+            [CHESS_RESULT] = result,
+            [CHESS_REASION] = reason,
+            [RED_SCORE] = red.Score,
+            [BLACK_SCORE] = black.Score,
+        });
+        foreach (var seat in seats)
+            if (seat.Session is { } session) session.Room = null;
+    }
+
+    private static void Score(PlayerRecord red, PlayerRecord black, int result)
+    {
+        double redPoints = result switch { RED_KILL_BLACK_DEATH => 1.0, BLACK_KILL_RED_DEATH => 0.0, _ => 0.5 };
+        (red.Score, black.Score) = EloRating.Update(red.Score, black.Score, redPoints);
+        switch (result)
+        {
+            case RED_KILL_BLACK_DEATH:
+                red.WinCount++;
+                black.FailCount++;
+                break;
+            case BLACK_KILL_RED_DEATH:
+                black.WinCount++;
+                red.FailCount++;
+                break;
+            default:
+                red.TieCount++;
+                black.TieCount++;
+                break;
+        }
+    }
+
+    private static (int, int, int, int) Snapshot(PlayerRecord p) => (p.Score, p.WinCount, p.FailCount, p.TieCount);
+
+    private static void Restore(PlayerRecord p, (int Score, int Win, int Fail, int Tie) s) =>
+        (p.Score, p.WinCount, p.FailCount, p.TieCount) = s;
+
+    private static int ResultCode(MoveVerdict verdict, int mover) => verdict switch
+    {
+        MoveVerdict.Check => mover == 0 ? RED_KILL_BLACK : BLACK_KILL_RED,
+        MoveVerdict.MoverWins => mover == 0 ? RED_KILL_BLACK_DEATH : BLACK_KILL_RED_DEATH,
+        MoveVerdict.MoverLoses => mover == 0 ? BLACK_KILL_RED_DEATH : RED_KILL_BLACK_DEATH,
+        MoveVerdict.Draw => DRAW_DEATH,
+        _ => NONE_KILL,
+    };
+
+    private bool RequirePlaying(Session s, uint id, bool allowed = true)
+    {
+        if (State == RoomState.Playing && allowed) return true;
+        s.ReplyGame(id, ServerCodes.NotAllowed);
+        return false;
+    }
+
+    private Seat SeatOf(Session s) => seats.First(seat => seat.Session == s);
+
+    private Seat Opponent(Seat seat) => seats.First(other => other != seat);
+
+    private static int WireColor(int side) => side == 0 ? WIRE_RED : WIRE_BLACK;
+
+    private static JsonObject ColorBody(Seat seat) => new() { [CHESS_COLOR] = seat.WireColor };
+
+    private JsonObject PlayerInfo(Seat seat)
+    {
+        var p = seat.Player;
+        return new JsonObject
+        {
+            [UID] = p.Uid,
+            [NICKNAME] = p.Nickname,
+            [RANK] = ctx.Rank(p.Score),
+            [SCORE] = p.Score,
+            [WIN_COUNT] = p.WinCount,
+            [FAIL_COUNT] = p.FailCount,
+            [TIE_COUNT] = p.TieCount,
+            [CHESS_COLOR] = seat.WireColor,
+        };
+    }
+
+    private static void Tell(Seat seat, string route, JsonObject body) => seat.Session?.Push(route, body);
+
+    private void TellAll(string route, JsonObject body)
+    {
+        foreach (var seat in seats) Tell(seat, route, body);
+    }
+}

@@ -1,0 +1,27 @@
+using Riverbank.Server.Core;
+using Riverbank.Server.Store;
+
+namespace Riverbank.Server.Rooms;
+
+/// <summary>One of the two places in a room: a connected player, or the built-in computer.</summary>
+internal sealed class Seat(Session? session, PlayerRecord player)
+{
+    /// <summary>The player's connection; null for the computer.</summary>
+    public Session? Session { get; } = session;
+
+    public PlayerRecord Player { get; } = player;
+
+    public bool IsComputer => Session is null;
+
+    /// <summary>The player has sent "ready" (the computer always is).</summary>
+    public bool Ready { get; set; } = session is null;
+
+    /// <summary>0 red, 1 black; set when the room is paired.</summary>
+    public int Side { get; set; } = -1;
+
+    /// <summary>Counts down after the connection dropped during a game.</summary>
+    public LoopTimer? Grace { get; set; }
+
+    /// <summary>The wire colour of this seat.</summary>
+    public int WireColor => Side == 0 ? Riverbank.Net.Protocol.ServerInfoData.WIRE_RED : Riverbank.Net.Protocol.ServerInfoData.WIRE_BLACK;
+}

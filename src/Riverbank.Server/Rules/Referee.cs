@@ -1,0 +1,81 @@
+using Riverbank.Engine;
+using static Riverbank.Engine.CChess;
+using static Riverbank.Engine.ChessDataDef;
+
+namespace Riverbank.Server.Rules;
+
+/// <summary>
+/// The server's own board of one game. It accepts only legal moves and judges each one exactly as the
+/// clients' boards do, so that an honest client's claimed result always agrees with the server's.
+/// </summary>
+internal sealed class Referee
+{
+    private const string StartFen = "rnbakabnr/9/1c5c1/p1p1p1p1p/9/9/P1P1P1P1P/1C5C1/9/RNBAKABNR w";
+    private const int MovesWithoutCapture = 100;
+    private readonly ChessPosition pos = new(new Random(0));
+
+    public Referee() => pos.ParseFen(StartFen);
+
+    /// <summary>0 when red is to move, 1 for black.</summary>
+    public int SideToMove => pos.sdPlayer;
+
+    /// <summary>Plies played and not taken back.</summary>
+    public int Plies => pos.mvList.Count - 1;
+
+    /// <summary>The moves played so far, in engine notation, oldest first.</summary>
+    public IEnumerable<int> Moves => pos.mvList.Skip(1);
+
+    /// <summary>
+    /// The engine move for wire coordinates given in the mover's view: red's view is the engine's
+    /// orientation, black's view is the board turned by half a turn.
+    /// </summary>
+    public static int WireMove(int fromX, int fromY, int toX, int toY, bool blackView) => blackView
+        ? MOVE(COORD_XY(11 - fromX, 12 - fromY), COORD_XY(11 - toX, 12 - toY))
+        : MOVE(COORD_XY(fromX + 3, fromY + 3), COORD_XY(toX + 3, toY + 3));
+
+    /// <summary>Makes <paramref name="mv"/> for the side to move; false (and nothing changes) when it is not legal.</summary>
+    public bool TryMove(int mv) => pos.legalMove(mv) && pos.makeMove(mv);
+
+    /// <summary>Takes back the last <paramref name="plies"/> moves.</summary>
+    public void TakeBack(int plies)
+    {
+        for (int i = 0; i < plies && Plies > 0; i++) pos.UndoMakeMove();
+    }
+
+    /// <summary>Judges the move just made.</summary>
+    public MoveVerdict Judge()
+    {
+        int rep = pos.repStatus(3);
+        if (pos.isMate()) return MoveVerdict.MoverWins;
+        if (rep > 0) return JudgeRepetition(rep);
+        if (pos.captured() && !AnyAttackerLeft()) return MoveVerdict.Draw;
+        if (NoCaptureForTooLong()) return MoveVerdict.Draw;
+        return pos.inCheck() ? MoveVerdict.Check : MoveVerdict.Going;
+    }
+
+    // A position seen for the fourth time: the side that checked on every move loses, as long as the
+    // game is young enough that the ban value still counts; everything else is a draw.
+    private MoveVerdict JudgeRepetition(int rep)
+    {
+        int v = ((rep & 2) != 0 ? pos.distance - BAN_VALUE : 0) + ((rep & 4) != 0 ? BAN_VALUE - pos.distance : 0);
+        if (v > WIN_VALUE - 1) return MoveVerdict.MoverLoses;
+        if (v < 1 - WIN_VALUE) return MoveVerdict.MoverWins;
+        return MoveVerdict.Draw;
+    }
+
+    private bool AnyAttackerLeft()
+    {
+        foreach (int pc in pos.squares)
+            if (pc != 0 && (pc & 7) > 2) return true;
+        return false;
+    }
+
+    private bool NoCaptureForTooLong()
+    {
+        var captures = pos.pcList;
+        if (captures.Count <= MovesWithoutCapture) return false;
+        for (int i = captures.Count - MovesWithoutCapture; i < captures.Count; i++)
+            if (captures[i] != 0) return false;
+        return true;
+    }
+}

@@ -1,0 +1,219 @@
+using Microsoft.Data.Sqlite;
+
+namespace Riverbank.Server.Store;
+
+/// <summary>
+/// The SQLite file of players and finished games. Used from the logic thread only. Every statement
+/// is parameterised; a failing statement is logged and reported as false, never thrown at the caller.
+/// </summary>
+internal sealed class GameStore : IDisposable
+{
+    private const string Schema = """
+        CREATE TABLE IF NOT EXISTS players (
+            uid TEXT PRIMARY KEY,
+            nickname TEXT NOT NULL,
+            score INTEGER NOT NULL,
+            win_count INTEGER NOT NULL,
+            fail_count INTEGER NOT NULL,
+            tie_count INTEGER NOT NULL,
+            created_at INTEGER NOT NULL,
+            last_login_at INTEGER NOT NULL);
+        CREATE INDEX IF NOT EXISTS players_by_score ON players(score);
+        CREATE TABLE IF NOT EXISTS games (
+            id INTEGER PRIMARY KEY,
+            room_id INTEGER NOT NULL UNIQUE,
+            red_uid TEXT NOT NULL,
+            black_uid TEXT NOT NULL,
+            play_with_self INTEGER NOT NULL,
+            result INTEGER NOT NULL,
+            reason INTEGER NOT NULL,
+            moves TEXT NOT NULL,
+            set_time INTEGER NOT NULL,
+            step_time INTEGER NOT NULL,
+            count_down INTEGER NOT NULL,
+            red_time_left_ms INTEGER NOT NULL,
+            black_time_left_ms INTEGER NOT NULL,
+            started_at INTEGER NOT NULL,
+            ended_at INTEGER NOT NULL);
+        """;
+
+    private readonly SqliteConnection db;
+    private readonly Action<string> log;
+
+    private GameStore(SqliteConnection db, Action<string> log)
+    {
+        this.db = db;
+        this.log = log;
+    }
+
+    /// <summary>Opens (creating when needed) the store at <paramref name="path"/>; null when that fails.</summary>
+    public static GameStore? Open(string path, Action<string> log)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+            db.Open();
+            // WAL keeps every committed game on disk when the process is killed, at a fraction of the cost of a full sync.
+            Execute(db, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=5000;");
+            Execute(db, Schema);
+            return new GameStore(db, log);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            log($"store: cannot open {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The player with this uid, or null when there is none. False when the lookup failed.</summary>
+    public bool TryFindPlayer(string uid, out PlayerRecord? player)
+    {
+        player = null;
+        try
+        {
+            using var cmd = Command("SELECT nickname, score, win_count, fail_count, tie_count FROM players WHERE uid = $uid", ("$uid", uid));
+            using var reader = cmd.ExecuteReader();
+            if (reader.Read())
+                player = new PlayerRecord(uid, reader.GetString(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4));
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            return Failed("find player", e);
+        }
+    }
+
+    /// <summary>Adds a new player; false when that failed.</summary>
+    public bool TryCreatePlayer(PlayerRecord player, long now)
+    {
+        try
+        {
+            using var cmd = Command(
+                "INSERT INTO players (uid, nickname, score, win_count, fail_count, tie_count, created_at, last_login_at) " +
+                "VALUES ($uid, $nickname, $score, $win, $fail, $tie, $now, $now)",
+                PlayerParameters(player).Append(("$now", now)).ToArray());
+            cmd.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            return Failed("create player", e);
+        }
+    }
+
+    /// <summary>Records a log-in (and a changed nickname); false when that failed.</summary>
+    public bool TryTouchPlayer(PlayerRecord player, long now)
+    {
+        try
+        {
+            using var cmd = Command("UPDATE players SET nickname = $nickname, last_login_at = $now WHERE uid = $uid",
+                ("$uid", player.Uid), ("$nickname", player.Nickname), ("$now", now));
+            cmd.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            return Failed("touch player", e);
+        }
+    }
+
+    /// <summary>Position in the ranking of a player with this score: 1 plus the number of players above it.</summary>
+    public bool TryRank(int score, out int rank)
+    {
+        rank = 0;
+        try
+        {
+            using var cmd = Command("SELECT COUNT(*) FROM players WHERE score > $score", ("$score", score));
+            rank = Convert.ToInt32(cmd.ExecuteScalar()) + 1;
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            return Failed("rank", e);
+        }
+    }
+
+    /// <summary>The highest room number of a stored game, 0 when there is none.</summary>
+    public bool TryMaxRoomId(out int roomId)
+    {
+        roomId = 0;
+        try
+        {
+            using var cmd = Command("SELECT COALESCE(MAX(room_id), 0) FROM games");
+            roomId = Convert.ToInt32(cmd.ExecuteScalar());
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            return Failed("max room", e);
+        }
+    }
+
+    /// <summary>
+    /// Writes a finished game and the new state of its human players in one transaction, so that a
+    /// game and the scores it changed are either both stored or neither.
+    /// </summary>
+    public bool TrySaveGame(FinishedGame game, IEnumerable<PlayerRecord> players)
+    {
+        try
+        {
+            using var tx = db.BeginTransaction();
+            foreach (var player in players)
+            {
+                using var update = Command(
+                    "UPDATE players SET score = $score, win_count = $win, fail_count = $fail, tie_count = $tie WHERE uid = $uid",
+                    PlayerParameters(player).ToArray());
+                update.Transaction = tx;
+                update.ExecuteNonQuery();
+            }
+            using var insert = Command(
+                "INSERT INTO games (room_id, red_uid, black_uid, play_with_self, result, reason, moves, set_time, step_time, " +
+                "count_down, red_time_left_ms, black_time_left_ms, started_at, ended_at) VALUES ($room, $red, $black, $self, " +
+                "$result, $reason, $moves, $set, $step, $count, $redLeft, $blackLeft, $started, $ended)",
+                ("$room", game.RoomId), ("$red", game.RedUid), ("$black", game.BlackUid), ("$self", game.PlayWithSelf ? 1 : 0),
+                ("$result", game.Result), ("$reason", game.Reason), ("$moves", game.Moves), ("$set", game.SetTime),
+                ("$step", game.StepTime), ("$count", game.CountDown), ("$redLeft", game.RedTimeLeftMs),
+                ("$blackLeft", game.BlackTimeLeftMs), ("$started", game.StartedAt), ("$ended", game.EndedAt));
+            insert.Transaction = tx;
+            insert.ExecuteNonQuery();
+            tx.Commit();
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            return Failed($"save game of room {game.RoomId}", e);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Dispose() => db.Dispose();
+
+    private static IEnumerable<(string, object)> PlayerParameters(PlayerRecord p) =>
+    [
+        ("$uid", p.Uid), ("$nickname", p.Nickname), ("$score", p.Score),
+        ("$win", p.WinCount), ("$fail", p.FailCount), ("$tie", p.TieCount),
+    ];
+
+    private SqliteCommand Command(string sql, params (string Name, object Value)[] parameters)
+    {
+        var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        foreach (var (name, value) in parameters) cmd.Parameters.AddWithValue(name, value);
+        return cmd;
+    }
+
+    private bool Failed(string what, SqliteException e)
+    {
+        log($"store: {what} failed: {e.Message}");
+        return false;
+    }
+
+    private static void Execute(SqliteConnection db, string sql)
+    {
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+}
