@@ -45,9 +45,6 @@ public sealed record ServerSettings
     /// <summary>Steady rate of requests per connection; a client above it is flooding and is dropped.</summary>
     public int RequestsPerSecond { get; init; } = 50;
 
-    /// <summary>Largest package body accepted from a client, bytes.</summary>
-    public int MaxBodyBytes { get; init; } = 64 * 1024;
-
     /// <summary>Name of the built-in computer opponent of play-with-self games.</summary>
     public string ComputerName { get; init; } = "Riverbank AI";
 
