@@ -1,6 +1,24 @@
 namespace Riverbank.Cli;
 
+/// <summary>The engine on the command line: perft, info, search, bench and a UCI session.</summary>
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private const string Usage = "usage: riverbank perft <depth> [--fen FEN] | info [--fen FEN] | " +
+        "search [--fen FEN] [--millis 1500] [--level 0|1|2] [--seed S] | bench | uci";
+
+    private static int Main(string[] args)
+    {
+        if (args.Length == 0)
+            return EngineCommands.Fail(Usage);
+        string[] rest = args[1..];
+        return args[0] switch
+        {
+            "perft" => EngineCommands.Perft(rest),
+            "info" => EngineCommands.Info(rest),
+            "search" => EngineCommands.Search(rest),
+            "bench" => EngineCommands.Bench(rest),
+            "uci" => new UciSession(Console.In, Console.Out).Run(),
+            _ => EngineCommands.Fail($"unknown command \"{args[0]}\"; {Usage}"),
+        };
+    }
 }

@@ -13,6 +13,9 @@ public sealed class ChessPosition
     /// <summary>Room enough for the moves of any board: 90 pieces with at most 17 moves each.</summary>
     public const int MAX_GEN_MOVES = 1536;
 
+    /// <summary>The standard starting position, red to move.</summary>
+    public const string START_FEN = "rnbakabnr/9/1c5c1/p1p1p1p1p/9/9/P1P1P1P1P/1C5C1/9/RNBAKABNR w";
+
     /// <summary>The piece letters, indexed by piece code.</summary>
     public const string FEN_PIECE = "        KABNRCP kabnrcp ";
 

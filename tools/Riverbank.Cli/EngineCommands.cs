@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Riverbank.Engine;
+
+namespace Riverbank.Cli;
+
+/// <summary>The one-shot commands: perft, info, search and bench. Each returns the process exit code.</summary>
+internal static class EngineCommands
+{
+    private const int BenchDepth = 7;
+
+    public static int Perft(string[] args)
+    {
+        var cl = new CommandLine(args, "fen");
+        if (cl.Words.Count != 1)
+            return Fail(cl.Error ?? "usage: perft <depth> [--fen FEN]");
+        int? depth = cl.CheckNumber("depth", cl.Words[0], 0, 12);
+        var pos = Setup(cl, new Random(0), out string? error);
+        if (pos == null || depth == null)
+            return Fail(error);
+        var clock = Stopwatch.StartNew();
+        long nodes = Engine.Perft.Count(pos, depth.Value);
+        Console.WriteLine($"perft {depth} nodes {nodes} ms {clock.ElapsedMilliseconds}");
+        return 0;
+    }
+
+    public static int Info(string[] args)
+    {
+        var cl = new CommandLine(args, "fen");
+        if (cl.Words.Count > 0)
+            return Fail("usage: info [--fen FEN]");
+        var pos = Setup(cl, new Random(0), out string? error);
+        if (pos == null)
+            return Fail(error);
+        Console.WriteLine($"key {pos.zobristKey} lock {pos.zobristLock} eval {pos.evaluate()} " +
+            $"checked {(pos.Checked() ? 1 : 0)} mate {(pos.isMate() ? 1 : 0)} moves {PositionSetup.LegalMoveCount(pos)}");
+        return 0;
+    }
+
+    public static int Search(string[] args)
+    {
+        var cl = new CommandLine(args, "fen", "millis", "level", "seed");
+        if (cl.Words.Count > 0)
+            return Fail("usage: search [--fen FEN] [--millis 1500] [--level 0|1|2] [--seed S]");
+        int millis = cl.Number("millis", ChessSearch.DEFAULT_MILLIS, 1, 3_600_000);
+        int level = cl.Number("level", 1, 0, 2);
+        string? seedText = cl.Text("seed");
+        int? seed = seedText == null ? null : cl.CheckNumber("--seed", seedText, int.MinValue, int.MaxValue);
+        var random = seed == null ? new Random() : new Random(seed.Value);
+        var pos = Setup(cl, random, out string? error);
+        if (pos == null)
+            return Fail(error);
+        var search = new ChessSearch(pos, ChessSearch.HashLevelFor(level), random);
+        var clock = Stopwatch.StartNew();
+        int mv = search.searchMain(ChessSearch.LIMIT_DEPTH, millis);
+        Console.WriteLine($"bestmove {MoveText(mv)} depth {search.depthReached} score {search.vlResult} " +
+            $"nodes {search.nodes} ms {clock.ElapsedMilliseconds}");
+        return 0;
+    }
+
+    public static int Bench(string[] args)
+    {
+        if (args.Length > 0)
+            return Fail("usage: bench");
+        long nodes = 0;
+        var clock = Stopwatch.StartNew();
+        foreach (string fen in BenchPositions.Fens)
+        {
+            var pos = new ChessPosition(new Random(1)) { bookTable = Array.Empty<int[]>() };
+            pos.ParseFen(fen);
+            // A clock that never moves keeps the time rule out of the node count.
+            var search = new ChessSearch(pos, 16, new Random(1), () => 0);
+            search.searchMain(BenchDepth, ChessSearch.DEFAULT_MILLIS);
+            nodes += search.nodes;
+        }
+        long ms = Math.Max(1, clock.ElapsedMilliseconds);
+        Console.WriteLine($"bench nodes {nodes} ms {ms} nps {nodes * 1000 / ms}");
+        return 0;
+    }
+
+    public static string MoveText(int mv) => mv == 0 ? "0000" : MoveNotation.ToText(mv);
+
+    // Reading problems of the command line come first, then those of the FEN.
+    private static ChessPosition? Setup(CommandLine cl, Random random, out string? error)
+    {
+        var pos = PositionSetup.Create(cl.Text("fen"), Array.Empty<string>(), random, out error);
+        error = cl.Error ?? error;
+        return error == null ? pos : null;
+    }
+
+    public static int Fail(string? message)
+    {
+        if (message != null)
+            Console.Error.WriteLine($"error: {message}");
+        return 2;
+    }
+}
