@@ -85,6 +85,31 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(3, log.Count(l => l.StartsWith("after")));
     }
 
+    private sealed class StartsWhenCreated : Behaviour
+    {
+        public int Frames;
+        protected override void OnCreated() => StartRoutine(Count());
+
+        private IEnumerator Count()
+        {
+            while (true)
+            {
+                yield return null;
+                Frames++;
+            }
+        }
+    }
+
+    [Fact]
+    public void RoutineMayStartWhenCreated()
+    {
+        var node = new Node();
+        var b = node.AddComponent<StartsWhenCreated>();
+        host.Root.AddChild(node);
+        host.Frames(3);
+        Assert.Equal(3, b.Frames);
+    }
+
     [Fact]
     public void RoutineOnAHiddenBehaviourDoesNotStart()
     {

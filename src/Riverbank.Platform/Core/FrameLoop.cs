@@ -97,7 +97,7 @@ public sealed class FrameLoop
         }
         catch (Exception e)
         {
-            PlatformServices.LogOrNull?.Error($"unhandled error in frame {FrameCount}: {e}");
+            PlatformServices.Log.Error($"unhandled error in frame {FrameCount}: {e}");
         }
     }
 

@@ -60,8 +60,6 @@ public static class PlatformServices
     /// <summary>The main-thread dispatcher of the frame loop.</summary>
     public static IMainThreadDispatcher Dispatcher => Loop.Dispatcher;
 
-    internal static PlatformLog? LogOrNull => Log;
-
     /// <summary>
     /// Fills every service in one go: the host gives what differs between hosts; input, templates and atlases are
     /// made over <paramref name="loop"/> and <paramref name="resources"/>; downloads default to HTTP and workers to real threads.

@@ -69,6 +69,21 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds while other threads (workers, sockets, downloads) get real
+    /// time between frames; false after <paramref name="realTimeout"/> (default 5 s) of wall time.
+    /// </summary>
+    public bool PumpUntil(Func<bool> condition, TimeSpan? realTimeout = null, float dt = 1f / 60)
+    {
+        var deadline = DateTime.UtcNow + (realTimeout ?? TimeSpan.FromSeconds(5));
+        while (!condition() && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(1);
+            Frame(dt);
+        }
+        return condition();
+    }
+
     /// <summary>Taps at a design point.</summary>
     public void Tap(float x, float y) => PlatformServices.Input.Tap(new Vector2(x, y));
 

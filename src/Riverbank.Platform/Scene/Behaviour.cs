@@ -61,14 +61,15 @@ public abstract class Behaviour
     /// <summary>
     /// Starts a timed routine: runs it at once up to its first yield, then once a frame after the per-frame updates.
     /// Yield null (one frame), a <see cref="Wait"/>, another iterator (runs nested) or a <see cref="Routine"/> (waits for it).
-    /// The routine stops when the behaviour is hidden. On a behaviour that is not shown it does not start (a warning is logged).
+    /// The routine stops when the behaviour is hidden. On a behaviour that is not live and enabled it does not start (a warning is logged).
     /// </summary>
     public Routine StartRoutine(IEnumerator body)
     {
         var routine = new Routine(body);
-        if (!shown)
+        // allowed from OnCreated too, where the behaviour is about to be shown
+        if (node is not { IsLive: true } || !enabled || destroyed)
         {
-            PlatformServices.LogOrNull?.Warning($"routine not started: {GetType().Name} on '{node?.Name}' is not active");
+            PlatformServices.Log.Warning($"routine not started: {GetType().Name} on '{node?.Name}' is not active");
             routine.Stop();
             return routine;
         }

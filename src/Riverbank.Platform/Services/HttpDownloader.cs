@@ -44,6 +44,7 @@ public sealed class HttpDownloader : IDownloader
             await using var stream = await response.Content.ReadAsStreamAsync(cts.Token);
             var buffer = new MemoryStream();
             var chunk = new byte[16384];
+            float posted = 0;
             int n;
             while ((n = await stream.ReadAsync(chunk, cts.Token)) > 0)
             {
@@ -52,7 +53,12 @@ public sealed class HttpDownloader : IDownloader
                 {
                     float p = Math.Min(1f, (float)buffer.Length / total.Value);
                     handle.Report(p);
-                    if (progress != null) dispatcher.Post(() => progress(p));
+                    // one report per percent is plenty for a progress bar and keeps the queue short
+                    if (progress != null && (p - posted >= 0.01f || p >= 1f))
+                    {
+                        posted = p;
+                        dispatcher.Post(() => progress(p));
+                    }
                 }
             }
             return DownloadResult.Ok(buffer.ToArray(), status);

@@ -11,6 +11,13 @@ public sealed class PlatformLog
         this.sinks = sinks;
     }
 
+    /// <summary>The usual log of a run: the console plus "riverbank.log" in <paramref name="dataFolder"/>.</summary>
+    public static PlatformLog ConsoleAndFile(string dataFolder) =>
+        new(new ConsoleFileLogSink(Path.Combine(dataFolder, LogFileName)));
+
+    /// <summary>Name of the log file in the data folder.</summary>
+    public const string LogFileName = "riverbank.log";
+
     /// <summary>Writes an information line.</summary>
     public void Info(string message) => Write(LogLevel.Information, message);
 
