@@ -106,6 +106,9 @@ internal sealed class TestClient : IDisposable
         return await reply.Task.WaitAsync(Patience);
     }
 
+    /// <summary>Sends a request without waiting for its reply.</summary>
+    public void Fire(string route) => net.Request(route, [], _ => { });
+
     /// <summary>Sends a request that must succeed.</summary>
     public async Task<JsonObject> AskOk(string route, JsonObject? body = null)
     {
