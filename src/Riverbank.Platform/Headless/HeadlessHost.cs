@@ -21,7 +21,7 @@ public sealed class HeadlessHost : IDisposable
         Clock = new ManualClock();
         Loop = new FrameLoop(Clock) { RethrowErrors = true };
         var log = new PlatformLog(LogLines);
-        PlatformServices.Install(Loop, log, new FilePreferenceStore(Path.Combine(DataFolder, "preferences.json"), log),
+        PlatformServices.Install(Loop, log, new FilePreferenceStore(Path.Combine(DataFolder, FilePreferenceStore.DefaultFileName), log),
             resources ?? new MemoryResources(), Audio, Capture, new DeviceInfo(4, "Headless", DeviceInfo.CurrentPlatform, DataFolder));
     }
 

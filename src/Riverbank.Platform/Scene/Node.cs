@@ -254,6 +254,10 @@ public class Node
         return null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on this node and below, in drawing order.</summary>
+    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        SelfAndDescendants(includeInactive).SelectMany(n => n.GetComponents<T>());
+
     /// <summary>The first component of type <typeparamref name="T"/> on this node or its nearest ancestor.</summary>
     public T? GetComponentInParent<T>() where T : class
     {

@@ -10,6 +10,9 @@ namespace Riverbank.Platform;
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
+    /// <summary>The file name hosts use in the data folder.</summary>
+    public const string DefaultFileName = "preferences.json";
+
     private const string FormatKey = "riverbank-preferences";
     private readonly PlatformLog log;
     private bool blocked;

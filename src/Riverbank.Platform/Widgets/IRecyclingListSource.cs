@@ -11,7 +11,8 @@ public interface IRecyclingListSource
 
     /// <summary>
     /// A cell filled for <paramref name="index"/>: take <see cref="RecyclingList.Dequeue"/> when it gives one,
-    /// else build a new one (from a template). The list parents, places and shows it.
+    /// else build a new one, best as <c>Templates.Create(name, list.Content)</c> so that its behaviours exist
+    /// before it is filled. The list then places and shows it.
     /// </summary>
     Node GetCell(RecyclingList list, int index);
 }
