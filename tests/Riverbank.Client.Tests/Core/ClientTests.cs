@@ -1,0 +1,105 @@
+using Riverbank.Client.Core;
+using Riverbank.Client.EndGame;
+using Riverbank.Client.Online;
+using Riverbank.Client.Play;
+using Riverbank.Client.Resources.Assets;
+using Riverbank.Client.Resources.Update;
+using Riverbank.Client.Services;
+using Riverbank.Platform;
+using GameClient = Riverbank.Client.Core.Client;
+
+namespace Riverbank.Client.Tests.Core;
+
+public class ClientTests
+{
+    private static readonly List<string> InitOrder = [];
+
+    private sealed class RecPlugin : ModPlugin { public override void InitData() { InitOrder.Add("plugin"); base.InitData(); } }
+    private sealed class RecNetWork : ModNetWork { public override void InitData() => InitOrder.Add("network"); }
+    private sealed class RecEndGame : ModEndGame { public override void InitData() => InitOrder.Add("endgame"); }
+    private sealed class RecGame : ModGame { public override void InitData() { InitOrder.Add("game"); base.InitData(); } }
+    private sealed class RecPlayer : ModPlayer { public override void InitData() { InitOrder.Add("player"); base.InitData(); } }
+    private sealed class RecAds : ModAds { public override void InitData() => InitOrder.Add("ads"); }
+
+    [Fact]
+    public void ModulesWaitForInitOverAndThenInitialiseInOrderWithinOneFrame()
+    {
+        using var game = new GameFixture();
+        InitOrder.Clear();
+        var clientNode = new Node("Client");
+        foreach (var module in new BaseModule[] { new RecAds(), new RecPlayer(), new RecGame(), new RecEndGame(), new RecNetWork(), new RecPlugin() })
+        {
+            var node = new Node(module.GetType().Name);
+            node.Add(module);
+            clientNode.AddChild(node);
+        }
+        game.Host.Root.AddChild(clientNode);
+        var client = clientNode.AddComponent<GameClient>();
+
+        game.Host.Frames(5);
+        Assert.False(client.Inited);
+        Assert.Null(GameClient.ModPlayer);
+        Assert.Empty(InitOrder);
+
+        var boot = new Node("BootUpdate");
+        boot.AddComponent<UIPreLoadManager>();
+        boot.AddComponent<BootUpdate>();
+        game.Host.Root.AddChild(boot);
+        Assert.True(BootUpdate.Instance!.initOver);
+        game.Host.Frame();
+
+        Assert.True(client.Inited);
+        Assert.Equal(["plugin", "network", "endgame", "game", "player", "ads"], InitOrder);
+        Assert.IsType<RecAds>(GameClient.ModAds);
+    }
+
+    [Fact]
+    public void InstanceBeforeTheClientExistsIsNothingAndLogged()
+    {
+        using var game = new GameFixture();
+        Assert.Null(GameClient.Instance);
+        Assert.Contains("*****instance=*****", game.Log(LogLevel.Error));
+    }
+
+    [Fact]
+    public void TimeStampRoundsHalvesToEven()
+    {
+        using var game = new GameFixture();
+        var client = game.Start();
+        var start = game.Host.Clock.UtcNow.ToUnixTimeSeconds(); // an even second
+        Assert.Equal(0, start % 2);
+        game.Host.Clock.Advance(0.5);
+        Assert.Equal(start, client.GetTimeStamp());
+        game.Host.Clock.Advance(1.0);
+        Assert.Equal(start + 2, client.GetTimeStamp());
+    }
+
+    [Theory]
+    [InlineData(null, "127.0.0.1:9680", "127.0.0.1")]
+    [InlineData("chess.example.org", "chess.example.org", "chess.example.org")]
+    [InlineData("[::1]:9680", "[::1]:9680", "::1")]
+    public void HostIsASettingAndTheGameConnectionUsesItsHostPart(string? setting, string host, string hostName)
+    {
+        using var game = new GameFixture();
+        var client = game.Start();
+        if (setting != null) CommonUtil.SetString(ClientData.ServerHost, setting);
+        Assert.Equal(host, client.Host);
+        Assert.Equal(hostName, client.HostName);
+        Assert.Equal(9627, client.Port);
+    }
+
+    [Fact]
+    public void MusicPauseFromAnotherThreadRunsOnALaterFrame()
+    {
+        using var game = new GameFixture();
+        var client = game.Start();
+        game.Host.Audio.PlayMusic("bgm");
+        Task.Run(client.PauseBackGroundMusic).Wait();
+        Assert.True(game.Host.Audio.IsMusicPlaying);
+        game.Host.Frame();
+        Assert.False(game.Host.Audio.IsMusicPlaying);
+        client.ResumeBackGroundMusic();
+        game.Host.Frame();
+        Assert.True(game.Host.Audio.IsMusicPlaying);
+    }
+}

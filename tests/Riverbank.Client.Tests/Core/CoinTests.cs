@@ -1,0 +1,55 @@
+using Riverbank.Client.Core;
+using Riverbank.Client.Play;
+using Riverbank.Platform;
+using GameClient = Riverbank.Client.Core.Client;
+
+namespace Riverbank.Client.Tests.Core;
+
+public class CoinTests
+{
+    [Fact]
+    public void AFirstStartHasTheStartingBalanceAndStoresOnlyChanges()
+    {
+        using var game = new GameFixture();
+        game.Start();
+        var player = GameClient.ModPlayer!;
+        Assert.Equal(10000, player.CoinNum);
+        Assert.Equal(10000, player.DisplayCoinNum);
+
+        player.CoinNum = 10000;
+        Assert.False(CommonUtil.HasKey(ClientData.CoinNum));
+
+        player.CoinNum -= 10000;
+        Assert.Equal(0, CommonUtil.GetInt(ClientData.CoinNum, -1));
+        Assert.Equal(0, player.DisplayCoinNum);
+
+        player.ResetCoins();
+        Assert.Equal(10000, player.CoinNum);
+    }
+
+    [Theory]
+    [InlineData(GAMEMODE.NONE, true)]
+    [InlineData(GAMEMODE.PLAYER_AI, true)]
+    [InlineData(GAMEMODE.ENDGAME, true)]
+    [InlineData(GAMEMODE.PLAYER_PALYER, false)]
+    [InlineData(GAMEMODE.ONLINE, false)]
+    public void TheCoinDisplayFollowsTheGameMode(GAMEMODE mode, bool shown)
+    {
+        using var game = new GameFixture();
+        game.Start();
+        var display = new Node("Coins");
+        var label = display.AddComponent<Label>();
+        display.AddComponent<CoinUpdate>();
+        game.Host.Root.AddChild(display);
+        Assert.Equal("10000", label.Text);
+
+        GameClient.ModPlayer!.CoinNum = 12345;
+        game.Host.Frame();
+        Assert.Equal("12345", label.Text);
+
+        GameClient.ModGame!.GameMode = mode;
+        Assert.Equal(shown, display.ActiveSelf);
+        GameClient.ModGame.GameMode = GAMEMODE.NONE;
+        Assert.True(display.ActiveSelf);
+    }
+}

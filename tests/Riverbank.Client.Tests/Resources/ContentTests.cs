@@ -1,0 +1,79 @@
+using Riverbank.Client.Resources.Assets;
+using Riverbank.Client.Resources.Config;
+using Riverbank.Client.Resources.Update;
+using Riverbank.Client.Tests.Core;
+using Riverbank.Platform;
+
+namespace Riverbank.Client.Tests.Resources;
+
+public class ContentTests
+{
+    private const string Atlas = """{"sprites":[{"name":"coin","x":0,"y":0,"w":8,"h":8}]}""";
+
+    [Fact]
+    public void RecordTextsPreferTheDownloadedCopyOnceIndexed()
+    {
+        var resources = new MemoryResources().Add("qipu/qipu-007.json", "built-in").Add("oldfileName.json", "old list");
+        using var game = new GameFixture(resources);
+        game.Start();
+        Assert.Equal("built-in", UpdateResManager.ReqQipu("qipu-007"));
+        Assert.Equal("old list", UpdateResManager.ReqRootPathObject("fileName", "old"));
+
+        File.WriteAllText(game.UpdateRoot + "qipu/qipu-007.json", "downloaded");
+        ResPathManager.SetUpgradeResDic();
+        Assert.Equal("downloaded", UpdateResManager.ReqQipu("qipu-007"));
+
+        Assert.Null(UpdateResManager.ReqQipu("../../preferences"));
+        Assert.Contains(game.Log(LogLevel.Error), l => l.Contains("qipu/../../preferences.json"));
+    }
+
+    [Fact]
+    public void PreloadFillsTheCachesAndNamesWhatIsMissing()
+    {
+        var resources = new MemoryResources()
+            .Add(PreloadData.ResourceName, """{"atlasName":["Menu"],"uguiName":["MainMenu","Gone"],"musicName":["audio/bgm.ogg"]}""")
+            .Add("atlas/Menu.atlas.json", Atlas)
+            .Add("audio/bgm.ogg", [1, 2]);
+        using var game = new GameFixture(resources);
+        PlatformServices.Templates.Register("MainMenu", () => new Node("MainMenu"));
+        game.Start();
+        game.Host.Frame();
+
+        var preload = BootUpdate.PreloadManager!;
+        Assert.Equal(1f, preload.CurrentProgressBar);
+        Assert.Equal(1, game.MainMenuShown);
+        Assert.Equal("audio/bgm.ogg", preload.GetAudioClipByACName("audio/bgm.ogg"));
+        Assert.NotNull(preload.GetAtlasByAtlasName("Menu"));
+        Assert.True(preload.ExistTemplate("MainMenu"));
+        Assert.Equal("MainMenu", UpdateResManager.ReqUIObject("MainMenu")!()!.Name);
+        Assert.Contains("preload: template 'Gone' not found", game.Log(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(null, "预加载数据为空")]
+    [InlineData("{ not json", "预加载数据为空: preload.json is broken")]
+    public void AMissingOrBrokenPreloadListStillReachesTheMainMenu(string? list, string line)
+    {
+        var resources = new MemoryResources();
+        if (list != null) resources.Add(PreloadData.ResourceName, list);
+        using var game = new GameFixture(resources);
+        game.Start();
+        game.Host.Frame();
+        Assert.Equal(1, game.MainMenuShown);
+        Assert.Single(game.Log(LogLevel.Error), l => l.StartsWith(line));
+    }
+
+    [Fact]
+    public void SpritesComeFromTheCacheOrAreLoadedIntoIt()
+    {
+        using var game = new GameFixture(new MemoryResources().Add("atlas/Menu.atlas.json", Atlas));
+        game.Start();
+        Assert.Null(BootUpdate.PreloadManager!.GetAtlasByAtlasName("Menu"));
+        Assert.Equal("coin", AtlasManager.GetSprite("Menu", "coin")!.Name);
+        Assert.NotNull(BootUpdate.PreloadManager.GetAtlasByAtlasName("Menu"));
+
+        Assert.Null(AtlasManager.GetSprite("Menu", "Coin"));
+        Assert.Null(AtlasManager.GetSprite("Nowhere", "coin"));
+        Assert.Equal(["Sprite is not found", "未找到Atlas：Nowhere！"], game.Log(LogLevel.Error));
+    }
+}
