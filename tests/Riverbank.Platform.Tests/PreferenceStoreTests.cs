@@ -50,6 +50,21 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void SavingWithoutChangesLeavesTheFileAlone()
+    {
+        var store = Open();
+        store.SetInt("coins", 1);
+        store.Save();
+        File.WriteAllText(FilePath, "marker");
+        store.SetInt("coins", 1);
+        Assert.True(store.Save());
+        Assert.Equal("marker", File.ReadAllText(FilePath));
+        store.SetInt("coins", 2);
+        Assert.True(store.Save());
+        Assert.Equal(2, Open().GetInt("coins"));
+    }
+
+    [Fact]
     public void AFailedSaveLeavesTheOldFileWhole()
     {
         var store = Open();

@@ -60,6 +60,19 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void SequenceOfCallbacksAndIntervalsFiresEachOnce()
+    {
+        var calls = new List<string>();
+        Tweens.Sequence().AppendCallback(() => calls.Add("now"));
+        Tweens.Sequence().AppendCallback(() => calls.Add("start")).AppendInterval(0.5f).AppendCallback(() => calls.Add("later"));
+        host.Frame();
+        Assert.Equal(["now", "start"], calls);
+        host.RunFor(1f);
+        Assert.Equal(["now", "start", "later"], calls);
+        Assert.Equal(0, host.Loop.Tweens.Count);
+    }
+
+    [Fact]
     public void YoyoLoopRunsBackAndForthForever()
     {
         var image = node.AddComponent<Image>();

@@ -16,6 +16,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private const string FormatKey = "riverbank-preferences";
     private readonly PlatformLog log;
     private bool blocked;
+    private bool blockLogged;
+    private long savedChanges;
 
     /// <summary>Opens (and reads) the store at <paramref name="path"/>; the file need not exist.</summary>
     public FilePreferenceStore(string path, PlatformLog log)
@@ -38,19 +40,24 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     {
         if (blocked)
         {
-            log.Error($"preferences not saved: the unreadable file {Path} could not be moved aside");
+            if (!blockLogged) log.Error($"preferences not saved: the unreadable file {Path} could not be moved aside");
+            blockLogged = true;
             return false;
         }
+        var (entries, changes) = Snapshot();
+        // the game saves after every setter; an unchanged store needs no write
+        if (changes == savedChanges && File.Exists(Path)) return true;
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            var doc = new Dictionary<string, object> { [FormatKey] = 1, ["entries"] = Snapshot() };
+            var doc = new Dictionary<string, object> { [FormatKey] = 1, ["entries"] = entries };
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 JsonSerializer.Serialize(stream, doc);
                 stream.Flush(true);
             }
             File.Move(TempPath, Path, true);
+            savedChanges = changes;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

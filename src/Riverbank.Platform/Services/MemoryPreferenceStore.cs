@@ -11,6 +11,9 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>Guards the entries; stores are used from the main thread but workers may read.</summary>
     protected object Gate { get; } = new();
 
+    /// <summary>Counts the changes made since the store was opened; a save with nothing new can skip the disk.</summary>
+    protected long Changes { get; private set; }
+
     /// <inheritdoc />
     public string GetString(string key, string defaultValue = "") => Read(key, 's') ?? defaultValue;
 
@@ -40,22 +43,27 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <inheritdoc />
     public void DeleteKey(string key)
     {
-        lock (Gate) entries.Remove(key);
+        lock (Gate)
+            if (entries.Remove(key)) Changes++;
     }
 
     /// <inheritdoc />
     public void DeleteAll()
     {
-        lock (Gate) entries.Clear();
+        lock (Gate)
+        {
+            if (entries.Count > 0) Changes++;
+            entries.Clear();
+        }
     }
 
     /// <inheritdoc />
     public virtual bool Save() => true;
 
-    /// <summary>A copy of the raw entries (kind letter + text) for writing out.</summary>
-    protected Dictionary<string, string> Snapshot()
+    /// <summary>A copy of the raw entries (kind letter + text) for writing out, with the change count it reflects.</summary>
+    protected (Dictionary<string, string> Entries, long Changes) Snapshot()
     {
-        lock (Gate) return new Dictionary<string, string>(entries, StringComparer.Ordinal);
+        lock (Gate) return (new Dictionary<string, string>(entries, StringComparer.Ordinal), Changes);
     }
 
     /// <summary>Replaces all entries with raw ones read back; entries of an unknown kind are dropped.</summary>
@@ -79,6 +87,12 @@ public class MemoryPreferenceStore : IPreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        lock (Gate) entries[key] = kind + value;
+        var raw = kind + value;
+        lock (Gate)
+        {
+            if (entries.TryGetValue(key, out var old) && old == raw) return;
+            entries[key] = raw;
+            Changes++;
+        }
     }
 }

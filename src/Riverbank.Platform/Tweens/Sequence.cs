@@ -72,7 +72,7 @@ public sealed class Sequence : Tween
         }
         if (!forward) return;
         foreach (var (at, callback) in callbacks.ToArray())
-            if ((prev < at && at <= time) || (at == 0 && prev == 0 && time > 0))
+            if ((prev < at && at <= time) || (at == 0 && prev == 0 && progress > 0))
                 callback();
     }
 }

@@ -65,6 +65,13 @@ public sealed class RecyclingList : ScrollView
     /// <inheritdoc />
     protected override void OnScrolled() => Fill();
 
+    /// <inheritdoc />
+    protected override void OnUpdate(float dt)
+    {
+        base.OnUpdate(dt);
+        Fill(); // the viewport may have been resized by a layout or a tween
+    }
+
     private void Fill()
     {
         if (Source == null || starts.Length == 0) return;
