@@ -20,7 +20,7 @@ internal sealed class Room
     private readonly ServerContext ctx;
     private readonly List<Seat> seats = new(2);
     private readonly Seat?[] bySide = new Seat?[2];
-    private Referee referee = new();
+    private readonly Referee referee = new();
     private GameClock? clock;
     private LoopTimer? clockTimer;
     private int undoAsker = -1;
@@ -273,7 +273,6 @@ internal sealed class Room
         if (State != RoomState.Paired || seats.Any(seat => !seat.Ready)) return;
         State = RoomState.Playing;
         startedAt = ctx.Clock.UnixSeconds;
-        referee = new Referee();
         var settings = ctx.Settings;
         clock = new GameClock(settings.SetTime, settings.StepTime, settings.CountDown);
         clock.Start(0, ctx.Loop.NowMs);

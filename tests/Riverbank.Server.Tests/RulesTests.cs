@@ -1,0 +1,82 @@
+using Riverbank.Engine;
+using Riverbank.Server.Rules;
+
+namespace Riverbank.Server.Tests;
+
+public sealed class RulesTests
+{
+    [Theory]
+    // Main time lasts: the time per move is the limit.
+    [InlineData(600, 60, 30, 0, 60_000)]
+    // 40 s of main time left: spend it, then the count-down.
+    [InlineData(40, 60, 10, 0, 50_000)]
+    // Main time spent: every move has the count-down.
+    [InlineData(0, 60, 10, 0, 10_000)]
+    // Black's turn after red used 5 s: black still has all of its time.
+    [InlineData(600, 60, 30, 1, 60_000)]
+    public void AClockRunsOutAtTheEarlierOfStepTimeAndMainTimePlusCountDown(int set, int step, int countDown, int side, long deadline)
+    {
+        var clock = new GameClock(set, step, countDown);
+        clock.Start(0, 0);
+        if (side == 1) clock.Switch(5_000);
+        Assert.Equal(deadline + (side == 1 ? 5_000 : 0), clock.DeadlineMs);
+    }
+
+    [Fact]
+    public void MainTimeIsChargedPerTurnAndShownRoundedUp()
+    {
+        var clock = new GameClock(10, 60, 5);
+        clock.Start(0, 0);
+        clock.Switch(3_500);
+        Assert.Equal(7, clock.MainLeftSeconds(0, 9_000));
+        Assert.Equal(5, clock.MainLeftSeconds(1, 8_500));
+        clock.Stop(20_000);
+        Assert.Equal(0, clock.MainLeftMs(1, 30_000));
+    }
+
+    [Theory]
+    [InlineData(1000, 1000, 1.0, 1016, 984)]
+    [InlineData(1000, 1000, 0.5, 1000, 1000)]
+    [InlineData(1400, 1000, 1.0, 1403, 997)]
+    [InlineData(1400, 1000, 0.0, 1371, 1029)]
+    public void RatingsMovePointsFromLoserToWinner(int red, int black, double redPoints, int newRed, int newBlack) =>
+        Assert.Equal((newRed, newBlack), EloRating.Update(red, black, redPoints));
+
+    [Fact]
+    public void TheRefereeJudgesMateAndRefusesIllegalMoves()
+    {
+        var referee = new Referee();
+        Assert.False(referee.TryMove(MoveNotation.Parse("a1a5")));
+        Assert.False(referee.TryMove(MoveNotation.Parse("a10a9")));
+        var verdicts = new[] { "b3b5", "a10a9", "b5c5", "f10e9", "c5c10" }
+            .Select(m => referee.TryMove(MoveNotation.Parse(m)) ? referee.Judge() : (MoveVerdict)(-1))
+            .ToList();
+        Assert.Equal([MoveVerdict.Going, MoveVerdict.Going, MoveVerdict.Going, MoveVerdict.Going, MoveVerdict.MoverWins], verdicts);
+        referee.TakeBack(2);
+        Assert.Equal(3, referee.Plies);
+        Assert.Equal(1, referee.SideToMove);
+    }
+
+    [Fact]
+    public void APositionSeenTheFourthTimeWithoutChecksIsADraw()
+    {
+        var referee = new Referee();
+        string[] shuffle = ["h1g3", "h10g8", "g3h1", "g8h10"];
+        var verdicts = Enumerable.Range(0, 12).Select(i =>
+        {
+            Assert.True(referee.TryMove(MoveNotation.Parse(shuffle[i % 4])));
+            return referee.Judge();
+        }).ToList();
+        Assert.All(verdicts[..11], v => Assert.Equal(MoveVerdict.Going, v));
+        Assert.Equal(MoveVerdict.Draw, verdicts[11]);
+    }
+
+    [Fact]
+    public void WireMovesAreReadInTheMoversOwnView()
+    {
+        int fromRed = Referee.WireMove(7, 7, 4, 7, blackView: false);
+        Assert.Equal("h3e3", MoveNotation.ToText(fromRed));
+        // Black's own cannon from its view point (1, 7) to (4, 7) is h8 to e8 on the board.
+        Assert.Equal("h8e8", MoveNotation.ToText(Referee.WireMove(1, 7, 4, 7, blackView: true)));
+    }
+}

@@ -1,0 +1,54 @@
+using System.Net;
+using System.Net.Sockets;
+using Riverbank.Server.Tests.Support;
+
+namespace Riverbank.Server.Tests;
+
+public sealed class SettingsAndContentTests
+{
+    [Fact]
+    public void FlagsSetTheSettingsAndBadOnesAreRefused()
+    {
+        var settings = ServerSettings.FromArgs(
+            ["--bind", "0.0.0.0", "--gate-port", "9700", "--http-port", "9780", "--content", "pub", "--db", "x.db", "--set-time", "300", "--step-time", "30", "--count-down", "20"],
+            out _);
+        Assert.Equal(new ServerSettings { Bind = "0.0.0.0", GatePort = 9700, HttpPort = 9780, ContentDir = "pub", DbPath = "x.db", SetTime = 300, StepTime = 30, CountDown = 20 }, settings);
+        Assert.Equal(new ServerSettings(), ServerSettings.FromArgs([], out _));
+        foreach (string[] bad in new[] { new[] { "--gate-port", "70000" }, ["--bind", "somewhere"], ["--speed", "1"], ["--db"], ["--step-time", "0"] })
+        {
+            Assert.Null(ServerSettings.FromArgs(bad, out string error));
+            Assert.NotEmpty(error);
+        }
+    }
+
+    [Fact]
+    public async Task TheHttpHostServesTheContentFolderAndNothingOutsideIt()
+    {
+        string content = Directory.CreateTempSubdirectory("riverbank-content-").FullName;
+        File.WriteAllText(Path.Combine(content, "version.json"), "{\"v\":1}");
+        string secret = Path.Combine(content, "..", "secret-" + Path.GetFileName(content));
+        File.WriteAllText(secret, "no");
+        try
+        {
+            int port = FreePort();
+            using var server = new TestServer(s => s with { HttpPort = port, ContentDir = content });
+            using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}/") };
+
+            Assert.Equal("{\"v\":1}", await http.GetStringAsync("version.json"));
+            Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync("missing.zip")).StatusCode);
+            Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync("%2e%2e/secret-" + Path.GetFileName(content))).StatusCode);
+        }
+        finally
+        {
+            File.Delete(secret);
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+}
