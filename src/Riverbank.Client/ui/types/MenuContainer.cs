@@ -1,0 +1,4 @@
+namespace Riverbank.Client.UI;
+
+/// <summary>The parts that make up one menu.</summary>
+public sealed record MenuContainer(MenuType type, MenuName[] menuItems);
