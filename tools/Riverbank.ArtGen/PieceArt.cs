@@ -12,7 +12,8 @@ internal static class PieceArt
     private static SpriteArt Piece(string name, Rgba ring, int seed) =>
         new(name, 136, 136, null, c => Paint(c, ring, new Noise(seed)));
 
-    private static void Paint(Canvas c, Rgba ring, Noise n)
+    /// <summary>Paints a blank piece with a ring of colour <paramref name="ring"/>.</summary>
+    public static void Paint(Canvas c, Rgba ring, Noise n)
     {
         const float cx = 68, cy = 64, r = 60;
         c.Shadow(Sdf.Circle(cx + 2, cy + 6, r), Palette.Shadow, 10);

@@ -11,6 +11,7 @@ internal static class Program
         string outDir = args.Length > 0 ? args[0] : DefaultOutput();
         Directory.CreateDirectory(outDir);
         AtlasWriter.Write(outDir, "main_bg", [BackgroundArt.Sprite()], withAlpha: false);
+        AtlasWriter.Write(outDir, "title", [.. TitleArt.Sprites()]);
         AtlasWriter.Write(outDir, "ui_common",
             [.. ButtonArt.Sprites(), .. PanelArt.Sprites(), .. PieceArt.Sprites(), .. OrnamentArt.Sprites()]);
         return 0;
