@@ -5,6 +5,7 @@ using Riverbank.Client.Resources.Assets;
 using Riverbank.Client.Resources.Config;
 using Riverbank.Client.Resources.Update;
 using Riverbank.Client.Services;
+using Riverbank.Client.UI;
 using Riverbank.Platform;
 
 namespace Riverbank.Client.Core;
@@ -19,6 +20,8 @@ public static class RiverbankGame
     public static Node CreateFirstScene()
     {
         var root = PlatformServices.Loop.Root;
+        UITemplates.RegisterAll(PlatformServices.Templates);
+        root.AddChild(UIRoot.Build());
 
         var boot = new Node(nameof(BootUpdate));
         boot.AddComponent<DeviceLevel>();

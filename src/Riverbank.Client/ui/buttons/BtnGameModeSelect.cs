@@ -1,0 +1,17 @@
+using Riverbank.Client.Play;
+
+namespace Riverbank.Client.UI;
+
+/// <summary>Starts a game of one mode: sets the mode and opens the game screen.</summary>
+public sealed class BtnGameModeSelect : TapAction
+{
+    /// <summary>The mode this control starts.</summary>
+    public GAMEMODE gameMode;
+
+    /// <inheritdoc/>
+    protected override void OnTap()
+    {
+        if (Core.Client.ModGame is { } game) game.GameMode = gameMode;
+        UIManager.Show(MenuType.GamePlay);
+    }
+}

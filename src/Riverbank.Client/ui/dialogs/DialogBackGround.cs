@@ -1,0 +1,18 @@
+using Riverbank.Platform;
+
+namespace Riverbank.Client.UI;
+
+/// <summary>The veil shared by all dialogs: dims what lies below and keeps taps from reaching it.</summary>
+public static class DialogBackGround
+{
+    /// <summary>Template name.</summary>
+    public const string Template = nameof(DialogName.DialogBackGround);
+
+    /// <summary>Builds the veil.</summary>
+    public static Node Build()
+    {
+        var root = UIKit.FullScreen(Template);
+        root.Add(new Image { Color = UIColors.Dim });
+        return root;
+    }
+}

@@ -1,0 +1,10 @@
+using Riverbank.Platform;
+
+namespace Riverbank.Client.UI;
+
+/// <summary>One level of the dialog stack: a full-screen node the dialog parts of that level are put in.</summary>
+public static class DialogLayer
+{
+    /// <summary>Builds an empty layer.</summary>
+    public static Node Build() => UIKit.FullScreen(DialogRootController.LayerTemplate);
+}

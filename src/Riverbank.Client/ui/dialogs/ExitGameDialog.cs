@@ -1,0 +1,21 @@
+using System.Numerics;
+using Riverbank.Platform;
+
+namespace Riverbank.Client.UI;
+
+/// <summary>Asks before the game closes: stay, or quit.</summary>
+public static class ExitGameDialog
+{
+    /// <summary>Template name.</summary>
+    public const string Template = nameof(DialogName.ExitGameDialog);
+
+    /// <summary>Builds the dialog.</summary>
+    public static Node Build()
+    {
+        var panel = DialogPanel.Build(Template, "退出游戏", new Vector2(580, 420), out var root);
+        DialogPanel.Message(panel, "确定要退出游戏吗？", 120);
+        DialogPanel.Action(panel, "BtnCancel", "再玩一会", "btn_wood", -1).Node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
+        DialogPanel.Action(panel, "BtnExitGame", "退出", "btn_red", 1).Node.Add(new BtnExitGame());
+        return root;
+    }
+}

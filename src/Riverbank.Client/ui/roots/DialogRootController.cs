@@ -1,0 +1,92 @@
+using Riverbank.Platform;
+
+namespace Riverbank.Client.UI;
+
+/// <summary>
+/// Stacks dialogs in layers, one layer a dialog level: the dialog at level i is drawn in layer i,
+/// above the dialogs below it. Dialog parts are built on first use and then kept.
+/// </summary>
+public sealed class DialogRootController : Behaviour
+{
+    /// <summary>Template of one dialog layer.</summary>
+    public const string LayerTemplate = "DialogLayer";
+
+    /// <summary>The registered dialog root.</summary>
+    public static DialogRootController? instance;
+
+    /// <summary>Which parts, in drawing order, make up each dialog.</summary>
+    public DialogContainer[] Dialogs = UILayouts.Dialogs;
+
+    /// <summary>The layers; index = dialog level.</summary>
+    public readonly List<Node> canvasList = [];
+
+    /// <summary>The part objects created so far.</summary>
+    public readonly Dictionary<DialogName, Node> DialogGO = [];
+
+    /// <inheritdoc/>
+    protected override void OnCreated() => instance = this;
+
+    /// <inheritdoc/>
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Shows or hides the dialogs of <paramref name="types"/>, the one at index i at level i.</summary>
+    public void SetDialogActive(IReadOnlyList<DialogType> types, bool isActive)
+    {
+        for (int level = 0; level < types.Count; level++)
+        {
+            var container = Dialogs.FirstOrDefault(c => c.type == types[level]);
+            if (container == null) continue;
+            var layer = Layer(level);
+            if (layer == null) return;
+            for (int k = 0; k < container.dialogItems.Length; k++)
+            {
+                var part = Part(container.dialogItems[k], layer);
+                if (part == null) continue;
+                if (isActive) ShowPart(part, layer, k);
+                else HidePart(part);
+            }
+        }
+    }
+
+    /// <summary>Builds the dialog part template <paramref name="path"/> under <paramref name="parent"/>.</summary>
+    public Node? LoadDialog(string path, Node parent) => UIFactory.Instantiate(path, parent);
+
+    private static void ShowPart(Node part, Node layer, int index)
+    {
+        part.SetParent(layer, index);
+        if (!part.ActiveSelf) part.SetActive(true);
+        else if (part.GetComponent<BaseEffect>() is { IsPlaying: true, IsShow: false } effect) effect.PlayUIAnimation(true);
+    }
+
+    private void HidePart(Node part)
+    {
+        if (part.GetComponent<BaseEffect>() is { } effect && part.ActiveSelf) effect.PlayUIAnimation(false);
+        else if (part.ActiveSelf) part.SetActive(false);
+        part.SetParent(Node);
+    }
+
+    // Missing lower levels are filled too, so that a layer's index always equals its level.
+    private Node? Layer(int level)
+    {
+        while (canvasList.Count <= level)
+        {
+            var layer = UIFactory.Instantiate(LayerTemplate, Node);
+            if (layer == null) return null;
+            layer.SetActive(true);
+            layer.SiblingIndex = canvasList.Count;
+            canvasList.Add(layer);
+        }
+        return canvasList[level];
+    }
+
+    private Node? Part(DialogName name, Node layer)
+    {
+        if (DialogGO.TryGetValue(name, out var part)) return part;
+        part = LoadDialog(name.ToString(), layer);
+        if (part != null) DialogGO[name] = part;
+        return part;
+    }
+}

@@ -1,0 +1,53 @@
+using Riverbank.Client.Play;
+using Riverbank.Platform;
+
+namespace Riverbank.Client.UI;
+
+/// <summary>
+/// The back key: closes the topmost dialog, leaves the puzzle list, pauses a local game, leaves an online
+/// game, and on the main menu asks whether to quit.
+/// </summary>
+public sealed class EscapeInputCrl : Behaviour
+{
+    /// <inheritdoc/>
+    protected override void OnShown() => PlatformServices.Input.BackPressed += OnBackKey;
+
+    /// <inheritdoc/>
+    protected override void OnHidden() => PlatformServices.Input.BackPressed -= OnBackKey;
+
+    private void OnBackKey()
+    {
+        if (MainUIController.Instance is not { } ui) return;
+        var mode = Core.Client.ModGame?.GameMode ?? GAMEMODE.NONE;
+        if (ui.CurrentDialogType != DialogType.None)
+        {
+            ui.CloseDialogButton();
+            if (mode == GAMEMODE.ONLINE) LeaveOnlineGame(ui);
+            return;
+        }
+        switch (mode)
+        {
+            case GAMEMODE.NONE when IsShowing(MenuName.EndGameBoard):
+                ui.Show(MenuType.Main);
+                break;
+            case GAMEMODE.NONE:
+                ui.Show(DialogType.ExitGame);
+                break;
+            case GAMEMODE.ONLINE:
+                LeaveOnlineGame(ui);
+                break;
+            default:
+                ui.Show(DialogType.Pause);
+                break;
+        }
+    }
+
+    private static void LeaveOnlineGame(MainUIController ui)
+    {
+        ui.MenuBackButton();
+        ui.Show(MenuType.Main);
+    }
+
+    private static bool IsShowing(MenuName part) =>
+        MenuRootController.instance?.MenuGO.GetValueOrDefault(part) is { ActiveInHierarchy: true };
+}

@@ -1,0 +1,89 @@
+using Riverbank.Client.Play;
+using Riverbank.Client.UI;
+
+namespace Riverbank.Client.Tests.UI;
+
+public class NavigationTests
+{
+    [Theory]
+    [InlineData("BtnPlayerAi", GAMEMODE.PLAYER_AI, MenuType.GamePlay)]
+    [InlineData("BtnPlayerPlayer", GAMEMODE.PLAYER_PALYER, MenuType.GamePlay)]
+    [InlineData("BtnOnline", GAMEMODE.ONLINE, MenuType.GamePlay)]
+    [InlineData("BtnEndGame", GAMEMODE.NONE, MenuType.EndGame)]
+    public void ModeButtonsSetTheModeAndOpenTheirScreen(string button, GAMEMODE mode, MenuType menu)
+    {
+        using var f = new UIFixture();
+        f.Tap(f.Menu(MenuName.MainMenuBoard), button);
+        Assert.Equal(mode, Client.Core.Client.ModGame!.GameMode);
+        Assert.Equal(menu, f.UI.CurrentMenuType);
+    }
+
+    [Theory]
+    [InlineData("BtnAboutUs", DialogType.AboutUs)]
+    [InlineData("BtnExit", DialogType.ExitGame)]
+    public void SmallButtonsOpenTheirDialog(string button, DialogType dialog)
+    {
+        using var f = new UIFixture();
+        f.Tap(f.Menu(MenuName.MainMenuBoard), button);
+        Assert.Equal(dialog, f.UI.CurrentDialogType);
+    }
+
+    [Fact]
+    public void ExitDialogQuitsOrStays()
+    {
+        using var f = new UIFixture();
+        int quits = 0;
+        var quit = BtnExitGame.Quit;
+        BtnExitGame.Quit = () => quits++;
+        try
+        {
+            f.UI.Show(DialogType.ExitGame);
+            var dialog = f.Dialog(DialogName.ExitGameDialog);
+            f.Tap(dialog, "Panel/BtnCancel");
+            Assert.Equal(DialogType.None, f.UI.CurrentDialogType);
+            Assert.False(dialog.ActiveSelf);
+
+            f.UI.Show(DialogType.ExitGame);
+            f.Tap(dialog, "Panel/BtnExitGame");
+            Assert.Equal(1, quits);
+        }
+        finally
+        {
+            BtnExitGame.Quit = quit;
+        }
+    }
+
+    [Fact]
+    public void StandInScreensLeadBackToTheMainMenu()
+    {
+        using var f = new UIFixture();
+        f.UI.Show(MenuType.GamePlay);
+        f.Tap(f.Menu(MenuName.GameBoard), "Panel/Panel/BtnBackToMain");
+        Assert.Equal(MenuType.Main, f.UI.CurrentMenuType);
+        Assert.True(f.Menu(MenuName.MainMenuBoard).ActiveSelf);
+    }
+
+    [Theory]
+    // mode | menu shown | dialog open | expected menu | expected dialog
+    [InlineData(GAMEMODE.NONE, MenuType.Main, DialogType.None, MenuType.Main, DialogType.ExitGame)]
+    [InlineData(GAMEMODE.NONE, MenuType.EndGame, DialogType.None, MenuType.Main, DialogType.None)]
+    [InlineData(GAMEMODE.NONE, MenuType.Main, DialogType.AboutUs, MenuType.Main, DialogType.None)]
+    [InlineData(GAMEMODE.PLAYER_AI, MenuType.GamePlay, DialogType.None, MenuType.GamePlay, DialogType.Pause)]
+    [InlineData(GAMEMODE.PLAYER_PALYER, MenuType.GamePlay, DialogType.None, MenuType.GamePlay, DialogType.Pause)]
+    [InlineData(GAMEMODE.ENDGAME, MenuType.GamePlay, DialogType.None, MenuType.GamePlay, DialogType.Pause)]
+    [InlineData(GAMEMODE.PLAYER_AI, MenuType.GamePlay, DialogType.Notice, MenuType.GamePlay, DialogType.None)]
+    [InlineData(GAMEMODE.ONLINE, MenuType.GamePlay, DialogType.None, MenuType.Main, DialogType.None)]
+    [InlineData(GAMEMODE.ONLINE, MenuType.GamePlay, DialogType.Notice, MenuType.Main, DialogType.None)]
+    public void BackKey(GAMEMODE mode, MenuType menu, DialogType dialog, MenuType expectedMenu, DialogType expectedDialog)
+    {
+        using var f = new UIFixture();
+        Client.Core.Client.ModGame!.GameMode = mode;
+        f.UI.Show(menu);
+        if (dialog != DialogType.None) f.UI.Show(dialog);
+
+        f.Host.Back();
+        Assert.Equal(expectedMenu, f.UI.CurrentMenuType);
+        Assert.Equal(expectedDialog, f.UI.CurrentDialogType);
+        Assert.True(f.Menu(expectedMenu == MenuType.Main ? MenuName.MainMenuBoard : MenuName.BackGroundPicture).ActiveSelf);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Riverbank.Client.Resources.Update;
+using Riverbank.Client.Tests.Core;
+using Riverbank.Client.UI;
+using Riverbank.Platform;
+
+namespace Riverbank.Client.Tests.UI;
+
+/// <summary>The whole first scene, run until the start-up has shown the main menu.</summary>
+public sealed class UIFixture : IDisposable
+{
+    /// <summary>Starts the game; <paramref name="plainTemplates"/> are registered as empty views.</summary>
+    public UIFixture(params string[] plainTemplates)
+    {
+        Game = new GameFixture();
+        BootUpdate.ShowMainMenu = null;
+        foreach (var name in plainTemplates) PlatformServices.Templates.Register(name, () => new Node());
+        Game.Start();
+        Game.Host.Frame();
+        UI = MainUIController.instance!;
+    }
+
+    public GameFixture Game { get; }
+    public HeadlessHost Host => Game.Host;
+    public MainUIController UI { get; }
+
+    public Node Menu(MenuName part) => MenuRootController.instance!.MenuGO[part];
+
+    public Node Dialog(DialogName part) => DialogRootController.instance!.DialogGO[part];
+
+    public IReadOnlyList<Node> Layers => DialogRootController.instance!.canvasList;
+
+    /// <summary>Taps the middle of the node at <paramref name="path"/> below the menu or dialog part.</summary>
+    public void Tap(Node part, string path)
+    {
+        var node = part.Find(path) ?? throw new InvalidOperationException("no node " + path);
+        var centre = node.LocalToWorld(node.Size / 2);
+        Host.Tap(centre.X, centre.Y);
+    }
+
+    public void Dispose() => Game.Dispose();
+}
