@@ -39,14 +39,6 @@ public static class SysConf
 
     private static string ConfigFile => SysDef.PERSISTENT_RES_URL + ResPathManager.ConfigPath + "config.txt";
 
-    /// <summary>Forgets every loaded text and the configuration in force, as before the first start-up.</summary>
-    public static void Reset()
-    {
-        firstLoad = true;
-        s_persistentConfigStr = s_resPathConfigStr = "";
-        confMap.Clear();
-    }
-
     /// <summary>Creates the folder tree of the update root.</summary>
     public static void InitPersistentFolder()
     {
@@ -58,6 +50,9 @@ public static class SysConf
     /// <summary>Reads config.txt and puts the stored or the package configuration in force.</summary>
     public static void Load()
     {
+        // Each load decides afresh; nothing from an earlier start-up in this process may take part.
+        s_persistentConfigStr = s_resPathConfigStr = "";
+        confMap.Clear();
         if (!File.Exists(ConfigFile))
         {
             firstLoad = true;
