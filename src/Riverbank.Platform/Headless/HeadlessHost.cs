@@ -12,7 +12,10 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly bool ownsFolder;
 
-    /// <summary>Creates and installs the host; resources default to an empty in-memory set.</summary>
+    /// <summary>
+    /// Creates and installs the host; resources default to an empty in-memory set. Pass <paramref name="dataFolder"/>
+    /// to keep the folder after disposal, for example to start a second host on it as a restart of the game.
+    /// </summary>
     public HeadlessHost(IResources? resources = null, string? dataFolder = null)
     {
         ownsFolder = dataFolder == null;
@@ -21,9 +24,13 @@ public sealed class HeadlessHost : IDisposable
         Clock = new ManualClock();
         Loop = new FrameLoop(Clock) { RethrowErrors = true };
         var log = new PlatformLog(LogLines);
-        PlatformServices.Install(Loop, log, new FilePreferenceStore(Path.Combine(DataFolder, FilePreferenceStore.DefaultFileName), log),
+        Preferences = new FilePreferenceStore(Path.Combine(DataFolder, FilePreferenceStore.DefaultFileName), log);
+        PlatformServices.Install(Loop, log, Preferences,
             resources ?? new MemoryResources(), Audio, Capture, new DeviceInfo(4, "Headless", DeviceInfo.CurrentPlatform, DataFolder));
     }
+
+    /// <summary>The preferences, in a real file of <see cref="DataFolder"/>.</summary>
+    public FilePreferenceStore Preferences { get; }
 
     /// <summary>The data folder of this run.</summary>
     public string DataFolder { get; }

@@ -4,7 +4,9 @@ namespace Riverbank.Platform;
 /// An animation over time, advanced by the frame loop after the timed routines. A new tween plays at once;
 /// call <see cref="Pause"/> to keep it for later. When it reaches its end it calls <see cref="OnComplete"/> and,
 /// with auto-kill on (the manager's default), is killed; playing backwards to the start calls <see cref="OnRewind"/>.
-/// An explicit <see cref="Rewind"/> calls nothing. Inside a <see cref="Sequence"/> only the sequence is controlled.
+/// An explicit <see cref="Rewind"/> calls nothing. Asked to play towards the end it already stands at, it arrives
+/// again at the next advance and its callback fires, so end handlers always run. Inside a <see cref="Sequence"/>
+/// only the sequence is controlled.
 /// </summary>
 public abstract class Tween
 {
