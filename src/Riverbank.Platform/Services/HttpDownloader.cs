@@ -21,7 +21,16 @@ public sealed class HttpDownloader : IDownloader
         var handle = new DownloadHandle(url);
         _ = Task.Run(async () =>
         {
-            var result = await Fetch(handle, progress, timeout);
+            DownloadResult result;
+            try
+            {
+                result = await Fetch(handle, progress, timeout);
+            }
+            catch (Exception e)
+            {
+                // whatever the peer or the network does, the caller hears back exactly once
+                result = DownloadResult.Fail(e.Message);
+            }
             handle.Finish(result);
             dispatcher.Post(() => done(result));
         });

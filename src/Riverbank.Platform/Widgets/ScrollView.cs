@@ -11,6 +11,7 @@ public class ScrollView : Behaviour, IDragReceiver
     private Node? content;
     private Vector2 offset;
     private Vector2 previous;
+    private bool clip = true;
 
     /// <summary>The scrolled node, anchored at the viewport's top-left; made as a child "Content" on first use.</summary>
     public Node Content
@@ -25,6 +26,17 @@ public class ScrollView : Behaviour, IDragReceiver
             return content;
         }
         set => content = value;
+    }
+
+    /// <summary>Clips the content to the viewport (sets the node's <see cref="Node.ClipChildren"/>); on by default.</summary>
+    public bool Clip
+    {
+        get => clip;
+        set
+        {
+            clip = value;
+            if (NodeOrNull != null) Node.ClipChildren = value;
+        }
     }
 
     /// <summary>Scrolls up and down.</summary>
@@ -98,7 +110,7 @@ public class ScrollView : Behaviour, IDragReceiver
     protected virtual void OnScrolled() { }
 
     /// <inheritdoc />
-    protected override void OnCreated() => Node.ClipChildren = true;
+    protected override void OnCreated() => Node.ClipChildren = clip;
 
     /// <inheritdoc />
     protected override void OnHidden()
