@@ -1,0 +1,69 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+
+namespace Riverbank.Desktop.Text;
+
+/// <summary>One font face held in memory (pinned, the rasteriser reads it in place) with the metrics layout needs.</summary>
+public sealed class FontFace : IDisposable
+{
+    private GCHandle _pin;
+
+    /// <summary>Where the face came from, for log lines.</summary>
+    public string Name { get; }
+
+    /// <summary>The standalone font bytes.</summary>
+    public byte[] Data { get; }
+
+    /// <summary>Ascent above the baseline, in ems.</summary>
+    public float Ascent { get; }
+
+    /// <summary>Ascent minus descent, in ems: the rasteriser's "pixel height" for a one-pixel em.</summary>
+    public float Height { get; }
+
+    private FontFace(string name, byte[] data, float ascent, float height)
+    {
+        Name = name;
+        Data = data;
+        Ascent = ascent;
+        Height = height;
+        _pin = GCHandle.Alloc(data, GCHandleType.Pinned);
+    }
+
+    /// <summary>Address of the pinned bytes.</summary>
+    public IntPtr Address => _pin.AddrOfPinnedObject();
+
+    /// <summary>Reads face <paramref name="index"/> of a font file's bytes; null when they are no font we can use.</summary>
+    public static FontFace? Load(string name, byte[] file, int index)
+    {
+        var data = FontFile.Face(file, index);
+        if (data == null) return null;
+        var head = FindTable(data, 0x68656164); // "head"
+        var hhea = FindTable(data, 0x68686561); // "hhea"
+        if (head.Length < 54 || hhea.Length < 36) return null;
+        float unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(head[18..]);
+        float ascent = BinaryPrimitives.ReadInt16BigEndian(hhea[4..]);
+        float descent = BinaryPrimitives.ReadInt16BigEndian(hhea[6..]);
+        if (unitsPerEm <= 0 || ascent - descent <= 0) return null;
+        return new FontFace(name, data, ascent / unitsPerEm, (ascent - descent) / unitsPerEm);
+    }
+
+    private static ReadOnlySpan<byte> FindTable(byte[] font, uint tag)
+    {
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
+        for (int i = 0; i < tables; i++)
+        {
+            var entry = font.AsSpan(12 + 16 * i);
+            if (entry.Length < 16 || BinaryPrimitives.ReadUInt32BigEndian(entry) != tag) continue;
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
+            long length = BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
+            return offset + length <= font.Length ? font.AsSpan((int)offset, (int)length) : default;
+        }
+        return default;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (_pin.IsAllocated) _pin.Free();
+    }
+}

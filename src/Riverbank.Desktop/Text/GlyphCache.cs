@@ -1,0 +1,167 @@
+using Raylib_cs;
+
+namespace Riverbank.Desktop.Text;
+
+/// <summary>
+/// Rasterises glyphs on first use into one atlas texture, from the shipped font or, for characters it
+/// lacks, from a system font that fontconfig names. Only what is drawn is ever rasterised, which keeps
+/// start-up fast with a font of thousands of characters.
+/// </summary>
+public sealed unsafe class GlyphCache : IDisposable
+{
+    private const int AtlasSize = 2048;
+    private readonly List<FontFace> _faces = new();
+    private readonly Dictionary<long, Glyph> _glyphs = new();
+    private readonly Dictionary<int, int> _faceOf = new(); // codepoint -> face index, -1 when none has it
+    private readonly HashSet<string> _triedFiles = new();
+    private readonly ShelfPacker _packer = new(AtlasSize);
+    private readonly Action<string> _warn;
+    private byte[] _scratch = new byte[64 * 64 * 2];
+
+    /// <summary>The atlas every glyph is drawn from.</summary>
+    public Texture2D Texture { get; }
+
+    /// <summary>The face whose metrics set the line height and baseline.</summary>
+    public FontFace Primary => _faces[0];
+
+    /// <summary>A cache over <paramref name="primary"/>; <paramref name="warn"/> receives one line per unusable character or font.</summary>
+    public GlyphCache(FontFace primary, Action<string> warn)
+    {
+        _faces.Add(primary);
+        _warn = warn;
+        var blank = Raylib.GenImageColor(AtlasSize, AtlasSize, new Color(255, 255, 255, 0));
+        Raylib.ImageFormat(ref blank, PixelFormat.UncompressedGrayAlpha);
+        Texture = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>
+    /// The em size in pixels at which a glyph drawn <paramref name="emPixels"/> tall is rasterised:
+    /// exact for small text, steps of 8 above, so that a text being scaled by a tween does not
+    /// rasterise a new size every frame.
+    /// </summary>
+    public static int RasterSize(float emPixels)
+    {
+        int size = (int)MathF.Ceiling(emPixels - 0.01f);
+        if (size <= 32) return Math.Max(size, 6);
+        return Math.Min((size + 7) / 8 * 8, 256);
+    }
+
+    /// <summary>The glyph of <paramref name="codepoint"/> for text <paramref name="emPixels"/> tall on screen; false when no font has it.</summary>
+    public bool TryGet(int codepoint, float emPixels, out Glyph glyph)
+    {
+        int size = RasterSize(emPixels);
+        long key = ((long)codepoint << 9) | (uint)size;
+        if (_glyphs.TryGetValue(key, out glyph)) return true;
+        int face = FaceOf(codepoint);
+        if (face < 0 || !Rasterise(_faces[face], codepoint, size, out glyph)) return false;
+        _glyphs[key] = glyph;
+        return true;
+    }
+
+    private int FaceOf(int codepoint)
+    {
+        if (_faceOf.TryGetValue(codepoint, out int known)) return known;
+        int found = -1;
+        for (int i = 0; i < _faces.Count && found < 0; i++)
+            if (Has(_faces[i], codepoint)) found = i;
+        if (found < 0) found = FindSystemFace(codepoint);
+        if (found < 0) _warn($"No installed font has the character U+{codepoint:X4}; it is left out.");
+        _faceOf[codepoint] = found;
+        return found;
+    }
+
+    private int FindSystemFace(int codepoint)
+    {
+        var match = SystemFonts.Find(codepoint);
+        if (match == null) return -1;
+        string id = match.Value.File + "#" + match.Value.Index;
+        if (!_triedFiles.Add(id)) return -1; // already loaded and it lacks the character
+        try
+        {
+            var face = FontFace.Load(id, File.ReadAllBytes(match.Value.File), match.Value.Index);
+            if (face == null)
+            {
+                _warn($"The system font {id} cannot be read; characters it holds are left out.");
+                return -1;
+            }
+            _faces.Add(face);
+            return Has(face, codepoint) ? _faces.Count - 1 : -1;
+        }
+        catch (IOException e)
+        {
+            _warn($"The system font {id} cannot be read: {e.Message}");
+            return -1;
+        }
+    }
+
+    private static bool Has(FontFace face, int codepoint)
+    {
+        // Whitespace has no outline but an advance; a missing glyph has neither.
+        GlyphInfo* info = Raylib.LoadFontData((byte*)face.Address, face.Data.Length, 8, &codepoint, 1, FontType.Default);
+        if (info == null) return false;
+        bool has = info->Image.Data != null || info->AdvanceX > 0;
+        Raylib.UnloadFontData(info, 1);
+        return has;
+    }
+
+    private bool Rasterise(FontFace face, int codepoint, int emSize, out Glyph glyph)
+    {
+        glyph = default;
+        int pixelHeight = Math.Max(1, (int)MathF.Round(emSize * face.Height));
+        float em = pixelHeight / face.Height; // the em the rasteriser really used
+        GlyphInfo* info = Raylib.LoadFontData((byte*)face.Address, face.Data.Length, pixelHeight, &codepoint, 1, FontType.Default);
+        if (info == null) return false;
+        try
+        {
+            var image = info->Image;
+            int w = image.Data == null ? 0 : image.Width, h = image.Data == null ? 0 : image.Height;
+            var source = new Rectangle(0, 0, 0, 0);
+            if (w > 0 && h > 0)
+            {
+                if (!_packer.TryPlace(w, h, out int x, out int y))
+                {
+                    Reset();
+                    if (!_packer.TryPlace(w, h, out x, out y)) return false;
+                }
+                Upload((byte*)image.Data, x, y, w, h);
+                source = new Rectangle(x, y, w, h);
+            }
+            float top = info->OffsetY - face.Ascent * em;
+            glyph = new Glyph(source, info->OffsetX / em, top / em, info->AdvanceX / em, 1 / em);
+            return true;
+        }
+        finally
+        {
+            Raylib.UnloadFontData(info, 1);
+        }
+    }
+
+    private void Upload(byte* coverage, int x, int y, int w, int h)
+    {
+        int bytes = w * h * 2;
+        if (_scratch.Length < bytes) _scratch = new byte[bytes];
+        for (int i = 0; i < w * h; i++)
+        {
+            _scratch[2 * i] = 255;
+            _scratch[2 * i + 1] = coverage[i];
+        }
+        fixed (byte* pixels = _scratch)
+            Raylib.UpdateTextureRec(Texture, new Rectangle(x, y, w, h), pixels);
+    }
+
+    private void Reset()
+    {
+        // The atlas is full, which takes many sizes of many characters: start it afresh.
+        _glyphs.Clear();
+        _packer.Clear();
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(Texture);
+        foreach (var face in _faces) face.Dispose();
+    }
+}
