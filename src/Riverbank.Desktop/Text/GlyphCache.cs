@@ -29,7 +29,7 @@ public sealed unsafe class GlyphCache : IDisposable
     {
         _faces.Add(primary);
         _warn = warn;
-        var blank = Raylib.GenImageColor(AtlasSize, AtlasSize, new Color(255, 255, 255, 0));
+        var blank = Raylib.GenImageColor(AtlasSize, AtlasSize, new Color(0, 0, 0, 0));
         Raylib.ImageFormat(ref blank, PixelFormat.UncompressedGrayAlpha);
         Texture = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
@@ -144,7 +144,8 @@ public sealed unsafe class GlyphCache : IDisposable
         if (_scratch.Length < bytes) _scratch = new byte[bytes];
         for (int i = 0; i < w * h; i++)
         {
-            _scratch[2 * i] = 255;
+            // Premultiplied white: every channel is the coverage.
+            _scratch[2 * i] = coverage[i];
             _scratch[2 * i + 1] = coverage[i];
         }
         fixed (byte* pixels = _scratch)

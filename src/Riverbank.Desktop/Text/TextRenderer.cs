@@ -1,0 +1,115 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Riverbank.Desktop.Drawing;
+using Riverbank.Platform;
+
+namespace Riverbank.Desktop.Text;
+
+/// <summary>
+/// Draws labels: a label's font size is the height of its lines, the glyphs are scaled so that the
+/// font's ascent and descent fill that height, and lines are laid out afresh each frame (cheap, and
+/// never stale when a text or size changes).
+/// </summary>
+public sealed class TextRenderer
+{
+    // Eight directions give an even outline; the diagonals are pulled in to keep it round.
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    private readonly GlyphCache _glyphs;
+    private readonly TextLayout _layout = new();
+    private readonly Func<int, float> _advance;
+    private float _emPixels;
+
+    /// <summary>A renderer drawing from <paramref name="glyphs"/>.</summary>
+    public TextRenderer(GlyphCache glyphs)
+    {
+        _glyphs = glyphs;
+        _advance = Advance;
+    }
+
+    /// <summary>The em of text <paramref name="fontSize"/> design units high per line.</summary>
+    public float EmOf(float fontSize) => fontSize / _glyphs.Primary.Height;
+
+    /// <summary>Draws <paramref name="label"/> in its node's rectangle; <paramref name="toWindow"/> maps the node's space to window pixels.</summary>
+    public void Draw(Label label, in Matrix3x2 toWindow, float alpha)
+    {
+        if (label.Text.Length == 0) return;
+        float pixelsPerUnit = MathF.Sqrt(MathF.Abs(toWindow.GetDeterminant()));
+        if (pixelsPerUnit <= 0.001f) return;
+        float em = EmOf(label.FontSize);
+        _emPixels = em * pixelsPerUnit;
+        var size = label.Node.Size;
+        _layout.Layout(label.Text, label.Wrap ? size.X / em + 0.01f : float.PositiveInfinity, _advance);
+
+        if (label.OutlineWidth > 0)
+        {
+            var outline = Quads.Premultiplied(label.OutlineColor, alpha);
+            foreach (var direction in OutlineDirections)
+                DrawLines(label, em, size, direction * label.OutlineWidth, toWindow, outline);
+        }
+        DrawLines(label, em, size, Vector2.Zero, toWindow, Quads.Premultiplied(label.Color, alpha));
+    }
+
+    private void DrawLines(Label label, float em, Vector2 size, Vector2 shift, in Matrix3x2 toWindow, Color color)
+    {
+        var (column, row) = Placement(label.Alignment);
+        float lineHeight = label.FontSize;
+        float top = (size.Y - _layout.Lines.Count * lineHeight) * row / 2 + shift.Y;
+        float ascent = _glyphs.Primary.Ascent * em;
+        bool upright = toWindow.M12 == 0 && toWindow.M21 == 0;
+        var text = label.Text;
+        var texture = _glyphs.Texture;
+
+        for (int l = 0; l < _layout.Lines.Count; l++)
+        {
+            var line = _layout.Lines[l];
+            float pen = (size.X - line.Width * em) * column / 2 + shift.X;
+            float baseline = top + l * lineHeight + ascent;
+            int i = line.Start;
+            while (i < line.End)
+            {
+                Rune.DecodeFromUtf16(text.AsSpan(i, line.End - i), out var rune, out int length);
+                i += length;
+                if (!_glyphs.TryGet(rune.Value, _emPixels, out var glyph)) continue;
+                if (glyph.Source.Width > 0)
+                {
+                    float scale = glyph.TexelEms * em;
+                    var dest = new Rectangle(pen + glyph.Left * em, baseline + glyph.Top * em,
+                        glyph.Source.Width * scale, glyph.Source.Height * scale);
+                    if (upright) dest = SnapToPixels(dest, toWindow);
+                    Quads.Draw(texture, glyph.Source, dest, toWindow, color);
+                }
+                pen += glyph.Advance * em;
+            }
+        }
+    }
+
+    // An upright glyph whose corner sits on a whole window pixel keeps the rasteriser's sharpness.
+    private static Rectangle SnapToPixels(Rectangle dest, in Matrix3x2 toWindow)
+    {
+        var corner = Vector2.Transform(new Vector2(dest.X, dest.Y), toWindow);
+        var snapped = new Vector2(MathF.Round(corner.X), MathF.Round(corner.Y));
+        return dest with { X = dest.X + (snapped.X - corner.X) / toWindow.M11, Y = dest.Y + (snapped.Y - corner.Y) / toWindow.M22 };
+    }
+
+    private float Advance(int codepoint) => _glyphs.TryGet(codepoint, _emPixels, out var glyph) ? glyph.Advance : 0;
+
+    // Column and row of an alignment: 0 start, 1 middle, 2 end.
+    private static (int Column, int Row) Placement(TextAlign align) => align switch
+    {
+        TextAlign.TopLeft => (0, 0),
+        TextAlign.Top => (1, 0),
+        TextAlign.TopRight => (2, 0),
+        TextAlign.Left => (0, 1),
+        TextAlign.Center => (1, 1),
+        TextAlign.Right => (2, 1),
+        TextAlign.BottomLeft => (0, 2),
+        TextAlign.Bottom => (1, 2),
+        _ => (2, 2),
+    };
+}
