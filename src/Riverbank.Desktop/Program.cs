@@ -1,6 +1,95 @@
+using System.Numerics;
+using Raylib_cs;
+using Riverbank.Client.Core;
+using Riverbank.Desktop.Audio;
+using Riverbank.Desktop.Drawing;
+using Riverbank.Desktop.Text;
+using Riverbank.Platform;
+
 namespace Riverbank.Desktop;
 
+/// <summary>The desktop game: a window that runs the frame loop and draws the scene into it.</summary>
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private const string FontResource = "fonts/NotoSansSC-Bold-Subset.otf";
+    private static readonly Color Bars = new(12, 12, 14, 255);
+
+    private static int Main(string[] args)
+    {
+        string dataFolder = DataFolders.Resolve(args);
+        Directory.CreateDirectory(dataFolder);
+        // One run's log is kept beside this run's, so the file never grows without end.
+        var logFile = Path.Combine(dataFolder, PlatformLog.LogFileName);
+        try
+        {
+            if (File.Exists(logFile)) File.Move(logFile, logFile + ".previous", true);
+        }
+        catch (IOException)
+        {
+            // another copy of the game holds it: both write to it then
+        }
+        var log = PlatformLog.ConsoleAndFile(dataFolder);
+        var stats = args.Contains("--stats") ? new FrameStats(log) : null;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(540, 960, "Riverbank 象棋");
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
+        Raylib.SetTargetFPS(60);
+
+        var resources = new FileResources();
+        var fontBytes = resources.LoadBytes(FontResource);
+        var font = fontBytes == null ? null : FontFace.Load(FontResource, fontBytes, 0);
+        if (font == null)
+        {
+            log.Error($"the game's font {FontResource} is missing or broken; the installation is incomplete");
+            Raylib.CloseWindow();
+            return 1;
+        }
+
+        using var audio = new RaylibAudio(resources, log);
+        var capture = new ScreenCapture(log);
+        var loop = new FrameLoop(new RealClock());
+        var preferences = new FilePreferenceStore(Path.Combine(dataFolder, FilePreferenceStore.DefaultFileName), log);
+        PlatformServices.Install(loop, log, preferences, resources, audio, capture, DeviceInfo.Detect(dataFolder));
+
+        using var glyphs = new GlyphCache(font, log.Warning);
+        using var textures = new Textures(resources, log);
+        var renderer = new SceneRenderer(textures, new TextRenderer(glyphs));
+        var pointer = new PointerInput();
+        var startUp = new StartUpReport(log, () => loop.FrameCount > 0);
+        bool minimised = false;
+
+        RiverbankGame.CreateFirstScene();
+
+        while (!Raylib.WindowShouldClose())
+        {
+            stats?.Begin();
+            var box = new Letterbox(DesignResolution.Size, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            if (Raylib.IsWindowMinimized() != minimised)
+            {
+                minimised = !minimised;
+                loop.NotifyPause(minimised);
+            }
+            pointer.Update(box, PlatformServices.Input);
+            loop.RunFrame();
+            audio.Update();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Bars);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            renderer.Draw(loop.Root, box);
+            Raylib.EndBlendMode();
+            capture.Flush(box);
+            stats?.End();
+            Raylib.EndDrawing();
+            startUp.FrameDrawn();
+        }
+
+        preferences.Save(); // what the game set but did not save yet is kept, as a player expects
+        PlatformServices.Reset();
+        Raylib.CloseWindow();
+        return 0;
+    }
 }

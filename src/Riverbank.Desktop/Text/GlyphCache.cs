@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Riverbank.Desktop.Text;
@@ -29,10 +30,16 @@ public sealed unsafe class GlyphCache : IDisposable
     {
         _faces.Add(primary);
         _warn = warn;
-        var blank = Raylib.GenImageColor(AtlasSize, AtlasSize, new Color(0, 0, 0, 0));
-        Raylib.ImageFormat(ref blank, PixelFormat.UncompressedGrayAlpha);
+        var blank = new Raylib_cs.Image
+        {
+            Data = NativeMemory.AllocZeroed(AtlasSize * AtlasSize * 2),
+            Width = AtlasSize,
+            Height = AtlasSize,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayAlpha,
+        };
         Texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        NativeMemory.Free(blank.Data);
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
     }
 
