@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Riverbank.Client.Core;
+using Riverbank.Client.UI;
 using Riverbank.Desktop.Audio;
 using Riverbank.Desktop.Drawing;
 using Riverbank.Desktop.Text;
@@ -58,7 +59,7 @@ internal static class Program
         using var textures = new Textures(resources, log);
         var renderer = new SceneRenderer(textures, new TextRenderer(glyphs));
         var pointer = new PointerInput();
-        var startUp = new StartUpReport(log, () => loop.FrameCount > 0);
+        var startUp = new StartUpReport(log, () => MainUIController.Instance?.CurrentMenuType == MenuType.Main);
         bool minimised = false;
 
         RiverbankGame.CreateFirstScene();
