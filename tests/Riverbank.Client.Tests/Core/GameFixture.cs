@@ -1,6 +1,7 @@
 using Riverbank.Client.Core;
 using Riverbank.Client.Resources.Update;
 using Riverbank.Client.Services;
+using Riverbank.Client.UI;
 using Riverbank.Platform;
 
 namespace Riverbank.Client.Tests.Core;
@@ -19,7 +20,6 @@ public sealed class GameFixture : IDisposable
                 OpenedUrls.Add(url);
                 return true;
             }, () => " test-device-1 ");
-        BootUpdate.ShowMainMenu = () => MainMenuShown++;
     }
 
     public HeadlessHost Host { get; }
@@ -27,7 +27,8 @@ public sealed class GameFixture : IDisposable
     public DesktopSdk Sdk { get; }
     public FailingDownloader Downloads { get; } = new();
     public List<string> OpenedUrls { get; } = [];
-    public int MainMenuShown { get; private set; }
+    /// <summary>How often the main menu was shown.</summary>
+    public int MainMenuShown => MainUIController.instance?.MainUIStack.Count(e => e.menu == MenuType.Main) ?? 0;
 
     public string UpdateRoot => Host.DataFolder + "/update/";
 
@@ -44,7 +45,6 @@ public sealed class GameFixture : IDisposable
     {
         // Destroying the scene lets every registered instance and subscription go, as at the end of a run.
         foreach (var node in Host.Root.Children.ToArray()) node.Destroy();
-        BootUpdate.ShowMainMenu = null;
         Host.Dispose();
     }
 }

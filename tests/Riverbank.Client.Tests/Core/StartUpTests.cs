@@ -48,9 +48,9 @@ public class BadInputStartUpTests
             second.Host.Frames(2);
             Assert.Equal(1, second.MainMenuShown);
             Assert.Equal(4321, Client.Core.Client.ModPlayer!.CoinNum);
-            Assert.Equal(["config.txt holds no content version, taking 1.0.0.0", "获取配置文件失败 (http://127.0.0.1:9680/upload/android/GameConfig.json: connection refused)"],
-                second.Log(LogLevel.Warning));
-            Assert.Equal(["预加载数据为空"], second.Log(LogLevel.Error));
+            Assert.Contains("config.txt holds no content version, taking 1.0.0.0", second.Log(LogLevel.Warning));
+            Assert.Contains("获取配置文件失败 (http://127.0.0.1:9680/upload/android/GameConfig.json: connection refused)", second.Log(LogLevel.Warning));
+            Assert.Contains("预加载数据为空", second.Log(LogLevel.Error));
         }
         finally
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Riverbank.Client.Resources.Update;
 using Riverbank.Client.Tests.Core;
 using Riverbank.Client.UI;
 using Riverbank.Platform;
@@ -13,7 +12,6 @@ public sealed class UIFixture : IDisposable
     public UIFixture(params string[] plainTemplates)
     {
         Game = new GameFixture();
-        BootUpdate.ShowMainMenu = null;
         foreach (var name in plainTemplates) PlatformServices.Templates.Register(name, () => new Node());
         Game.Start();
         Game.Host.Frame();

@@ -6,7 +6,10 @@ namespace Riverbank.Client.Resources.Assets;
 /// <summary>Sprites by atlas name and sprite name.</summary>
 public static class AtlasManager
 {
-    /// <summary>The sprite, or null (logged) when the atlas or the sprite is missing.</summary>
+    // A missing atlas is asked for by every sprite of a screen; one line says it.
+    private static readonly HashSet<string> reportedMissing = new();
+
+    /// <summary>The sprite, or null when the atlas (logged once per name) or the sprite (logged) is missing.</summary>
     public static Sprite? GetSprite(string atlasName, string spriteName)
     {
         var preload = BootUpdate.PreloadManager;
@@ -14,7 +17,7 @@ public static class AtlasManager
         if (atlas == null && (atlas = UpdateResManager.ReqAtlasObject(atlasName)) != null) preload?.SaveAtlas(atlasName, atlas);
         if (atlas == null)
         {
-            PlatformServices.Log.Error("未找到Atlas：" + atlasName + "！");
+            if (reportedMissing.Add(atlasName)) PlatformServices.Log.Error("未找到Atlas：" + atlasName + "！");
             return null;
         }
         var sprite = atlas.Get(spriteName);

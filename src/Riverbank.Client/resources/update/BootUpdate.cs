@@ -2,6 +2,7 @@ using System.Text.Json;
 using Riverbank.Client.Core;
 using Riverbank.Client.Resources.Assets;
 using Riverbank.Client.Resources.Config;
+using Riverbank.Client.UI;
 using Riverbank.Platform;
 
 namespace Riverbank.Client.Resources.Update;
@@ -48,9 +49,6 @@ public class BootUpdate : Behaviour
         get => updatedQipu;
         set => updatedQipu = value;
     }
-
-    /// <summary>Shows the main menu once the preload is over (set by the user interface until it is wired here).</summary>
-    public static Action? ShowMainMenu;
 
     /// <summary>The update object; looked up in the scene when it has not registered yet.</summary>
     public static BootUpdate? Instance => _instance ??= PlatformServices.Loop.Root.GetComponentInChildren<BootUpdate>(true);
@@ -102,7 +100,7 @@ public class BootUpdate : Behaviour
         }
         _preLoadManager.onFinish = () =>
         {
-            ShowMainMenu?.Invoke();
+            MainUIController.Instance?.Show(MenuType.Main);
             SetDisable();
         };
         _preLoadManager.LoadUIAtlasAndFont();

@@ -1,4 +1,3 @@
-using Riverbank.Client.Resources.Update;
 using Riverbank.Platform;
 
 namespace Riverbank.Client.UI;
@@ -46,8 +45,6 @@ public sealed class MainUIController : Behaviour
     /// <summary>The topmost open dialog of the newest entry, None when no dialog is open.</summary>
     public DialogType CurrentDialogType => MainUIStack.Count > 0 ? MainUIStack.Peek().dialog : DialogType.None;
 
-    private Action? showMainMenuAtStart;
-
     private static MenuRootController? Menus => MenuRootController.instance;
     private static DialogRootController? Dialogs => DialogRootController.instance;
 
@@ -55,16 +52,12 @@ public sealed class MainUIController : Behaviour
     protected override void OnCreated()
     {
         instance = this;
-        // The start-up ends with the main menu once the preload is over.
-        showMainMenuAtStart = () => Show(MenuType.Main);
-        BootUpdate.ShowMainMenu ??= showMainMenuAtStart;
     }
 
     /// <inheritdoc/>
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
-        if (BootUpdate.ShowMainMenu == showMainMenuAtStart) BootUpdate.ShowMainMenu = null;
     }
 
     /// <summary>
