@@ -203,12 +203,8 @@ public sealed class ChessSearch
         if (depth <= 0)
             return searchQuiesc(alpha, beta);
         nodes++;
-        int vl = pos.mateValue();
-        if (vl >= beta)
+        if (DecidedByPath(beta, out int vl))
             return vl;
-        int rep = pos.repStatus(1);
-        if (rep > 0)
-            return pos.repValue(rep);
         vl = probeHash(alpha, beta, depth, out int mvHash);
         if (vl > -MATE_VALUE)
             return vl;
@@ -271,12 +267,8 @@ public sealed class ChessSearch
     public int searchQuiesc(int alpha, int beta)
     {
         nodes++;
-        int vl = pos.mateValue();
-        if (vl >= beta)
+        if (DecidedByPath(beta, out int vl))
             return vl;
-        int rep = pos.repStatus(1);
-        if (rep > 0)
-            return pos.repValue(rep);
         if (pos.distance == LIMIT_DEPTH)
             return pos.evaluate();
 
@@ -285,10 +277,7 @@ public sealed class ChessSearch
         int count;
         if (pos.inCheck())
         {
-            count = pos.GenerateMoves(mvs, null);
-            for (int i = 0; i < count; i++)
-                vls[i] = historyTable[pos.historyIndex(mvs[i])];
-            shellSort(mvs, vls, count);
+            count = MoveSort.GenerateByHistory(pos, historyTable, mvs, vls);
         }
         else
         {
@@ -322,6 +311,19 @@ public sealed class ChessSearch
             alpha = Math.Max(vl, alpha);
         }
         return best == -MATE_VALUE ? pos.mateValue() : best;
+    }
+
+    // Both searches stop first when no mate from here can reach beta, or when the position repeats.
+    private bool DecidedByPath(int beta, out int vl)
+    {
+        vl = pos.mateValue();
+        if (vl >= beta)
+            return true;
+        int rep = pos.repStatus(1);
+        if (rep == 0)
+            return false;
+        vl = pos.repValue(rep);
+        return true;
     }
 
     /// <summary>The table entry of the current position's key.</summary>

@@ -64,6 +64,16 @@ public sealed class MoveSort
         mvKiller2 = killers[1];
     }
 
+    /// <summary>All moves of the side to move, best history first; returns the count.</summary>
+    public static int GenerateByHistory(ChessPosition pos, int[] historyTable, int[] mvs, int[] vls)
+    {
+        int count = pos.GenerateMoves(mvs, null);
+        for (int i = 0; i < count; i++)
+            vls[i] = historyTable[pos.historyIndex(mvs[i])];
+        ChessSearch.shellSort(mvs, vls, count);
+        return count;
+    }
+
     /// <summary>The next move to try, 0 when there are no more.</summary>
     public int next()
     {
@@ -89,10 +99,7 @@ public sealed class MoveSort
         if (phase == PHASE_GEN_MOVES)
         {
             phase = PHASE_REST;
-            count = pos.GenerateMoves(mvs, null);
-            for (int i = 0; i < count; i++)
-                vls[i] = historyTable[pos.historyIndex(mvs[i])];
-            ChessSearch.shellSort(mvs, vls, count);
+            count = GenerateByHistory(pos, historyTable, mvs, vls);
             index = 0;
         }
         while (index < count)
