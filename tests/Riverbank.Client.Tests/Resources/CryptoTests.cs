@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Riverbank.Client.Resources.Config;
 using Riverbank.Client.Resources.Crypto;
+using Riverbank.Platform;
 
 namespace Riverbank.Client.Tests.Resources;
 
@@ -70,5 +71,40 @@ public class CryptoTests
         Assert.Equal(data, aes.DecryptCbc(sealedBytes, "iv".PadRight(16).Select(c => (byte)c).ToArray()));
         Assert.Equal(data, AESUtil.Decrypt(sealedBytes, "short", "iv"));
         Assert.Null(AESUtil.Decrypt(sealedBytes, "other", "iv"));
+    }
+
+    [Fact]
+    public void EncryptedPreferencesUseTheDeployedKeyHolderAndFallBackOnUnusableValues()
+    {
+        using var host = new HeadlessHost(new MemoryResources().Add("AESKey.json", $$"""{"key":"{{Key16}}","iv":"{{Iv16}}"}"""));
+        PlayerPrefsAES.SetLong("best", 1L << 40);
+        PlayerPrefsAES.SetString("name", "棋");
+        Assert.Equal(1L << 40, PlayerPrefsAES.GetLong("best", 0));
+        Assert.Equal("棋", PlayerPrefsAES.GetString("name", ""));
+        Assert.Equal(AESUtil.Encrypt("棋", Key16, Iv16), PlatformServices.Preferences.GetString(MD5Util.GetMD5("name")));
+        Assert.Equal(9, PlayerPrefsAES.GetInt("name", 9));
+        PlatformServices.Preferences.SetString(MD5Util.GetMD5("best"), "%%");
+        Assert.Equal(-1, PlayerPrefsAES.GetLong("best", -1));
+    }
+
+    [Fact]
+    public void MissingKeyHoldersLeaveTheCiphersRefusing()
+    {
+        using var host = new HeadlessHost();
+        Assert.Equal("", DESKey.DefaultKey);
+        Assert.Throws<ArgumentException>(() => DESUtil.DefaultEncrypt("x"));
+    }
+
+    [Fact]
+    public void DigestHelpersLogAndGiveEmptyTextForNothingToDigest()
+    {
+        using var host = new HeadlessHost();
+        Assert.Equal("", SysUtil.GetMD5HashFromString(""));
+        Assert.Equal("", SysUtil.GetMD5HashFromFile(Path.Combine(host.DataFolder, "missing.db")));
+        Assert.Equal(["content 不能为空", "数据库文件不存在"], host.LogLines.Of(LogLevel.Error));
+        var file = Path.Combine(host.DataFolder, "abc.txt");
+        File.WriteAllText(file, "abc");
+        Assert.Equal(SysUtil.GetMD5Str("abc"), SysUtil.GetMD5HashFromFile(file));
+        Assert.Equal(32, SysUtil.CreateGUID().Length);
     }
 }
