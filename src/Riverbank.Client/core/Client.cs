@@ -31,7 +31,7 @@ public class Client : Behaviour
         {
             if (instance != null) return instance;
             instance = PlatformServices.Loop.Root.GetComponentInChildren<Client>(true);
-            PlatformServices.Log.Error("*****instance=" + instance + "*****");
+            PlatformServices.Log.Error("*****instance=" + instance?.Node + "*****");
             return instance;
         }
     }

@@ -54,8 +54,9 @@ public class UIPreLoadManager : Behaviour
             Step(resources.Exists(name), () => SaveMusic(name, name), "music", name);
         foreach (var name in pdata.atlasName)
         {
-            var atlas = PlatformServices.Atlases.Get(name);
-            Step(atlas != null, () => SaveAtlas(name, atlas!), "atlas", name);
+            // The atlas cache names a missing or broken atlas itself.
+            if (PlatformServices.Atlases.Get(name) is { } atlas) SaveAtlas(name, atlas);
+            currentProgressBar += preValue;
         }
         var templates = PlatformServices.Templates;
         foreach (var name in pdata.uguiName)

@@ -1,5 +1,4 @@
 using System.Text;
-
 using Riverbank.Client.Resources.Config;
 
 namespace Riverbank.Client.Resources.Crypto;

@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-
 using Riverbank.Client.Resources.Config;
 
 namespace Riverbank.Client.Resources.Crypto;
