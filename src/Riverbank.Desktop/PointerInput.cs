@@ -18,9 +18,10 @@ public sealed class PointerInput
     public void Update(Letterbox box, InputRouter input)
     {
         var point = box.ToDesign(Raylib.GetMousePosition());
+        // A quick click (a touchpad tap) presses and releases within one frame: both count.
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(point);
-        else if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(point);
         else if (input.IsPressed && point != _last) input.PointerMove(point);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(point);
         _last = point;
 
         float wheel = Raylib.GetMouseWheelMove();
