@@ -5,6 +5,7 @@ using Riverbank.Net.Protocol;
 using Riverbank.Net.Server;
 using Riverbank.Server.Core;
 using Riverbank.Server.Http;
+using Riverbank.Server.Rules;
 using Riverbank.Server.Store;
 using Riverbank.Server.Time;
 using Riverbank.Server.Transport;
@@ -22,12 +23,13 @@ public sealed class GameServer : IDisposable
     private readonly ServerCore core;
     private readonly List<IDisposable> hosts = [];
 
-    private GameServer(ServerSettings settings, IServerClock clock, Action<string> log, GameStore store, int lastRoomId)
+    private GameServer(ServerSettings settings, IServerClock clock, Action<string> log, GameStore store, RankTable ranks, int lastRoomId)
     {
         Settings = settings;
         this.store = store;
         loop = new ServerLoop(clock, log);
-        var ctx = new ServerContext(settings, loop, clock, store, settings.Seed is int seed ? new Random(seed) : new Random(), log);
+        var random = settings.Seed is int seed ? new Random(seed) : new Random();
+        var ctx = new ServerContext(settings, loop, clock, store, ranks, random, log);
         core = new ServerCore(ctx, lastRoomId, () => ConnectorPort);
     }
 
@@ -51,13 +53,14 @@ public sealed class GameServer : IDisposable
         clock ??= new SystemServerClock();
         error = "";
         var store = GameStore.Open(settings.DbPath, log);
-        if (store is null || !store.TryMaxRoomId(out int lastRoomId))
+        var ranks = new RankTable();
+        if (store is null || !store.TryMaxRoomId(out int lastRoomId) || !store.TryLoadScores(ranks))
         {
             store?.Dispose();
             error = $"cannot open the store {settings.DbPath}";
             return null;
         }
-        var server = new GameServer(settings, clock, log, store, lastRoomId);
+        var server = new GameServer(settings, clock, log, store, ranks, lastRoomId);
         if (!server.Listen(clock, log, out error))
         {
             server.Dispose();

@@ -43,6 +43,17 @@ public sealed class RulesTests
         Assert.Equal((newRed, newBlack), EloRating.Update(red, black, redPoints));
 
     [Fact]
+    public void RanksCountThePlayersAboveAndShareEqualScores()
+    {
+        var ranks = new RankTable();
+        foreach (int score in new[] { 1000, 1000, 1016, 984, 99_999 }) ranks.Add(score);
+        Assert.Equal([1, 2, 3, 3, 5, 6], new[] { 99_999, 1016, 1000, 1000, 984, 0 }.Select(ranks.Rank));
+        ranks.Move(984, 1100);
+        Assert.Equal(2, ranks.Rank(1100));
+        Assert.Equal(3, ranks.Rank(1016));
+    }
+
+    [Fact]
     public void TheRefereeJudgesMateAndRefusesIllegalMoves()
     {
         var referee = new Referee();

@@ -5,7 +5,8 @@ using Riverbank.Server.Time;
 namespace Riverbank.Server.Core;
 
 /// <summary>The services every room shares; all of them are used on the loop thread only.</summary>
-internal sealed class ServerContext(ServerSettings settings, ServerLoop loop, IServerClock clock, GameStore store, Random random, Action<string> log)
+internal sealed class ServerContext(
+    ServerSettings settings, ServerLoop loop, IServerClock clock, GameStore store, RankTable ranks, Random random, Action<string> log)
 {
     public ServerSettings Settings { get; } = settings;
     public ServerLoop Loop { get; } = loop;
@@ -17,6 +18,6 @@ internal sealed class ServerContext(ServerSettings settings, ServerLoop loop, IS
     /// <summary>The built-in computer opponent; never stored, its rating never changes.</summary>
     public PlayerRecord Computer { get; } = new(settings.ComputerUid, settings.ComputerName, EloRating.Initial, 0, 0, 0);
 
-    /// <summary>Rank of a player with <paramref name="score"/>; 0 when the store cannot tell.</summary>
-    public int Rank(int score) => Store.TryRank(score, out int rank) ? rank : 0;
+    /// <summary>The ranking of all stored players.</summary>
+    public RankTable Ranks { get; } = ranks;
 }

@@ -153,6 +153,7 @@ internal sealed class ServerCore
         s.Reply(id, Code(code));
     }
 
+    // One write per log-in: the new row, or the log-in time (and a changed nickname) of a known player.
     private int LoadPlayer(string uid, string nickname, out PlayerRecord? player)
     {
         long now = ctx.Clock.UnixSeconds;
@@ -167,6 +168,9 @@ internal sealed class ServerCore
                     player = null;
                     return CODE_DATA_CREATE_DATA_FAIL;
                 }
+                players[uid] = player;
+                ctx.Ranks.Add(player.Score);
+                return CODE_SUCCESS;
             }
             players[uid] = player;
         }
@@ -182,13 +186,8 @@ internal sealed class ServerCore
             s.Reply(id, Code(s.Uid is null ? CODE_CONNECTOR_UID_NULL : CODE_DATA_GET_DATA_FAIL));
             return;
         }
-        if (!ctx.Store.TryRank(p.Score, out int rank))
-        {
-            s.Reply(id, Code(CODE_DATA_GET_DATA_FAIL));
-            return;
-        }
         var reply = Code(CODE_SUCCESS);
-        reply[RANK] = rank;
+        reply[RANK] = ctx.Ranks.Rank(p.Score);
         reply[SCORE] = p.Score;
         reply[WIN_COUNT] = p.WinCount;
         reply[FAIL_COUNT] = p.FailCount;
@@ -204,14 +203,14 @@ internal sealed class ServerCore
             s.Reply(id, Code(CODE_CONNECTOR_UID_NULL));
             return;
         }
-        if (!TryUid(body, out string uid) || FindPlayer(uid) is not { } p || !ctx.Store.TryRank(p.Score, out int rank))
+        if (!TryUid(body, out string uid) || FindPlayer(uid) is not { } p)
         {
             s.Reply(id, Code(CODE_DATA_GET_DATA_FAIL));
             return;
         }
         var reply = Code(CODE_SUCCESS);
         reply[UID] = uid;
-        reply[RANK] = rank;
+        reply[RANK] = ctx.Ranks.Rank(p.Score);
         s.Reply(id, reply);
     }
 

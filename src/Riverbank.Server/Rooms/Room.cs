@@ -326,10 +326,12 @@ internal sealed class Room
             string.Join(' ', referee.Moves.Select(MoveNotation.ToText)),
             ctx.Settings.SetTime, ctx.Settings.StepTime, ctx.Settings.CountDown,
             clock.MainLeftMs(0, now), clock.MainLeftMs(1, now), startedAt, ctx.Clock.UnixSeconds);
-        if (!ctx.Store.TrySaveGame(game, humans))
+        bool saved = ctx.Store.TrySaveGame(game, humans);
+        for (int i = 0; i < humans.Length; i++)
         {
             // Scores the store did not take are not given either, so memory and file stay alike.
-            for (int i = 0; i < humans.Length; i++) Restore(humans[i], before[i]);
+            if (saved) ctx.Ranks.Move(before[i].Item1, humans[i].Score);
+            else Restore(humans[i], before[i]);
         }
         TellAll(EVENT_GAME_OVER, new JsonObject
         {
@@ -399,7 +401,7 @@ internal sealed class Room
         {
             [UID] = p.Uid,
             [NICKNAME] = p.Nickname,
-            [RANK] = ctx.Rank(p.Score),
+            [RANK] = ctx.Ranks.Rank(p.Score),
             [SCORE] = p.Score,
             [WIN_COUNT] = p.WinCount,
             [FAIL_COUNT] = p.FailCount,

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Riverbank.Server.Rules;
 
 namespace Riverbank.Server.Store;
 
@@ -18,7 +19,6 @@ internal sealed class GameStore : IDisposable
             tie_count INTEGER NOT NULL,
             created_at INTEGER NOT NULL,
             last_login_at INTEGER NOT NULL);
-        CREATE INDEX IF NOT EXISTS players_by_score ON players(score);
         CREATE TABLE IF NOT EXISTS games (
             id INTEGER PRIMARY KEY,
             room_id INTEGER NOT NULL UNIQUE,
@@ -119,19 +119,19 @@ internal sealed class GameStore : IDisposable
         }
     }
 
-    /// <summary>Position in the ranking of a player with this score: 1 plus the number of players above it.</summary>
-    public bool TryRank(int score, out int rank)
+    /// <summary>The score of every stored player, to build the ranking from.</summary>
+    public bool TryLoadScores(RankTable ranks)
     {
-        rank = 0;
         try
         {
-            using var cmd = Command("SELECT COUNT(*) FROM players WHERE score > $score", ("$score", score));
-            rank = Convert.ToInt32(cmd.ExecuteScalar()) + 1;
+            using var cmd = Command("SELECT score FROM players");
+            using var reader = cmd.ExecuteReader();
+            while (reader.Read()) ranks.Add(reader.GetInt32(0));
             return true;
         }
         catch (SqliteException e)
         {
-            return Failed("rank", e);
+            return Failed("load scores", e);
         }
     }
 
