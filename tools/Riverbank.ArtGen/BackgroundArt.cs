@@ -148,7 +148,7 @@ internal static class BackgroundArt
     private static void PaintBirds(Canvas c)
     {
         var ink = Rgba.Hex(0x3A2C20, 0.55f);
-        foreach (var (x, y, s) in new[] { (470f, 150f, 1f), (505f, 128f, 0.75f), (440f, 120f, 0.6f) })
+        foreach (var (x, y, s) in new[] { (196f, 96f, 1f), (232f, 78f, 0.75f), (160f, 72f, 0.6f) })
         {
             c.Fill(Sdf.Union(
                 Sdf.Segment(x - 12 * s, y - 5 * s, x, y, 1.3f * s),

@@ -59,6 +59,8 @@ public class MainUIControllerTests
         Assert.Equal(DialogType.Notice, f.UI.CurrentDialogType);
 
         f.Tap(notice, "Panel/BtnOk");
+        Assert.True(notice.ActiveSelf);
+        f.Host.RunFor(0.4f);
         Assert.False(notice.ActiveSelf);
         Assert.True(unlock.ActiveInHierarchy);
         Assert.Same(f.Layers[0], veil.Parent);

@@ -40,6 +40,7 @@ public class NavigationTests
             f.UI.Show(DialogType.ExitGame);
             var dialog = f.Dialog(DialogName.ExitGameDialog);
             f.Tap(dialog, "Panel/BtnCancel");
+            f.Host.RunFor(0.4f);
             Assert.Equal(DialogType.None, f.UI.CurrentDialogType);
             Assert.False(dialog.ActiveSelf);
 

@@ -28,9 +28,10 @@ public sealed class UIFixture : IDisposable
 
     public IReadOnlyList<Node> Layers => DialogRootController.instance!.canvasList;
 
-    /// <summary>Taps the middle of the node at <paramref name="path"/> below the menu or dialog part.</summary>
+    /// <summary>Lets opening animations finish, then taps the middle of the node at <paramref name="path"/> below the part.</summary>
     public void Tap(Node part, string path)
     {
+        Host.RunFor(0.4f);
         var node = part.Find(path) ?? throw new InvalidOperationException("no node " + path);
         var centre = node.LocalToWorld(node.Size / 2);
         Host.Tap(centre.X, centre.Y);

@@ -2,7 +2,7 @@ using Riverbank.Platform;
 
 namespace Riverbank.Client.UI;
 
-/// <summary>The veil shared by all dialogs: dims what lies below and keeps taps from reaching it.</summary>
+/// <summary>The veil shared by all dialogs: fades in, dims what lies below and keeps taps from reaching it.</summary>
 public static class DialogBackGround
 {
     /// <summary>Template name.</summary>
@@ -13,6 +13,7 @@ public static class DialogBackGround
     {
         var root = UIKit.FullScreen(Template);
         root.Add(new Image { Color = UIColors.Dim });
+        root.Add(new UIEffectDialogBackground());
         return root;
     }
 }

@@ -9,12 +9,13 @@ namespace Riverbank.Client.UI;
 /// </summary>
 public static class DialogPanel
 {
-    private static readonly Vector2 ButtonSize = new(236, 120);
+    private static readonly Vector2 ButtonSize = new(220, 120);
 
-    /// <summary>Builds the part root (named <paramref name="template"/>) with its panel; returns the panel node.</summary>
+    /// <summary>Builds the part root (named <paramref name="template"/>, animated in and out) with its panel; returns the panel node.</summary>
     public static Node Build(string template, string title, Vector2 size, out Node root)
     {
         root = UIKit.FullScreen(template);
+        root.Add(new UIEffectDialog());
         var panel = UIKit.Picture(root, "Panel", "panel", new Vector2(0, -20), size).Node;
         var ribbon = UIKit.Picture(panel, "Title", "panel_title", new Vector2(0, 6), new Vector2(320, 80),
             anchor: new Vector2(0.5f, 0)).Node;
@@ -24,9 +25,9 @@ public static class DialogPanel
 
     /// <summary>The dialog's message in the middle of the panel.</summary>
     public static Label Message(Node panel, string text, float height) =>
-        UIKit.Text(panel, "Message", text, 34, UIColors.Ink, new Vector2(0, -10), new Vector2(panel.Width - 120, height));
+        UIKit.Text(panel, "Message", text, 36, UIColors.Ink, new Vector2(0, -10), new Vector2(panel.Width - 120, height));
 
     /// <summary>A button along the bottom of the panel; <paramref name="slot"/> -1 left, 0 centre, 1 right.</summary>
     public static Button Action(Node panel, string name, string text, string sprite, int slot) =>
-        UIKit.WideButton(panel, name, text, sprite, new Vector2(slot * 130, -88), ButtonSize, anchor: new Vector2(0.5f, 1), fontSize: 36);
+        UIKit.WideButton(panel, name, text, sprite, new Vector2(slot * 124, -104), ButtonSize, anchor: new Vector2(0.5f, 1), fontSize: 36);
 }

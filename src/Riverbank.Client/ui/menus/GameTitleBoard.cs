@@ -17,16 +17,19 @@ public static class GameTitleBoard
         var root = UIKit.FullScreen(Template);
         var cloudLeft = UIKit.Picture(root, "CloudLeft", "cloud", new Vector2(-250, 330), anchor: Top).Node;
         cloudLeft.Scale = new Vector2(0.8f);
-        var cloudRight = UIKit.Picture(root, "CloudRight", "cloud", new Vector2(250, 262), anchor: Top).Node;
-        cloudRight.Scale = new Vector2(-0.7f, 0.7f);
+        cloudLeft.Add(new DriftLoop { offset = new Vector2(18, 0), period = 6 });
+        // In front of the sun painted on the background.
+        var cloudRight = UIKit.Picture(root, "CloudRight", "cloud", new Vector2(248, 238), anchor: Top).Node;
+        cloudRight.Scale = new Vector2(0.62f);
+        cloudRight.Add(new DriftLoop { offset = new Vector2(-14, 0), period = 7 });
 
         UIKit.Picture(root, "Title", "title_xiangqi", new Vector2(-24, 250), atlas: UIKit.TitleAtlas, anchor: Top);
-        var seal = UIKit.Picture(root, "Seal", "title_seal", new Vector2(236, 196), atlas: UIKit.TitleAtlas, anchor: Top).Node;
-        seal.Scale = new Vector2(0.74f);
-        seal.Rotation = 6;
+        var seal = UIKit.Picture(root, "Seal", "title_seal", new Vector2(232, 336), atlas: UIKit.TitleAtlas, anchor: Top).Node;
+        seal.Scale = new Vector2(0.66f);
+        seal.Rotation = 5;
 
-        UIKit.Picture(root, "Divider", "divider", new Vector2(0, 400), anchor: Top);
-        UIKit.Text(root, "Subtitle", "R I V E R B A N K", 26, UIColors.Faded, new Vector2(0, 432), new Vector2(500, 36), anchor: Top);
+        UIKit.Picture(root, "Divider", "divider", new Vector2(0, 412), anchor: Top);
+        UIKit.Text(root, "Subtitle", "R I V E R B A N K", 26, UIColors.Faded, new Vector2(0, 446), new Vector2(500, 36), anchor: Top);
         return root;
     }
 }

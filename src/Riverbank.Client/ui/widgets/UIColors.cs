@@ -21,5 +21,5 @@ public static class UIColors
     public static readonly Rgba Faded = new(0.42f, 0.28f, 0.16f, 0.85f);
 
     /// <summary>The dimming behind dialogs.</summary>
-    public static readonly Rgba Dim = new(0.05f, 0.02f, 0f, 0.62f);
+    public static readonly Rgba Dim = new(0.05f, 0.02f, 0f, 0.68f);
 }

@@ -66,7 +66,7 @@ public static class UIKit
     /// returned node, named <paramref name="name"/>.
     /// </summary>
     public static Button WideButton(Node parent, string name, string text, string sprite, Vector2 pos, Vector2 size,
-        string? icon = null, Vector2? anchor = null, float fontSize = 46)
+        string? icon = null, Vector2? anchor = null, float fontSize = 50)
     {
         var node = Picture(parent, name, sprite, pos, size, anchor: anchor).Node;
         float labelShift = 0, labelWidth = size.X - 40;
