@@ -75,4 +75,31 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(1, server.Query("SELECT COUNT(*) FROM games WHERE result = 3 AND reason = 0 AND moves LIKE 'b3b5 % c5c10'"));
         Assert.Equal(1, (int)(await red.AskOk(ROUTE_LOGIN_GETRESULT))[WIN_COUNT]!);
     }
+
+    [Fact]
+    public async Task LeavingBeforeTheStartIsFreeAndEveryRoomNumbersAgainFromZero()
+    {
+        using var a = await TestClient.LogIn(server, "ann");
+        using var b = await TestClient.LogIn(server, "ben");
+        await a.AskOk(ROUTE_GAME_ENTER_ROOM);
+        var entered = await b.AskOk(ROUTE_GAME_ENTER_ROOM);
+        Assert.Equal(0, (int)entered[MSGINDEX]!);
+        await a.Next(EVENT_REMOTE_INFO);
+        await a.AskOk(ROUTE_GAME_LEAVE_ROOM);
+
+        // The room is gone for the one left behind: no game starts, and leaving costs nothing either.
+        Assert.Equal(403, (int)(await b.Ask(ROUTE_GAME_READY))[CODE]!);
+        await b.AskOk(ROUTE_GAME_RUN_AWAY);
+        Assert.Equal([0, 1, 2, 3], b.Messages.Select(m => (int)m.Body[MSGINDEX]!));
+
+        await a.EnterAndReady();
+        await b.EnterAndReady();
+        foreach (var c in new[] { a, b })
+        {
+            await c.Next(EVENT_GAME_START);
+            Assert.Equal(Enumerable.Range(0, c.Messages.Count), c.Messages.Select(m => (int)m.Body[MSGINDEX]!));
+        }
+        Assert.Equal(0, server.Query("SELECT COUNT(*) FROM games"));
+        Assert.Equal(1000, (int)(await a.AskOk(ROUTE_LOGIN_GETRESULT))[SCORE]!);
+    }
 }
