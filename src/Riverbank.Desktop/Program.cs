@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Riverbank.Client.Core;
 using Riverbank.Client.UI;
@@ -30,11 +31,22 @@ internal static class Program
             // another copy of the game holds it: both write to it then
         }
         var log = PlatformLog.ConsoleAndFile(dataFolder);
+        PlatformServices.Log = log;
         var stats = args.Contains("--stats") ? new FrameStats(log) : null;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
+        if (!DisplayCheck.CanOpenWindow())
+        {
+            log.Error("no display to open the game window on: the game needs a graphical desktop (is DISPLAY set?)");
+            return 1;
+        }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "Riverbank 象棋");
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("the game window could not be opened: the game needs OpenGL 3.3");
+            return 1;
+        }
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         Raylib.SetTargetFPS(60);
@@ -62,9 +74,19 @@ internal static class Program
         var startUp = new StartUpReport(log, () => MainUIController.Instance?.CurrentMenuType == MenuType.Main);
         bool minimised = false;
 
+        // Ctrl+C in a terminal or the session ending closes the game as its window's close button does.
+        using var stop = new CancellationTokenSource();
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        }
+
         RiverbankGame.CreateFirstScene();
 
-        while (!Raylib.WindowShouldClose())
+        while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose())
         {
             stats?.Begin();
             var box = new Letterbox(DesignResolution.Size, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
