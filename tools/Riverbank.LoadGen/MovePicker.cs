@@ -16,10 +16,11 @@ internal static class MovePicker
         var bestValue = -1;
         var legal = 0;
         var chosen = 0;
+        var inCheck = position.Checked();
         for (var i = 0; i < count; i++)
         {
             var move = moves[i];
-            if (!position.KeepsKingSafe(move)) continue;
+            if (!position.KeepsKingSafe(move, inCheck)) continue;
             var victim = position.squares[DST(move)];
             if (victim != 0 && ChessDataDef.MVV_VALUE[victim & 7] > bestValue)
             {

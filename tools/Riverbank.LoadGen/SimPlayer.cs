@@ -44,21 +44,32 @@ internal sealed class SimPlayer
     /// <summary>True once logged in, false when the log-in failed.</summary>
     public Task<bool> LoggedIn => loggedIn.Task;
 
+    /// <summary>The last step of the log-in that was started, to tell where a stuck one stands.</summary>
+    public string Stage { get; private set; } = "not started";
+
     public void StartLogin()
     {
+        Stage = "gate connect";
         var gate = NewClient();
         gate.StateChanged = state =>
         {
             if (state is not (NetWorkState.CONNECTING or NetWorkState.CONNECTED)) FailLogin($"gate {state}");
         };
-        gate.Connect(options.Host, options.GatePort, () => gate.Handshake([], _ =>
-            gate.Request("gate.gateHandler.queryEntry", new JsonObject { ["uid"] = uid }, reply =>
+        gate.Connect(options.Host, options.GatePort, () =>
+        {
+            Stage = "gate handshake";
+            gate.Handshake([], _ =>
             {
-                gate.StateChanged = null;
-                gate.Disconnect();
-                if (Json.Int(reply, "code") == 200 && Json.Int(reply, "port") is { } port) ConnectConnector(port);
-                else FailLogin("gate refused");
-            })));
+                Stage = "gate queryEntry";
+                gate.Request("gate.gateHandler.queryEntry", new JsonObject { ["uid"] = uid }, reply =>
+                {
+                    gate.StateChanged = null;
+                    gate.Disconnect();
+                    if (Json.Int(reply, "code") == 200 && Json.Int(reply, "port") is { } port) ConnectConnector(port);
+                    else FailLogin("gate refused");
+                });
+            });
+        });
     }
 
     /// <summary>Enters a room; the game follows by itself.</summary>
@@ -81,26 +92,33 @@ internal sealed class SimPlayer
 
     private void ConnectConnector(int port)
     {
+        Stage = "connector connect";
         var client = NewClient();
         connector = client;
         client.StateChanged = OnConnectorState;
         foreach (var push in Pushes) client.On(push, body => inbox.Accept(body, b => OnPush(push, b)));
-        client.Connect(options.Host, port, () => client.Handshake([], _ =>
-            Ask("connector.entryHandler.enter", new JsonObject { ["uid"] = uid }, () =>
+        client.Connect(options.Host, port, () =>
+        {
+            Stage = "connector handshake";
+            client.Handshake([], _ => Ask("connector.entryHandler.enter", new JsonObject { ["uid"] = uid }, () =>
                 Ask("login.loginHandler.login", new JsonObject { ["uid"] = uid, ["nickname"] = uid }, () =>
                     Ask("login.loginHandler.getResult", new JsonObject { ["uid"] = uid }, () =>
                     {
                         stats.LoginDone();
                         loggedIn.TrySetResult(true);
-                    })))));
+                    }))));
+        });
     }
 
-    private void Ask(string route, JsonObject body, Action next) =>
+    private void Ask(string route, JsonObject body, Action next)
+    {
+        Stage = route;
         connector!.Request(route, body, reply =>
         {
             if (Json.Int(reply, "code") == 200) next();
             else FailLogin($"{route} refused");
         });
+    }
 
     private void FailLogin(string why)
     {
@@ -179,7 +197,8 @@ internal sealed class SimPlayer
         }
         if (Json.Int(body, "whoTurn") != (position.sdPlayer == 0 ? 2 : 1)) stats.Problem("whoTurn differs");
         if (mover == side) stats.MoveDone(Stopwatch.GetElapsedTime(Volatile.Read(ref sentAt)));
-        else PlanMove();
+        // A move that ends the game (3, 4 or 5) is followed by the game-over push, not by a reply.
+        else if (Json.Int(body, "result") is not (3 or 4 or 5)) PlanMove();
     }
 
     private void OnGameOver(JsonObject body)

@@ -7,6 +7,7 @@ namespace Riverbank.LoadGen;
 internal sealed class Swarm(LoadGenOptions options, TextWriter output)
 {
     private static readonly TimeSpan ProgressEvery = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan CheckEvery = TimeSpan.FromMilliseconds(50);
 
     public LoadStats Stats { get; } = new();
 
@@ -35,13 +36,16 @@ internal sealed class Swarm(LoadGenOptions options, TextWriter output)
         var moveClock = Stopwatch.StartNew();
         var ready = players.Where(p => p.LoggedIn.IsCompletedSuccessfully && p.LoggedIn.Result).ToArray();
         output.WriteLine($"logged in: {ready.Length} of {players.Length} in {clock.Elapsed.TotalSeconds:0.0} s");
+        foreach (var stuck in players.Where(p => !p.LoggedIn.IsCompleted).GroupBy(p => p.Stage))
+            output.WriteLine($"  still logging in: {stuck.Count()} at {stuck.Key}");
 
         foreach (var player in ready) player.StartMatch();
         var wanted = ready.Length / 2 * options.Games;
         var last = (Time: TimeSpan.Zero, Moves: 0L);
         while (Stats.Finished.Count < wanted && clock.Elapsed < options.Duration)
         {
-            await Task.Delay(ProgressEvery < options.Duration - clock.Elapsed ? ProgressEvery : options.Duration - clock.Elapsed);
+            await Task.Delay(CheckEvery);
+            if (moveClock.Elapsed - last.Time < ProgressEvery) continue;
             var moves = Stats.Moves;
             var rate = (moves - last.Moves) / Math.Max(0.001, (moveClock.Elapsed - last.Time).TotalSeconds);
             last = (moveClock.Elapsed, moves);

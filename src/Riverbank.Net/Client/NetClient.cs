@@ -237,7 +237,12 @@ public sealed class NetClient : IDisposable
     private void Beat()
     {
         var current = link;
-        if (current is null || current.IsClosed) return;
+        if (current is null || current.IsClosed)
+        {
+            // A close racing the handshake may leave this timer behind; it ends itself.
+            timer?.Dispose();
+            return;
+        }
         var silence = current.Silence;
         if (silence > 2 * heartbeat)
             Close($"net: no word from the server for {silence.TotalSeconds:0.#} s; connection closed", NetWorkState.DISCONNECTED);
