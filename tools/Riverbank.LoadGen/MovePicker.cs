@@ -7,10 +7,13 @@ namespace Riverbank.LoadGen;
 /// is one (that keeps games short), otherwise any legal move at random.</summary>
 internal static class MovePicker
 {
+    [ThreadStatic]
+    private static int[]? buffer;
+
     /// <summary>A legal move, or 0 when there is none.</summary>
     public static int Pick(ChessPosition position, Random random)
     {
-        var moves = new int[ChessPosition.MAX_GEN_MOVES];
+        var moves = buffer ??= new int[ChessPosition.MAX_GEN_MOVES];
         var count = position.GenerateMoves(moves, null);
         var best = 0;
         var bestValue = -1;

@@ -42,6 +42,7 @@ internal sealed class Swarm(LoadGenOptions options, TextWriter output)
         foreach (var player in ready) player.StartMatch();
         var wanted = ready.Length / 2 * options.Games;
         var last = (Time: TimeSpan.Zero, Moves: 0L);
+        var lastCounts = Stats.RoundTrips.Snapshot();
         while (Stats.Finished.Count < wanted && clock.Elapsed < options.Duration)
         {
             await Task.Delay(CheckEvery);
@@ -49,7 +50,9 @@ internal sealed class Swarm(LoadGenOptions options, TextWriter output)
             var moves = Stats.Moves;
             var rate = (moves - last.Moves) / Math.Max(0.001, (moveClock.Elapsed - last.Time).TotalSeconds);
             last = (moveClock.Elapsed, moves);
-            Progress(clock.Elapsed, $"{rate:0} moves/s");
+            var recent = $"{rate:0} moves/s, p50 {Stats.RoundTrips.Percentile(0.5, lastCounts):0.00} ms, p99 {Stats.RoundTrips.Percentile(0.99, lastCounts):0.00} ms";
+            lastCounts = Stats.RoundTrips.Snapshot();
+            Progress(clock.Elapsed, $"last {ProgressEvery.TotalSeconds:0} s: {recent}");
         }
         MoveSeconds = moveClock.Elapsed.TotalSeconds;
         HeldAtEnd = Stats.Held;
