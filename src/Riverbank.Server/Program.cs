@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Riverbank.Server;
 
 internal static class Program
@@ -19,13 +21,15 @@ internal static class Program
             Console.Error.WriteLine(error);
             return 1;
         }
+        // Ctrl+C and SIGTERM end the server cleanly; finished games are in the store long before that.
         using var stop = new ManualResetEventSlim();
-        Console.CancelKeyPress += (_, e) =>
+        void Stop(PosixSignalContext signal)
         {
-            e.Cancel = true;
+            signal.Cancel = true;
             stop.Set();
-        };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         stop.Wait();
         return 0;
     }
