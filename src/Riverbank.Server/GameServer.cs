@@ -77,9 +77,6 @@ public sealed class GameServer : IDisposable
         store.Dispose();
     }
 
-    /// <summary>Runs <paramref name="action"/> on the server's loop (tests use it to look at the state).</summary>
-    internal void Post(Action action) => loop.Post(action);
-
     /// <summary>Lets timers catch up after a hand-driven clock moved.</summary>
     internal void Wake() => loop.Wake();
 

@@ -49,9 +49,6 @@ internal sealed class ServerCore
         };
     }
 
-    /// <summary>Players connected right now (gate and connector).</summary>
-    public int SessionCount => sessions.Count;
-
     /// <summary>A connection finished its handshake.</summary>
     public void Opened(IPeer peer, bool gate) => sessions[peer] = new Session(peer, gate);
 

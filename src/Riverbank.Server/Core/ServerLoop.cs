@@ -28,9 +28,6 @@ internal sealed class ServerLoop
 
     public long NowMs => clock.NowMs;
 
-    /// <summary>True when called from the loop's own thread.</summary>
-    public bool OnLoop => Thread.CurrentThread == thread;
-
     public void Start() => thread.Start();
 
     /// <summary>Queues work; it runs on the loop thread in the order posted.</summary>
@@ -66,7 +63,7 @@ internal sealed class ServerLoop
             stopping = true;
             Monitor.Pulse(gate);
         }
-        if (!OnLoop) thread.Join();
+        if (Thread.CurrentThread != thread) thread.Join();
     }
 
     private void Run()
