@@ -36,7 +36,7 @@ public sealed class NegotiationTests : IDisposable
         // Back to the position after red's first move: black is to move again, and its knight is home.
         Assert.Equal(403, (int)(await red.Ask(ROUTE_GAME_PUT_CHESS, Wire.Move("h1g3", false, NONE_KILL)))[CODE]!);
         await black.AskOk(ROUTE_GAME_PUT_CHESS, Wire.Move("h10g8", true, NONE_KILL));
-        Assert.Empty(red.Messages.Where(m => m.Name == EVENT_UNDO));
+        Assert.DoesNotContain(red.Messages, m => m.Name == EVENT_UNDO);
     }
 
     [Fact]
