@@ -102,10 +102,14 @@ internal static class Program
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Bars);
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            renderer.Draw(loop.Root, box);
+            if (!minimised) renderer.Draw(loop.Root, box); // nothing to see, nothing to draw
             Raylib.EndBlendMode();
             capture.Flush(box);
-            stats?.End();
+            if (stats != null)
+            {
+                Rlgl.DrawRenderBatchActive(); // so that the figure includes handing the frame to OpenGL
+                stats.End();
+            }
             Raylib.EndDrawing();
             startUp.FrameDrawn();
         }
