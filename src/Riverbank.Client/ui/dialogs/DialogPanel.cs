@@ -24,8 +24,8 @@ public static class DialogPanel
     }
 
     /// <summary>The dialog's message in the middle of the panel.</summary>
-    public static Label Message(Node panel, string text, float height) =>
-        UIKit.Text(panel, "Message", text, 36, UIColors.Ink, new Vector2(0, -10), new Vector2(panel.Width - 120, height));
+    public static Label Message(Node panel, string text, float height, float fontSize = 38) =>
+        UIKit.Text(panel, "Message", text, fontSize, UIColors.Ink, new Vector2(0, -24), new Vector2(panel.Width - 120, height));
 
     /// <summary>A button along the bottom of the panel; <paramref name="slot"/> -1 left, 0 centre, 1 right.</summary>
     public static Button Action(Node panel, string name, string text, string sprite, int slot) =>

@@ -66,16 +66,8 @@ public sealed class UIEffectDialog : BaseEffect
             Begin(t);
             // After a close, an opening carries on from wherever the close had got to.
             bool rewind = !(mode == UIAnimationMode.Both && lastType != t);
-            foreach (var tween in Animations(openClass))
-            {
-                if (rewind) tween.Rewind();
-                tween.PlayForward();
-            }
-            foreach (var tween in moreOpen)
-            {
-                tween.Rewind();
-                tween.PlayForward();
-            }
+            Play(Animations(openClass), rewind, forward: true);
+            Play(moreOpen, rewind: true, forward: true);
         }
         else if (!show && mode is UIAnimationMode.None or UIAnimationMode.Open)
         {
@@ -85,18 +77,20 @@ public sealed class UIEffectDialog : BaseEffect
         {
             Begin(t);
             bool rewind = mode == UIAnimationMode.Close || lastType == t;
-            foreach (var tween in Animations(closeClass))
-            {
-                if (rewind) tween.Rewind();
-                tween.PlayBackwards();
-            }
-            foreach (var tween in moreClose)
-            {
-                tween.Rewind();
-                tween.PlayBackwards();
-            }
+            Play(Animations(closeClass), rewind, forward: false);
+            Play(moreClose, rewind: true, forward: false);
         }
         lastType = t;
+    }
+
+    private static void Play(IEnumerable<Tween> tweens, bool rewind, bool forward)
+    {
+        foreach (var tween in tweens)
+        {
+            if (rewind) tween.Rewind();
+            if (forward) tween.PlayForward();
+            else tween.PlayBackwards();
+        }
     }
 
     private Tween Prepare(Tween tween)
