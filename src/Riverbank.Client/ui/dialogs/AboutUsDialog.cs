@@ -13,10 +13,10 @@ public static class AboutUsDialog
     /// <summary>Builds the dialog.</summary>
     public static Node Build()
     {
-        var panel = DialogPanel.Build(Template, "关于我们", new Vector2(620, 600), out var root);
+        var panel = DialogPanel.Build(Template, "关于我们", new Vector2(620, 620), out var root);
         DialogPanel.Message(panel,
             "Riverbank 象棋\n\n楚河汉界，方寸之间。\n与电脑切磋，与好友对弈，\n在残局中磨砺棋艺。\n\n版本 " + BootUpdate.PackageVersion,
-            330, 30);
+            340, 32);
         DialogPanel.Action(panel, "BtnOk", "确定", "btn_red", 0).Node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
         return root;
     }
