@@ -13,7 +13,7 @@ public sealed class MainMenuBoard : Behaviour
 
     private static readonly Vector2 Top = new(0.5f, 0);
     private static readonly Vector2 ButtonSize = new(500, 128);
-    private const float FirstButtonY = 566, ButtonStep = 132;
+    private const float FirstButtonY = 566, ButtonStep = 132, RiseStagger = 0.06f;
 
     /// <summary>The registered main menu.</summary>
     public static MainMenuBoard? instance;
@@ -28,8 +28,9 @@ public sealed class MainMenuBoard : Behaviour
         ModeButton(root, 0, "BtnPlayerAi", "人机对战", "btn_red", "icon_shuai", GAMEMODE.PLAYER_AI);
         ModeButton(root, 1, "BtnPlayerPlayer", "双人对战", "btn_wood", "icon_jiang", GAMEMODE.PLAYER_PALYER);
         ModeButton(root, 2, "BtnOnline", "联网对战", "btn_jade", "icon_che", GAMEMODE.ONLINE);
-        UIKit.WideButton(root, "BtnEndGame", "残局闯关", "btn_ink", Slot(3), ButtonSize, "icon_zu", Top).Node
-            .Add(new CommonUIButton { uiType = UIType.Menu, menu = MenuType.EndGame });
+        var endGame = UIKit.WideButton(root, "BtnEndGame", "残局闯关", "btn_ink", Slot(3), ButtonSize, "icon_zu", Top).Node;
+        endGame.Add(new CommonUIButton { uiType = UIType.Menu, menu = MenuType.EndGame });
+        endGame.Add(new RiseIn { delay = 3 * RiseStagger });
 
         UIKit.RoundButton(root, "BtnAboutUs", "关于", new Vector2(-110, 1112), Top).Node
             .Add(new CommonUIButton { uiType = UIType.Dialog, dialog = DialogType.AboutUs });
@@ -56,6 +57,10 @@ public sealed class MainMenuBoard : Behaviour
 
     private static Vector2 Slot(int i) => new(0, FirstButtonY + i * ButtonStep);
 
-    private static void ModeButton(Node root, int slot, string name, string text, string sprite, string icon, GAMEMODE mode) =>
-        UIKit.WideButton(root, name, text, sprite, Slot(slot), ButtonSize, icon, Top).Node.Add(new BtnGameModeSelect { gameMode = mode });
+    private static void ModeButton(Node root, int slot, string name, string text, string sprite, string icon, GAMEMODE mode)
+    {
+        var button = UIKit.WideButton(root, name, text, sprite, Slot(slot), ButtonSize, icon, Top).Node;
+        button.Add(new BtnGameModeSelect { gameMode = mode });
+        button.Add(new RiseIn { delay = slot * RiseStagger });
+    }
 }
