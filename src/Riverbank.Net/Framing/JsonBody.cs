@@ -11,12 +11,27 @@ public static class JsonBody
     // deep inside whoever first touches the body.
     private static readonly JsonDocumentOptions Options = new() { AllowDuplicateProperties = false, MaxDepth = 32 };
 
+    // One scratch writer per thread: encoding a body then allocates only the bytes that are kept.
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? scratch;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? writer;
+
     /// <summary>The UTF-8 text of <paramref name="body"/>.</summary>
-    public static byte[] Encode(JsonObject body)
+    public static byte[] Encode(JsonObject body) => Write(body).ToArray();
+
+    /// <summary>The UTF-8 text of <paramref name="body"/> in this thread's scratch buffer, valid until
+    /// the thread's next call.</summary>
+    internal static ReadOnlySpan<byte> Write(JsonObject body)
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer)) body.WriteTo(writer);
-        return buffer.WrittenSpan.ToArray();
+        var buffer = scratch ??= new ArrayBufferWriter<byte>(1024);
+        buffer.ResetWrittenCount();
+        var json = writer ??= new Utf8JsonWriter(buffer);
+        json.Reset(buffer);
+        body.WriteTo(json);
+        json.Flush();
+        return buffer.WrittenSpan;
     }
 
     /// <summary>Parses one JSON object; anything else (invalid text, an array, a number) fails.</summary>

@@ -33,7 +33,7 @@ public static class MessageCodec
                 if (routeText.Length > MaxRouteLength) return FrameError.RouteTooLong;
             }
         }
-        var body = JsonBody.Encode(message.Body);
+        var body = JsonBody.Write(message.Body);
         var length = 1 + (hasId ? Base128.SizeOf(message.Id) : 0)
             + (hasRoute ? compressed ? 2 : 1 + routeText.Length : 0) + body.Length;
         if (length > PackageCodec.MaxBodyLength) return FrameError.TooLarge;

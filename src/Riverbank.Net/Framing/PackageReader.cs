@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 
 namespace Riverbank.Net.Framing;
 
@@ -6,11 +7,15 @@ namespace Riverbank.Net.Framing;
 /// <see cref="PackageCodec.MaxBodyLength"/> is refused before any of its body is waited for.</summary>
 public sealed class PackageReader(Stream stream)
 {
-    private readonly byte[] buffer = new byte[8192];
+    // Small on purpose: a server holds one per connection, and our messages are a few hundred bytes.
+    // Anything longer is read straight into its own body array.
+    private readonly byte[] buffer = new byte[2048];
     private int start;
     private int end;
 
+    // Pooled state machines: a busy server runs one of these per message per connection.
     /// <summary>Reads the next package, across as many reads of the stream as it takes.</summary>
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     public async ValueTask<PackageReadResult> ReadAsync(CancellationToken cancel = default)
     {
         try
@@ -40,6 +45,7 @@ public sealed class PackageReader(Stream stream)
         }
     }
 
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     private async ValueTask<bool> FillAsync(int count, CancellationToken cancel)
     {
         if (end - start >= count) return true;

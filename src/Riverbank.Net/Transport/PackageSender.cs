@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net.Sockets;
 using System.Threading.Channels;
 
@@ -46,27 +47,37 @@ internal sealed class PackageSender
 
     private async Task WriteLoop()
     {
-        var batch = new byte[BatchBytes];
         var reader = queue.Reader;
         try
         {
             while (await reader.WaitToReadAsync())
             {
-                // Gather what is already queued into one write: a move's reply and pushes often go together.
-                var used = 0;
-                while (reader.TryPeek(out var next) && (used == 0 || used + next.Length <= BatchBytes))
+                if (!reader.TryRead(out var first)) continue;
+                Interlocked.Add(ref queuedBytes, -first.Length);
+                if (!reader.TryPeek(out var second) || first.Length + second.Length > BatchBytes)
                 {
-                    reader.TryRead(out _);
-                    Interlocked.Add(ref queuedBytes, -next.Length);
-                    if (next.Length > BatchBytes)
-                    {
-                        await SendAllAsync(next);
-                        continue;
-                    }
-                    next.CopyTo(batch, used);
-                    used += next.Length;
+                    await SendAllAsync(first);
+                    continue;
                 }
-                if (used > 0) await SendAllAsync(batch.AsMemory(0, used));
+                // Gather what is already queued into one write: a move's reply and pushes often go
+                // together. The buffer is borrowed only for that write, so idle connections hold none.
+                var batch = ArrayPool<byte>.Shared.Rent(BatchBytes);
+                try
+                {
+                    first.CopyTo(batch, 0);
+                    var used = first.Length;
+                    while (reader.TryPeek(out var next) && used + next.Length <= BatchBytes && reader.TryRead(out _))
+                    {
+                        Interlocked.Add(ref queuedBytes, -next.Length);
+                        next.CopyTo(batch, used);
+                        used += next.Length;
+                    }
+                    await SendAllAsync(batch.AsMemory(0, used));
+                }
+                finally
+                {
+                    ArrayPool<byte>.Shared.Return(batch);
+                }
             }
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException or IOException)
