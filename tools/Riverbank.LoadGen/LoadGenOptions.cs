@@ -16,7 +16,7 @@ internal sealed record LoadGenOptions
     public int Games { get; init; } = 1;
     public int MaxPlies { get; init; } = 200;
     public int ThinkMs { get; init; }
-    public int ConnectRate { get; init; } = 2000;
+    public int ConnectRate { get; init; } = 1000;
     public int Seed { get; init; } = 1;
 
     public const string Usage = """

@@ -9,6 +9,8 @@ namespace Riverbank.Net.Server;
 /// drops sessions that stay silent for more than twice the heartbeat interval, handshaking or not.</summary>
 public sealed class NetListener : IDisposable
 {
+    private const int AcceptLoops = 4;
+
     private readonly INetSessionHandler handler;
     private readonly NetListenerOptions options;
     private readonly ConcurrentDictionary<long, NetSession> sessions = new();
@@ -39,7 +41,9 @@ public sealed class NetListener : IDisposable
         socket = listen;
         if (options.Heartbeat > TimeSpan.Zero)
             sweep = options.Time.CreateTimer(_ => DropSilent(), null, options.Heartbeat, options.Heartbeat);
-        _ = AcceptLoop(listen);
+        // Several accepts wait at once, so that a burst of connections does not overflow the
+        // kernel's queue while one accepted socket is being set up.
+        for (var i = 0; i < AcceptLoops; i++) _ = AcceptLoop(listen);
         return (IPEndPoint)listen.LocalEndPoint!;
     }
 
@@ -75,11 +79,19 @@ public sealed class NetListener : IDisposable
             {
                 return;
             }
-            client.NoDelay = true;
-            var session = new NetSession(Interlocked.Increment(ref lastId), client, options, handler,
-                handshakeAnswer, s => sessions.TryRemove(s.Id, out _));
-            sessions[session.Id] = session;
-            session.Start();
+            try
+            {
+                client.NoDelay = true;
+                var session = new NetSession(Interlocked.Increment(ref lastId), client, options, handler,
+                    handshakeAnswer, s => sessions.TryRemove(s.Id, out _));
+                sessions[session.Id] = session;
+                session.Start();
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+                // Reset between the accept and our first look at it.
+                client.Dispose();
+            }
         }
     }
 
