@@ -32,8 +32,8 @@ public sealed class TextRenderer
         _advance = Advance;
     }
 
-    /// <summary>The em of text <paramref name="fontSize"/> design units high per line.</summary>
-    public float EmOf(float fontSize) => fontSize / _glyphs.Primary.Height;
+    // The em of text whose lines are fontSize high.
+    private float EmOf(float fontSize) => fontSize / _glyphs.Primary.Height;
 
     /// <summary>Draws <paramref name="label"/> in its node's rectangle; <paramref name="toWindow"/> maps the node's space to window pixels.</summary>
     public void Draw(Label label, in Matrix3x2 toWindow, float alpha)
@@ -44,7 +44,9 @@ public sealed class TextRenderer
         float em = EmOf(label.FontSize);
         _emPixels = em * pixelsPerUnit;
         var size = label.Node.Size;
-        _layout.Layout(label.Text, label.Wrap ? size.X / em + 0.01f : float.PositiveInfinity, _advance);
+        // A label without a width has nothing to wrap to: it runs on, as one without wrapping.
+        bool wrap = label.Wrap && size.X > 0;
+        _layout.Layout(label.Text, wrap ? size.X / em + 0.01f : float.PositiveInfinity, _advance);
 
         if (label.OutlineWidth > 0)
         {
