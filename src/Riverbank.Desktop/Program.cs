@@ -61,14 +61,14 @@ internal static class Program
             return 1;
         }
 
-        using var audio = new RaylibAudio(resources, log);
+        var audio = new RaylibAudio(resources, log);
         var capture = new ScreenCapture(log);
         var loop = new FrameLoop(new RealClock());
         var preferences = new FilePreferenceStore(Path.Combine(dataFolder, FilePreferenceStore.DefaultFileName), log);
         PlatformServices.Install(loop, log, preferences, resources, audio, capture, DeviceInfo.Detect(dataFolder));
 
-        using var glyphs = new GlyphCache(font, log.Warning);
-        using var textures = new Textures(resources, log);
+        var glyphs = new GlyphCache(font, log.Warning);
+        var textures = new Textures(resources, log);
         var renderer = new SceneRenderer(textures, new TextRenderer(glyphs));
         var pointer = new PointerInput();
         var startUp = new StartUpReport(log, () => MainUIController.Instance?.CurrentMenuType == MenuType.Main);
@@ -115,6 +115,10 @@ internal static class Program
         }
 
         preferences.Save(); // what the game set but did not save yet is kept, as a player expects
+        // Textures go while the window's OpenGL context still exists.
+        glyphs.Dispose();
+        textures.Dispose();
+        audio.Dispose();
         PlatformServices.Reset();
         Raylib.CloseWindow();
         return 0;
