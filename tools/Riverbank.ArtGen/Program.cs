@@ -2,7 +2,7 @@ namespace Riverbank.ArtGen;
 
 /// <summary>
 /// Draws every sprite of the game's user interface from code and writes the atlases.
-/// Usage: Riverbank.ArtGen [output folder]; the default is the client's Resources/atlas.
+/// Usage: Riverbank.ArtGen [output folder]; the default is the client's Content/atlas.
 /// </summary>
 internal static class Program
 {
@@ -22,6 +22,6 @@ internal static class Program
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Riverbank.sln"))) dir = dir.Parent;
         if (dir == null) throw new InvalidOperationException("Run from inside the repository or pass an output folder.");
-        return Path.Combine(dir.FullName, "src", "Riverbank.Client", "Resources", "atlas");
+        return Path.Combine(dir.FullName, "src", "Riverbank.Client", "Content", "atlas");
     }
 }
