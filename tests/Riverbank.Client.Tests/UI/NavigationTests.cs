@@ -55,13 +55,20 @@ public class NavigationTests
     }
 
     [Fact]
-    public void StandInScreensLeadBackToTheMainMenu()
+    public void BackOnTheMainMenuAfterAGameEndsTheGameMode()
     {
         using var f = new UIFixture();
-        f.UI.Show(MenuType.GamePlay);
+        var coins = f.Menu(MenuName.CoinBoard).Find("CoinDisplay")!;
+        f.Tap(f.Menu(MenuName.MainMenuBoard), "BtnPlayerPlayer");
+        Assert.False(coins.ActiveSelf);
         f.Tap(f.Menu(MenuName.GameBoard), "Panel/Panel/BtnBackToMain");
         Assert.Equal(MenuType.Main, f.UI.CurrentMenuType);
         Assert.True(f.Menu(MenuName.MainMenuBoard).ActiveSelf);
+        Assert.Equal(GAMEMODE.NONE, Client.Core.Client.ModGame!.GameMode);
+        Assert.True(coins.ActiveSelf);
+
+        f.Host.Back();
+        Assert.Equal(DialogType.ExitGame, f.UI.CurrentDialogType);
     }
 
     [Theory]

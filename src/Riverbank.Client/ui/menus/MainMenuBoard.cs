@@ -49,6 +49,12 @@ public sealed class MainMenuBoard : Behaviour
         if (versionStr != null) versionStr.Text = "版本 " + BootUpdate.PackageVersion;
     }
 
+    /// <summary>Back on the menu no game is being played any more; the back key and the coin display go by that.</summary>
+    protected override void OnShown()
+    {
+        if (Core.Client.ModGame is { } game) game.GameMode = GAMEMODE.NONE;
+    }
+
     /// <inheritdoc/>
     protected override void OnDestroyed()
     {

@@ -14,6 +14,9 @@ public sealed class DialogRootController : Behaviour
     /// <summary>The registered dialog root.</summary>
     public static DialogRootController? instance;
 
+    /// <summary>The node the layers and the hidden dialog parts live under.</summary>
+    public Node thisPos => Node;
+
     /// <summary>Which parts, in drawing order, make up each dialog.</summary>
     public DialogContainer[] Dialogs = UILayouts.Dialogs;
 
@@ -65,7 +68,7 @@ public sealed class DialogRootController : Behaviour
     {
         if (part.GetComponent<BaseEffect>() is { } effect && part.ActiveSelf) effect.PlayUIAnimation(false);
         else if (part.ActiveSelf) part.SetActive(false);
-        part.SetParent(Node);
+        part.SetParent(thisPos);
     }
 
     // Missing lower levels are filled too, so that a layer's index always equals its level.
@@ -73,7 +76,7 @@ public sealed class DialogRootController : Behaviour
     {
         while (canvasList.Count <= level)
         {
-            var layer = UIFactory.Instantiate(LayerTemplate, Node);
+            var layer = UIFactory.Instantiate(LayerTemplate, thisPos);
             if (layer == null) return null;
             layer.SetActive(true);
             layer.SiblingIndex = canvasList.Count;
