@@ -60,6 +60,8 @@ public class MainUIControllerTests
 
         f.Tap(notice, "Panel/BtnOk");
         Assert.True(notice.ActiveSelf);
+        f.TapNow(notice, "Panel/BtnOk"); // a second tap on the closing notice must not close the unlock dialog
+        Assert.Equal(DialogType.UnlockEndGame, f.UI.CurrentDialogType);
         f.Host.RunFor(0.4f);
         Assert.False(notice.ActiveSelf);
         Assert.True(unlock.ActiveInHierarchy);

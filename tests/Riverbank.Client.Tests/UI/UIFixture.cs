@@ -32,6 +32,12 @@ public sealed class UIFixture : IDisposable
     public void Tap(Node part, string path)
     {
         Host.RunFor(0.4f);
+        TapNow(part, path);
+    }
+
+    /// <summary>Taps the middle of the node at <paramref name="path"/> below the part without waiting.</summary>
+    public void TapNow(Node part, string path)
+    {
         var node = part.Find(path) ?? throw new InvalidOperationException("no node " + path);
         var centre = node.LocalToWorld(node.Size / 2);
         Host.Tap(centre.X, centre.Y);

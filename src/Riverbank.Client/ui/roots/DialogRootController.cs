@@ -60,16 +60,22 @@ public sealed class DialogRootController : Behaviour
     private static void ShowPart(Node part, Node layer, int index)
     {
         part.SetParent(layer, index);
+        Taps(part).Interactable = true;
         if (!part.ActiveSelf) part.SetActive(true);
         else if (part.GetComponent<BaseEffect>() is { IsPlaying: true, IsShow: false } effect) effect.PlayUIAnimation(true);
     }
 
     private void HidePart(Node part)
     {
+        // A part still shows while its hide animation plays; a second tap on its controls must not act
+        // again (one more "close" would shut the dialog below it).
+        Taps(part).Interactable = false;
         if (part.GetComponent<BaseEffect>() is { } effect && part.ActiveSelf) effect.PlayUIAnimation(false);
         else if (part.ActiveSelf) part.SetActive(false);
         part.SetParent(thisPos);
     }
+
+    private static AlphaGroup Taps(Node part) => part.GetComponent<AlphaGroup>() ?? part.Add(new AlphaGroup());
 
     // Missing lower levels are filled too, so that a layer's index always equals its level.
     private Node? Layer(int level)
