@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Riverbank.Engine;
 
@@ -23,29 +24,63 @@ public static class Book
     /// Reads rows written by <see cref="Write"/>: one "key move weight" line each, sorted by key,
     /// keys non-negative, weights positive. Null with a message in error when the text breaks that form.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int[][]? Read(TextReader reader, out string? error)
     {
         var rows = new List<int[]>();
         error = null;
-        for (string? line = reader.ReadLine(); line != null; line = reader.ReadLine())
+        ReadOnlySpan<char> text = reader.ReadToEnd();
+        while (!text.IsEmpty)
         {
-            if (line.Length == 0)
+            int end = text.IndexOf('\n');
+            ReadOnlySpan<char> line = end < 0 ? text : text[..end];
+            text = end < 0 ? ReadOnlySpan<char>.Empty : text[(end + 1)..];
+            line = line.TrimEnd('\r');
+            if (line.IsEmpty)
                 continue;
-            string[] fields = line.Split(' ');
-            if (fields.Length != 3 || !int.TryParse(fields[0], out int key) || !int.TryParse(fields[1], out int mv)
-                || !int.TryParse(fields[2], out int weight) || key < 0 || weight <= 0)
+            int[]? row = ParseRow(line);
+            if (row == null)
             {
                 error = $"book line {rows.Count + 1} is not \"key move weight\": {line}";
                 return null;
             }
-            if (rows.Count > 0 && rows[^1][0] > key)
+            if (rows.Count > 0 && rows[^1][0] > row[0])
             {
                 error = $"book line {rows.Count + 1} is out of key order";
                 return null;
             }
-            rows.Add(new[] { key, mv, weight });
+            rows.Add(row);
         }
         return rows.ToArray();
+    }
+
+    // The book is read while the game starts: by hand, and compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int[]? ParseRow(ReadOnlySpan<char> line)
+    {
+        var row = new int[3];
+        int field = 0;
+        long value = -1;
+        foreach (char c in line)
+        {
+            if (c >= '0' && c <= '9' && value < int.MaxValue)
+            {
+                value = (value < 0 ? 0 : value * 10) + (c - '0');
+            }
+            else if (c == ' ' && value >= 0 && field < 2)
+            {
+                row[field++] = (int)value;
+                value = -1;
+            }
+            else
+            {
+                return null;
+            }
+        }
+        if (field != 2 || value < 0 || value > int.MaxValue)
+            return null;
+        row[2] = (int)value;
+        return row[2] > 0 ? row : null;
     }
 
     /// <summary>Writes rows in the form <see cref="Read"/> accepts.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using static Riverbank.Engine.CChess;
 using static Riverbank.Engine.ChessDataDef;
@@ -66,7 +67,9 @@ public sealed class ChessPosition
     // side (only a hand-made FEN can do that) the scan decides, as it always would.
     private readonly int[] kingSq = new int[2], kingCount = new int[2];
 
-    private const int FirstSquare = FILE_LEFT + 16 * RANK_TOP, LastSquare = FILE_RIGHT + 16 * RANK_BOTTOM;
+    // Bit x of rankBits[16 * sd + y] is set while side sd has a piece on (x, y): move generation
+    // visits the pieces in increasing square order without walking the empty squares.
+    private readonly int[] rankBits = new int[32];
 
     static ChessPosition()
     {
@@ -96,6 +99,7 @@ public sealed class ChessPosition
         zobristKey = zobristLock = vlWhite = vlBlack = 0;
         Array.Clear(kingSq);
         Array.Clear(kingCount);
+        Array.Clear(rankBits);
     }
 
     /// <summary>Restarts the history at the current position.</summary>
@@ -203,6 +207,7 @@ public sealed class ChessPosition
             vlBlack += bDel ? -value : value;
             row = type + 7;
         }
+        rankBits[(pc & 16) + (sq >> 4)] ^= 1 << (sq & 15);
         zobristKey ^= PreGen_zobristKeyTable[(row << 8) + sq];
         zobristLock ^= PreGen_zobristLockTable[(row << 8) + sq];
         if ((pc & 7) == PIECE_KING)
@@ -405,12 +410,13 @@ public sealed class ChessPosition
     {
         int self = SIDE_TAG(sdPlayer), opp = OPP_SIDE_TAG(sdPlayer);
         int n = 0;
-        // Squares outside the playing area are always empty, so only its span is walked.
-        for (int sq = FirstSquare; sq <= LastSquare; sq++)
+        for (int y = RANK_TOP; y <= RANK_BOTTOM; y++)
         {
-            int pc = squares[sq];
-            if ((pc & self) != 0)
-                n = GeneratePieceMoves(mvs, vls, n, pc, sq, self, opp);
+            for (int bits = rankBits[(sdPlayer << 4) + y]; bits != 0; bits &= bits - 1)
+            {
+                int sq = (y << 4) + BitOperations.TrailingZeroCount(bits);
+                n = GeneratePieceMoves(mvs, vls, n, squares[sq], sq, self, opp);
+            }
         }
         return n;
     }
