@@ -25,6 +25,8 @@ public sealed class GameFlowTests : IDisposable
             var refused = await early.Ask(ROUTE_GAME_ENTER_ROOM);
             Assert.Equal(CODE_CONNECTOR_UID_NULL, (int)refused[CODE]!);
             Assert.Equal(0, (int)refused[MSGINDEX]!);
+            // Nobody may pass for the built-in computer opponent.
+            Assert.Equal(CODE_CONNECTOR_UID_NULL, (int)(await early.Ask(ROUTE_CONNECTOR_ENTER, new JsonObject { [UID] = server.Settings.ComputerUid }))[CODE]!);
         }
 
         using (var first = await TestClient.LogIn(server, "carol", "Carol"))

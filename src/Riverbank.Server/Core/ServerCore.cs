@@ -21,7 +21,7 @@ internal sealed class ServerCore
     private readonly Dictionary<IPeer, Session> sessions = [];
     private readonly Dictionary<string, Session> byUid = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PlayerRecord> players = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Action<Session, uint, JsonObject>> gameRoutes;
+    private readonly Dictionary<string, Action<Room, Session, uint, JsonObject>> roomRoutes;
     private Room? waiting;
     private int lastRoomId;
 
@@ -30,27 +30,26 @@ internal sealed class ServerCore
         this.ctx = ctx;
         this.lastRoomId = lastRoomId;
         this.connectorPort = connectorPort;
-        gameRoutes = new(StringComparer.Ordinal)
+        roomRoutes = new(StringComparer.Ordinal)
         {
-            [ROUTE_GAME_ENTER_ROOM] = (s, id, _) => EnterRoom(s, id),
-            [ROUTE_GAME_PLAY_WITH_SELF] = InRoom((room, s, id, _) => room.PlayComputer(s, id)),
-            [ROUTE_GAME_LEAVE_ROOM] = InRoom((room, s, id, _) => room.Leave(s, id)),
-            [ROUTE_GAME_RUN_AWAY] = InRoom((room, s, id, _) => room.Leave(s, id)),
-            [ROUTE_GAME_READY] = InRoom((room, s, id, _) => room.Ready(s, id)),
-            [ROUTE_GAME_PUT_CHESS] = InRoom((room, s, id, body) => room.Move(s, id, body)),
-            [ROUTE_GAME_DEFEAT] = InRoom((room, s, id, _) => room.Resign(s, id)),
-            [ROUTE_GAME_DRAWN] = InRoom((room, s, id, _) => room.OfferDraw(s, id)),
-            [ROUTE_GAME_DRAWN_AGREE] = InRoom((room, s, id, _) => room.AnswerDraw(s, id, agree: true)),
-            [ROUTE_GAME_DRAWN_DISAGREE] = InRoom((room, s, id, _) => room.AnswerDraw(s, id, agree: false)),
-            [ROUTE_GAME_UNDO] = InRoom((room, s, id, _) => room.AskUndo(s, id)),
-            [ROUTE_GAME_UNDO_AGREE] = InRoom((room, s, id, _) => room.AnswerUndo(s, id, agree: true)),
-            [ROUTE_GAME_UNDO_DISAGREE] = InRoom((room, s, id, _) => room.AnswerUndo(s, id, agree: false)),
-            [ROUTE_GAME_CHAT] = InRoom((room, s, id, body) => room.Chat(s, id, body)),
+            [ROUTE_GAME_PLAY_WITH_SELF] = (room, s, id, _) => room.PlayComputer(s, id),
+            [ROUTE_GAME_LEAVE_ROOM] = (room, s, id, _) => room.Leave(s, id),
+            [ROUTE_GAME_RUN_AWAY] = (room, s, id, _) => room.Leave(s, id),
+            [ROUTE_GAME_READY] = (room, s, id, _) => room.Ready(s, id),
+            [ROUTE_GAME_PUT_CHESS] = (room, s, id, body) => room.Move(s, id, body),
+            [ROUTE_GAME_DEFEAT] = (room, s, id, _) => room.Resign(s, id),
+            [ROUTE_GAME_DRAWN] = (room, s, id, _) => room.OfferDraw(s, id),
+            [ROUTE_GAME_DRAWN_AGREE] = (room, s, id, _) => room.AnswerDraw(s, id, agree: true),
+            [ROUTE_GAME_DRAWN_DISAGREE] = (room, s, id, _) => room.AnswerDraw(s, id, agree: false),
+            [ROUTE_GAME_UNDO] = (room, s, id, _) => room.AskUndo(s, id),
+            [ROUTE_GAME_UNDO_AGREE] = (room, s, id, _) => room.AnswerUndo(s, id, agree: true),
+            [ROUTE_GAME_UNDO_DISAGREE] = (room, s, id, _) => room.AnswerUndo(s, id, agree: false),
+            [ROUTE_GAME_CHAT] = (room, s, id, body) => room.Chat(s, id, body),
         };
     }
 
     /// <summary>A connection finished its handshake.</summary>
-    public void Opened(IPeer peer, bool gate) => sessions[peer] = new Session(peer, gate);
+    public void Opened(IPeer peer, bool gate) => sessions[peer] = new Session(peer, gate, ctx.Log);
 
     /// <summary>A connection ended; a player in a running game keeps the seat for the grace period.</summary>
     public void Closed(IPeer peer)
@@ -69,7 +68,7 @@ internal sealed class ServerCore
         if (s.IsGate)
         {
             if (route == ROUTE_GATE_QUERY_ENTRY) QueryEntry(s, id, body);
-            else s.Reply(id, Code(ServerCodes.UnknownRoute));
+            else s.Refuse(id, ServerCodes.UnknownRoute, $"no route \"{route}\" on the gate");
             return;
         }
         switch (route)
@@ -87,25 +86,26 @@ internal sealed class ServerCore
                 GetRank(s, id, body);
                 return;
         }
-        if (!gameRoutes.TryGetValue(route, out var handler))
+        bool enterRoom = route == ROUTE_GAME_ENTER_ROOM;
+        Action<Room, Session, uint, JsonObject>? handler = null;
+        if (!enterRoom && !roomRoutes.TryGetValue(route, out handler))
         {
-            s.Reply(id, Code(ServerCodes.UnknownRoute));
+            s.Refuse(id, ServerCodes.UnknownRoute, $"no route \"{route}\"");
             return;
         }
-        if (s.Player is null)
-        {
-            if (route == ROUTE_GAME_ENTER_ROOM) s.ResetMessageIndex();
-            s.ReplyGame(id, CODE_CONNECTOR_UID_NULL);
-            return;
-        }
-        handler(s, id, body);
+        // Every "enterRoom" starts the player's message numbering again, even when it is refused.
+        if (enterRoom) s.ResetMessageIndex();
+        if (s.Player is null) s.RefuseGame(id, CODE_CONNECTOR_UID_NULL, $"{route} before log-in");
+        else if (enterRoom) EnterRoom(s, id);
+        else if (s.Room is { } room) handler!(room, s, id, body);
+        else s.RefuseGame(id, ServerCodes.NotAllowed, $"{route} outside a room");
     }
 
     private void QueryEntry(Session s, uint id, JsonObject body)
     {
         if (!TryUid(body, out _))
         {
-            s.Reply(id, Code(CODE_GATE_UID_NULL));
+            s.Refuse(id, CODE_GATE_UID_NULL, "entry query without a usable uid");
             return;
         }
         var reply = Code(CODE_SUCCESS);
@@ -122,9 +122,9 @@ internal sealed class ServerCore
             s.Reply(id, Code(CODE_SUCCESS));
             return;
         }
-        if (!TryUid(body, out string uid))
+        if (!TryUid(body, out string uid) || uid == ctx.Computer.Uid)
         {
-            s.Reply(id, Code(CODE_CONNECTOR_UID_NULL));
+            s.Refuse(id, CODE_CONNECTOR_UID_NULL, "enter without a usable uid");
             return;
         }
         if (byUid.TryGetValue(uid, out var older))
@@ -141,7 +141,7 @@ internal sealed class ServerCore
     {
         if (s.Uid is null)
         {
-            s.Reply(id, Code(CODE_CONNECTOR_UID_NULL));
+            s.Refuse(id, CODE_CONNECTOR_UID_NULL, "log-in before enter");
             return;
         }
         string nickname = BodyReader.TryString(body, NICKNAME, out string given) ? CleanNickname(given) : "";
@@ -180,7 +180,7 @@ internal sealed class ServerCore
     {
         if (s.Player is not { } p)
         {
-            s.Reply(id, Code(s.Uid is null ? CODE_CONNECTOR_UID_NULL : CODE_DATA_GET_DATA_FAIL));
+            s.Refuse(id, s.Uid is null ? CODE_CONNECTOR_UID_NULL : CODE_DATA_GET_DATA_FAIL, "player data before log-in");
             return;
         }
         var reply = Code(CODE_SUCCESS);
@@ -197,12 +197,12 @@ internal sealed class ServerCore
     {
         if (s.Player is null)
         {
-            s.Reply(id, Code(CODE_CONNECTOR_UID_NULL));
+            s.Refuse(id, CODE_CONNECTOR_UID_NULL, "rank before log-in");
             return;
         }
         if (!TryUid(body, out string uid) || FindPlayer(uid) is not { } p)
         {
-            s.Reply(id, Code(CODE_DATA_GET_DATA_FAIL));
+            s.Refuse(id, CODE_DATA_GET_DATA_FAIL, "rank of no known player");
             return;
         }
         var reply = Code(CODE_SUCCESS);
@@ -218,13 +218,11 @@ internal sealed class ServerCore
         return ctx.Store.TryFindPlayer(uid, out p) ? p : null;
     }
 
-    // Every "enterRoom" starts the player's message numbering again, even when it is refused.
     private void EnterRoom(Session s, uint id)
     {
-        s.ResetMessageIndex();
         if (s.Room is { State: RoomState.Playing })
         {
-            s.ReplyGame(id, ServerCodes.NotAllowed);
+            s.RefuseGame(id, ServerCodes.NotAllowed, "enterRoom during a game");
             return;
         }
         s.Room?.Vacate(s);
@@ -239,12 +237,6 @@ internal sealed class ServerCore
         waiting = new Room(ctx, ++lastRoomId, s);
         s.ReplyGame(id, RoomReply(waiting.Id));
     }
-
-    private Action<Session, uint, JsonObject> InRoom(Action<Room, Session, uint, JsonObject> handler) => (s, id, body) =>
-    {
-        if (s.Room is { } room) handler(room, s, id, body);
-        else s.ReplyGame(id, ServerCodes.NotAllowed);
-    };
 
     private static JsonObject RoomReply(int roomId)
     {

@@ -9,7 +9,7 @@ namespace Riverbank.Server.Core;
 /// What the server knows about one connection: the identity bound to it, the player it logged in as,
 /// its room, and the counter that numbers its game-phase messages.
 /// </summary>
-internal sealed class Session(IPeer peer, bool isGate)
+internal sealed class Session(IPeer peer, bool isGate, Action<string> log)
 {
     private int msgIndex;
 
@@ -49,12 +49,28 @@ internal sealed class Session(IPeer peer, bool isGate)
     /// <summary>Answers a game route with just a code.</summary>
     public void ReplyGame(uint requestId, int code) => ReplyGame(requestId, new JsonObject { [ServerInfoData.CODE] = code });
 
+    /// <summary>Refuses a request outside the game phase with <paramref name="code"/> and one log line saying why.</summary>
+    public void Refuse(uint requestId, int code, string why)
+    {
+        LogRefusal(code, why);
+        Reply(requestId, new JsonObject { [ServerInfoData.CODE] = code });
+    }
+
+    /// <summary>Refuses a game route with <paramref name="code"/> and one log line; the refusal still takes its message index.</summary>
+    public void RefuseGame(uint requestId, int code, string why)
+    {
+        LogRefusal(code, why);
+        ReplyGame(requestId, code);
+    }
+
     /// <summary>Sends a game push with the next message index.</summary>
     public void Push(string route, JsonObject body)
     {
         body[ServerInfoData.MSGINDEX] = msgIndex++;
         if (Open) Peer.Push(route, body);
     }
+
+    private void LogRefusal(int code, string why) => log($"server: {this}: refused ({code}): {why}");
 
     /// <summary>Names the connection and its player in log lines.</summary>
     public override string ToString() => $"#{Peer.Id} {Peer.Remote}" + (Uid is null ? "" : $" uid={Uid}");

@@ -57,7 +57,7 @@ internal sealed class Room
     {
         if (State != RoomState.Waiting)
         {
-            s.ReplyGame(id, ServerCodes.NotAllowed);
+            s.RefuseGame(id, ServerCodes.NotAllowed, $"room {Id}: playWithSelf once the room is {State}");
             return;
         }
         PlayWithSelf = true;
@@ -73,7 +73,7 @@ internal sealed class Room
     {
         if (State is not (RoomState.Waiting or RoomState.Paired))
         {
-            s.ReplyGame(id, ServerCodes.NotAllowed);
+            s.RefuseGame(id, ServerCodes.NotAllowed, $"room {Id}: ready once the room is {State}");
             return;
         }
         SeatOf(s).Ready = true;
@@ -120,26 +120,26 @@ internal sealed class Room
             || !BodyReader.TryInt(body, CHESS_TO_X, 0, 8, out int toX) || !BodyReader.TryInt(body, CHESS_TO_Y, 0, 9, out int toY)
             || !BodyReader.TryInt(body, CHESS_RESULT, out int claim))
         {
-            s.ReplyGame(id, ServerCodes.BadRequest);
+            s.RefuseGame(id, ServerCodes.BadRequest, $"room {Id}: move with a missing or bad key");
             return;
         }
         int mover = referee.SideToMove;
         if (State != RoomState.Playing || (!PlayWithSelf && SeatOf(s).Side != mover))
         {
-            s.ReplyGame(id, ServerCodes.NotAllowed);
+            s.RefuseGame(id, ServerCodes.NotAllowed, $"room {Id}: move out of turn or outside a game");
             return;
         }
         long now = ctx.Loop.NowMs;
         if (now >= clock!.DeadlineMs)
         {
-            s.ReplyGame(id, ServerCodes.NotAllowed);
+            s.RefuseGame(id, ServerCodes.NotAllowed, $"room {Id}: move after the time ran out");
             TimeOut();
             return;
         }
         int mv = Referee.WireMove(fromX, fromY, toX, toY, blackView: !PlayWithSelf && mover == 1);
         if (!referee.TryMove(mv))
         {
-            s.ReplyGame(id, ServerCodes.NotAllowed);
+            s.RefuseGame(id, ServerCodes.NotAllowed, $"room {Id}: illegal move {MoveNotation.ToText(mv)}");
             return;
         }
         var verdict = referee.Judge();
@@ -169,7 +169,7 @@ internal sealed class Room
     /// <summary>"defeat": the sender resigns.</summary>
     public void Resign(Session s, uint id)
     {
-        if (!RequirePlaying(s, id)) return;
+        if (!RequirePlaying(s, id, "defeat")) return;
         s.ReplyGame(id, CODE_SUCCESS);
         Forfeit(SeatOf(s), OVER_REASON_DEFEAT);
     }
@@ -178,7 +178,7 @@ internal sealed class Room
     public void AskUndo(Session s, uint id)
     {
         var seat = SeatOf(s);
-        if (!RequirePlaying(s, id, undoAsker < 0 && referee.Plies >= 2 && seat.Side != referee.SideToMove)) return;
+        if (!RequirePlaying(s, id, "undo", undoAsker < 0 && referee.Plies >= 2 && seat.Side != referee.SideToMove)) return;
         s.ReplyGame(id, CODE_SUCCESS);
         var opponent = Opponent(seat);
         if (opponent.IsComputer)
@@ -196,7 +196,7 @@ internal sealed class Room
     public void AnswerUndo(Session s, uint id, bool agree)
     {
         var seat = SeatOf(s);
-        if (!RequirePlaying(s, id, undoAsker >= 0 && undoAsker != seat.Side)) return;
+        if (!RequirePlaying(s, id, "undo answer", undoAsker >= 0 && undoAsker != seat.Side)) return;
         undoAsker = -1;
         s.ReplyGame(id, CODE_SUCCESS);
         if (agree) TakeBack();
@@ -207,7 +207,7 @@ internal sealed class Room
     public void OfferDraw(Session s, uint id)
     {
         var seat = SeatOf(s);
-        if (!RequirePlaying(s, id, drawAsker < 0)) return;
+        if (!RequirePlaying(s, id, "draw offer", drawAsker < 0)) return;
         s.ReplyGame(id, CODE_SUCCESS);
         var opponent = Opponent(seat);
         if (opponent.IsComputer)
@@ -224,7 +224,7 @@ internal sealed class Room
     public void AnswerDraw(Session s, uint id, bool agree)
     {
         var seat = SeatOf(s);
-        if (!RequirePlaying(s, id, drawAsker >= 0 && drawAsker != seat.Side)) return;
+        if (!RequirePlaying(s, id, "draw answer", drawAsker >= 0 && drawAsker != seat.Side)) return;
         drawAsker = -1;
         s.ReplyGame(id, CODE_SUCCESS);
         if (agree) Finish(DRAW_DEATH, OVER_REASON_DRAWN);
@@ -236,12 +236,12 @@ internal sealed class Room
     {
         if (!BodyReader.TryInt(body, CHAT_INDEX, 0, MaxChatIndex, out int index))
         {
-            s.ReplyGame(id, ServerCodes.BadRequest);
+            s.RefuseGame(id, ServerCodes.BadRequest, $"room {Id}: chat with a missing or bad phrase index");
             return;
         }
         if (State is not (RoomState.Paired or RoomState.Playing))
         {
-            s.ReplyGame(id, ServerCodes.NotAllowed);
+            s.RefuseGame(id, ServerCodes.NotAllowed, $"room {Id}: chat once the room is {State}");
             return;
         }
         s.ReplyGame(id, CODE_SUCCESS);
@@ -379,10 +379,11 @@ internal sealed class Room
         _ => NONE_KILL,
     };
 
-    private bool RequirePlaying(Session s, uint id, bool allowed = true)
+    private bool RequirePlaying(Session s, uint id, string what, bool allowed = true)
     {
         if (State == RoomState.Playing && allowed) return true;
-        s.ReplyGame(id, ServerCodes.NotAllowed);
+        string why = State == RoomState.Playing ? "not allowed now" : $"once the room is {State}";
+        s.RefuseGame(id, ServerCodes.NotAllowed, $"room {Id}: {what} {why}");
         return false;
     }
 
