@@ -9,7 +9,7 @@ namespace Riverbank.Client.Tests.Core;
 /// <summary>A headless platform with the desktop SDK on fakes, no network, and the first scene on demand.</summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(MemoryResources? resources = null, string? dataFolder = null)
+    public GameFixture(IResources? resources = null, string? dataFolder = null)
     {
         Resources = resources ?? new MemoryResources();
         Host = new HeadlessHost(Resources, dataFolder);
@@ -23,7 +23,7 @@ public sealed class GameFixture : IDisposable
     }
 
     public HeadlessHost Host { get; }
-    public MemoryResources Resources { get; }
+    public IResources Resources { get; }
     public DesktopSdk Sdk { get; }
     public FailingDownloader Downloads { get; } = new();
     public List<string> OpenedUrls { get; } = [];

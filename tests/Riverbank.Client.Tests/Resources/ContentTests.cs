@@ -76,4 +76,17 @@ public class ContentTests
         Assert.Null(AtlasManager.GetSprite("Nowhere", "coin"));
         Assert.Equal(["Sprite is not found", "未找到Atlas：Nowhere！"], game.Log(LogLevel.Error));
     }
+
+    [Fact]
+    public void TheShippedContentSitsInTheOutputsResourcesFolderAndPreloadsWithoutErrors()
+    {
+        using var game = new GameFixture(new FileResources());
+        game.Start();
+        game.Host.Frame();
+        Assert.Equal(1, game.MainMenuShown);
+        Assert.Empty(game.Log(LogLevel.Error));
+        var list = PreloadData.Parse(PlatformServices.Resources.LoadText(PreloadData.ResourceName)!, out _)!;
+        Assert.NotEmpty(list.atlasName);
+        Assert.All(list.atlasName, name => Assert.NotNull(BootUpdate.PreloadManager!.GetAtlasByAtlasName(name)));
+    }
 }
