@@ -94,7 +94,10 @@ public class ClientTests
         using var game = new GameFixture();
         var client = game.Start();
         game.Host.Audio.PlayMusic("bgm");
-        Task.Run(client.PauseBackGroundMusic).Wait();
+        // A plain thread, joined, so the test itself stays on the main thread.
+        var other = new Thread(client.PauseBackGroundMusic);
+        other.Start();
+        other.Join();
         Assert.True(game.Host.Audio.IsMusicPlaying);
         game.Host.Frame();
         Assert.False(game.Host.Audio.IsMusicPlaying);
