@@ -127,4 +127,23 @@ public class NetListenerTests
         Assert.False(session.Respond(1, []));
         await probe.UntilState(NetWorkState.DISCONNECTED);
     }
+
+    [Fact]
+    public async Task A_client_that_stops_reading_is_cut_off()
+    {
+        var log = new LogLines();
+        var handler = new EchoHandler();
+        using var listener = new NetListener(handler, new NetListenerOptions { Log = log.Writer });
+        using var peer = await RawPeer.ConnectAsync(listener.Start(Loopback));
+        await peer.HandshakeAsClientAsync();
+        var session = await Wait.For(handler.FirstOpened);
+
+        // The peer reads nothing from here on; once the kernel's buffers are full our queue grows.
+        var big = new JsonObject { ["text"] = new string('x', 256 * 1024) };
+        var pushes = 0;
+        while (session.Push("onChat", big) && pushes < 1000) pushes++;
+        Assert.True(pushes < 1000);
+        await Wait.Until(() => handler.Closed.Count == 1);
+        Assert.Contains("not reading", Assert.Single(log.All));
+    }
 }
