@@ -39,21 +39,27 @@ internal sealed class Swarm(LoadGenOptions options, TextWriter output)
         foreach (var stuck in players.Where(p => !p.LoggedIn.IsCompleted).GroupBy(p => p.Stage))
             output.WriteLine($"  still logging in: {stuck.Count()} at {stuck.Key}");
 
-        foreach (var player in ready) player.StartMatch();
-        var wanted = ready.Length / 2 * options.Games;
         var last = (Time: TimeSpan.Zero, Moves: 0L);
         var lastCounts = Stats.RoundTrips.Snapshot();
+        foreach (var player in ready) player.StartMatch();
+        var wanted = ready.Length / 2 * options.Games;
+        void Interval()
+        {
+            var moves = Stats.Moves;
+            var seconds = (moveClock.Elapsed - last.Time).TotalSeconds;
+            var rate = (moves - last.Moves) / Math.Max(0.001, seconds);
+            var trips = Stats.RoundTrips;
+            Progress(clock.Elapsed, $"last {seconds:0.0} s: {rate:0} moves/s, p50 {trips.Percentile(0.5, lastCounts):0.00} ms, " +
+                $"p99 {trips.Percentile(0.99, lastCounts):0.00} ms, max {trips.Percentile(1.0, lastCounts):0} ms");
+            last = (moveClock.Elapsed, moves);
+            lastCounts = trips.Snapshot();
+        }
         while (Stats.Finished.Count < wanted && clock.Elapsed < options.Duration)
         {
             await Task.Delay(CheckEvery);
-            if (moveClock.Elapsed - last.Time < ProgressEvery) continue;
-            var moves = Stats.Moves;
-            var rate = (moves - last.Moves) / Math.Max(0.001, (moveClock.Elapsed - last.Time).TotalSeconds);
-            last = (moveClock.Elapsed, moves);
-            var recent = $"{rate:0} moves/s, p50 {Stats.RoundTrips.Percentile(0.5, lastCounts):0.00} ms, p99 {Stats.RoundTrips.Percentile(0.99, lastCounts):0.00} ms";
-            lastCounts = Stats.RoundTrips.Snapshot();
-            Progress(clock.Elapsed, $"last {ProgressEvery.TotalSeconds:0} s: {recent}");
+            if (moveClock.Elapsed - last.Time >= ProgressEvery) Interval();
         }
+        Interval();
         MoveSeconds = moveClock.Elapsed.TotalSeconds;
         HeldAtEnd = Stats.Held;
         foreach (var player in players) player.Leave();
