@@ -101,12 +101,12 @@ public class MainUIControllerTests
     }
 
     [Fact]
-    public void MissingTemplatesAreLoggedAndSkipped()
+    public void ADialogWithoutItsViewIsLoggedAndShowsNoVeil()
     {
         using var f = new UIFixture();
         f.UI.Show(DialogType.Store);
         Assert.Equal(DialogType.Store, f.UI.CurrentDialogType);
-        Assert.True(f.Dialog(DialogName.DialogBackGround).ActiveSelf);
+        Assert.False(f.Dialog(DialogName.DialogBackGround).ActiveSelf);
         Assert.False(DialogRootController.instance!.DialogGO.ContainsKey(DialogName.StoreDialog));
         Assert.Contains(f.Game.Log(LogLevel.Error), l => l == "UI template not found: StoreDialog");
     }

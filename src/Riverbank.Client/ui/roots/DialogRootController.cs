@@ -44,10 +44,13 @@ public sealed class DialogRootController : Behaviour
             if (container == null) continue;
             var layer = Layer(level);
             if (layer == null) return;
-            for (int k = 0; k < container.dialogItems.Length; k++)
+            var parts = container.dialogItems.Select(name => Part(name, layer)).ToArray();
+            // A dialog whose own view cannot be built shows nothing at all: its veil alone would
+            // cover the screen and swallow every tap.
+            if (isActive && parts.Any(part => part == null)) continue;
+            for (int k = 0; k < parts.Length; k++)
             {
-                var part = Part(container.dialogItems[k], layer);
-                if (part == null) continue;
+                if (parts[k] is not { } part) continue;
                 if (isActive) ShowPart(part, layer, k);
                 else HidePart(part);
             }
