@@ -36,10 +36,20 @@ public class ChessPositionTests
     [InlineData("2bakab2/4n2cr/6n2/p1p1p1p1p/9/6P2/PrP1P3P/1C2B1NC1/2R6/1RBAKA3 b")]
     [InlineData("3ak1b2/1r2ar3/bc7/p7p/3Pn4/1R4P1P/P3c3N/N3B4/4A4/4KABR1 b")]
     [InlineData("2bakaR2/4r4/5R3/2p6/4P4/2B6/1c4P1P/N2C2N2/9/2BAKA3 w")]
-    public void PerftShortcutMatchesMakeMove(string fen)
+    [InlineData("3k5/4a4/4b4/9/2p1R4/4c4/9/4C4/4A4/3AK4 b")]       // screens and pins on the king's file
+    [InlineData("4k4/3n5/4c4/9/9/9/9/2n1C4/3A1n3/3CK4 w")]       // knights on the legs, cannons behind screens
+    public void QuickLegalityMatchesMakeMove(string fen)
     {
         var pos = Parse(fen);
         Assert.Equal(CountByMakeMove(pos, 3), Perft.Count(pos, 3));
+        // The search's own shortcut, fed the mover's check state.
+        foreach (int mv in pos.GenerateMoves())
+        {
+            bool accepted = pos.makeMove(mv, pos.Checked());
+            if (accepted)
+                pos.UndoMakeMove();
+            Assert.Equal(pos.KeepsKingSafe(mv, true), accepted);
+        }
     }
 
     private static long CountByMakeMove(ChessPosition pos, int depth)

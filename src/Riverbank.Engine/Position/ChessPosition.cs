@@ -294,11 +294,17 @@ public sealed class ChessPosition
     /// Makes mv; false (and nothing changed) when it would leave the mover's king attacked.
     /// mv must follow the movement rules (<see cref="legalMove"/>): its source must hold a piece.
     /// </summary>
-    public bool makeMove(int mv)
+    public bool makeMove(int mv) => makeMove(mv, true);
+
+    /// <summary>
+    /// <see cref="makeMove(int)"/> for a caller that knows whether the mover is in check now
+    /// (<see cref="Checked"/>): when it is not, most moves skip the full attack test.
+    /// </summary>
+    public bool makeMove(int mv, bool moverInCheck)
     {
         int key = zobristKey;
         movePiece(mv);
-        if (Checked())
+        if (ExposesKing(SRC(mv), DST(mv), squares[DST(mv)], moverInCheck))
         {
             undoMovePiece();
             return false;
@@ -352,24 +358,48 @@ public sealed class ChessPosition
     {
         int src = SRC(mv), dst = DST(mv);
         int pc = squares[src], captured = squares[dst];
-        int sd = sdPlayer;
-        if (!moverInCheck && pc != SIDE_TAG(sd) && kingCount[sd] == 1 && CannotUncover(kingSq[sd], src, dst))
-            return true;
         squares[dst] = pc;
         squares[src] = 0;
-        int king = pc == SIDE_TAG(sd) && kingCount[sd] == 1 ? dst : KingSquare(sd);
-        bool safe = king == 0 || !Attacked(king, sd);
+        bool safe = !ExposesKing(src, dst, pc, moverInCheck);
         squares[src] = pc;
         squares[dst] = captured;
         return safe;
     }
 
-    // A piece other than the king can only expose its king by leaving the king's row or column
-    // (rooks, cannons, the other king), by landing on it (a new cannon screen), or by leaving a
-    // knight's leg square, the diagonal neighbours of the king. Pawn attacks never change.
-    private static bool CannotUncover(int king, int src, int dst) =>
-        !SAME_RANK(src, king) && !SAME_FILE(src, king) && !SAME_RANK(dst, king) && !SAME_FILE(dst, king)
-        && LEGAL_SPAN[src - king + 256] != 2;
+    // Whether the mover's king is attacked once pc has gone from src to dst (the board already shows
+    // the move). When the mover was not in check and pc is not the king, only what the move changed
+    // can attack: the row or column from the king through src (a piece gone: rook, cannon, king) or
+    // through dst (a new cannon screen), and the knight whose leg was src, a diagonal neighbour of the
+    // king. Pawn attacks never change, and a captured piece's square stays occupied.
+    private bool ExposesKing(int src, int dst, int pc, bool moverInCheck)
+    {
+        int sd = sdPlayer;
+        if (pc == SIDE_TAG(sd) || moverInCheck || kingCount[sd] != 1)
+        {
+            int king = pc == SIDE_TAG(sd) && kingCount[sd] == 1 ? dst : KingSquare(sd);
+            return king != 0 && Attacked(king, sd);
+        }
+        int k = kingSq[sd], opp = OPP_SIDE_TAG(sd);
+        int srcStep = LineStep(k, src), dstStep = LineStep(k, dst);
+        if (srcStep != 0 && LineAttacked(k, srcStep, opp))
+            return true;
+        if (dstStep != 0 && dstStep != srcStep && LineAttacked(k, dstStep, opp))
+            return true;
+        if (LEGAL_SPAN[src - k + 256] != 2)
+            return false;
+        int[] from = KNIGHT_CHECK_DELTA[Array.IndexOf(ADVISOR_DELTA, src - k)];
+        return squares[k + from[0]] == opp + PIECE_KNIGHT || squares[k + from[1]] == opp + PIECE_KNIGHT;
+    }
+
+    // The step from the king towards sq along its row or column, 0 when sq is on neither.
+    private static int LineStep(int king, int sq)
+    {
+        if (SAME_RANK(king, sq))
+            return sq < king ? -1 : 1;
+        if (SAME_FILE(king, sq))
+            return sq < king ? -16 : 16;
+        return 0;
+    }
 
     /// <summary>
     /// Appends the moves of piece pcSrc on sqSrc to mvs: all moves to empty or enemy squares when vls
@@ -593,20 +623,25 @@ public sealed class ChessPosition
                 return true;
         }
         foreach (int d in KING_DELTA)
-        {
-            int sq = king + d;
-            while (IN_BOARD(sq) && squares[sq] == 0)
-                sq += d;
-            if (!IN_BOARD(sq))
-                continue;
-            int pc = squares[sq];
-            if (pc == opp + PIECE_ROOK || pc == opp)
+            if (LineAttacked(king, d, opp))
                 return true;
-            for (sq += d; IN_BOARD(sq) && squares[sq] == 0; sq += d) { }
-            if (IN_BOARD(sq) && squares[sq] == opp + PIECE_CANNON)
-                return true;
-        }
         return false;
+    }
+
+    // From the king along step d: the first piece attacks if it is an enemy rook or the enemy king,
+    // the one behind it if it is an enemy cannon.
+    private bool LineAttacked(int king, int d, int opp)
+    {
+        int sq = king + d;
+        while (IN_BOARD(sq) && squares[sq] == 0)
+            sq += d;
+        if (!IN_BOARD(sq))
+            return false;
+        int pc = squares[sq];
+        if (pc == opp + PIECE_ROOK || pc == opp)
+            return true;
+        for (sq += d; IN_BOARD(sq) && squares[sq] == 0; sq += d) { }
+        return IN_BOARD(sq) && squares[sq] == opp + PIECE_CANNON;
     }
 
     /// <summary>Whether the side to move was in check after the last move.</summary>

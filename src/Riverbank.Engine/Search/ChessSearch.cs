@@ -197,6 +197,10 @@ public sealed class ChessSearch
         return best;
     }
 
+    // Below the root every node was reached by makeMove or a null move, so its last check flag is
+    // exact and can spare makeMove the full attack test; the root's comes from the caller and is
+    // not trusted.
+
     /// <summary>Alpha-beta search of the current node to depth.</summary>
     public int searchFull(int alpha, int beta, int depth, bool noNull)
     {
@@ -223,9 +227,10 @@ public sealed class ChessSearch
         int flag = HASH_ALPHA, best = -MATE_VALUE, bestMove = 0;
         MoveSort sort = sorts[pos.distance];
         sort.Start(mvHash, killerTable);
+        bool inCheck = pos.inCheck();
         for (int mv = sort.next(); mv > 0; mv = sort.next())
         {
-            if (!pos.makeMove(mv))
+            if (!pos.makeMove(mv, inCheck))
                 continue;
             int newDepth = pos.inCheck() || sort.singleReply ? depth : depth - 1;
             if (best == -MATE_VALUE)
@@ -297,9 +302,10 @@ public sealed class ChessSearch
                 }
             }
         }
+        bool inCheck = pos.inCheck();
         for (int i = 0; i < count; i++)
         {
-            if (!pos.makeMove(mvs[i]))
+            if (!pos.makeMove(mvs[i], inCheck))
                 continue;
             vl = -searchQuiesc(-beta, -alpha);
             pos.UndoMakeMove();
