@@ -7,11 +7,13 @@ namespace Riverbank.Platform;
 public sealed class FrameLoop
 {
     private readonly List<Behaviour> frameList = [];
+    private readonly Action<Action> invoke;
     private double lastNow;
 
     /// <summary>Creates a loop with a fresh design-sized root node.</summary>
     public FrameLoop(IClock clock, MainThreadDispatcher? dispatcher = null)
     {
+        invoke = Invoke;
         Clock = clock;
         Dispatcher = dispatcher ?? new MainThreadDispatcher();
         lastNow = clock.Now;
@@ -53,16 +55,16 @@ public sealed class FrameLoop
         FrameCount++;
         Time += dt;
         DeltaTime = dt;
-        Dispatcher.RunPending(Invoke);
+        Dispatcher.RunPending(invoke);
 
         frameList.Clear();
         Collect(Root);
         foreach (var b in frameList)
-            if (b.IsActiveAndEnabled) Invoke(() => b.RunFrame(dt));
+            if (b.IsActiveAndEnabled) Step(b, dt, routines: false);
         foreach (var b in frameList)
-            if (b.IsActiveAndEnabled) Invoke(() => b.RunRoutines(dt, FrameCount));
+            if (b.IsActiveAndEnabled) Step(b, dt, routines: true);
 
-        Tweens.Update(dt, Invoke);
+        Tweens.Update(dt, invoke);
     }
 
     /// <summary>Runs one frame measured on <see cref="Clock"/> since the previous call.</summary>
@@ -86,27 +88,41 @@ public sealed class FrameLoop
     /// <summary>Runs game code under the loop's error rule.</summary>
     public void Invoke(Action work)
     {
-        if (RethrowErrors)
-        {
-            work();
-            return;
-        }
         try
         {
             work();
         }
-        catch (Exception e)
+        catch (Exception e) when (!RethrowErrors)
         {
-            PlatformServices.Log.Error($"unhandled error in frame {FrameCount}: {e}");
+            LogUnhandled(e);
         }
     }
+
+    // The per-frame path runs for every behaviour sixty times a second, so it stays free of closures
+    // and boxed enumerators; Invoke is for the rarer calls.
+    private void Step(Behaviour b, float dt, bool routines)
+    {
+        try
+        {
+            if (routines) b.RunRoutines(dt, FrameCount);
+            else b.RunFrame(dt);
+        }
+        catch (Exception e) when (!RethrowErrors)
+        {
+            LogUnhandled(e);
+        }
+    }
+
+    private void LogUnhandled(Exception e) => PlatformServices.Log.Error($"unhandled error in frame {FrameCount}: {e}");
 
     private void Collect(Node node)
     {
         if (!node.IsLive) return;
-        foreach (var b in node.Components)
-            if (b.IsActiveAndEnabled) frameList.Add(b);
-        foreach (var c in node.Children)
-            Collect(c);
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].IsActiveAndEnabled) frameList.Add(components[i]);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            Collect(children[i]);
     }
 }
