@@ -151,6 +151,11 @@ internal sealed class UciSession
                 depth = InfiniteDepth;
                 continue;
             }
+            if (word is not ("movetime" or "depth" or "wtime" or "btime" or "winc" or "binc" or "movestogo"))
+            {
+                Error($"unknown go parameter \"{word}\"");
+                return;
+            }
             if (i + 1 >= args.Length || !int.TryParse(args[i + 1], out int value) || value < 0)
             {
                 Error($"go {word} needs a number");
@@ -165,10 +170,6 @@ internal sealed class UciSession
                 case "btime" when pos.sdPlayer == 1: ourTime = value; break;
                 case "winc" when pos.sdPlayer == 0: ourInc = value; break;
                 case "binc" when pos.sdPlayer == 1: ourInc = value; break;
-                case "wtime" or "btime" or "winc" or "binc" or "movestogo": break;
-                default:
-                    Error($"unknown go parameter \"{word}\"");
-                    return;
             }
         }
         if (ourTime != null)
