@@ -21,7 +21,8 @@ public sealed class GameEndTests : IDisposable
         if (how == "drop")
         {
             red.Dispose();
-            await Task.Delay(100);
+            // The grace period starts once the server has noticed; only then may the clock move on.
+            await server.WaitForLog("dropped during the game");
             Assert.DoesNotContain(black.Messages, m => m.Name == EVENT_GAME_OVER);
             server.Advance(server.Settings.GraceMs);
         }

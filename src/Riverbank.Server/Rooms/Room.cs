@@ -107,6 +107,7 @@ internal sealed class Room
             return;
         }
         var seat = SeatOf(s);
+        ctx.Log($"room {Id}: {s} dropped during the game; the seat is kept for {ctx.Settings.GraceMs} ms");
         seat.Grace = ctx.Loop.Schedule(ctx.Loop.NowMs + ctx.Settings.GraceMs, () =>
         {
             if (State == RoomState.Playing) Forfeit(seat, OVER_REASON_RUNAWAY);

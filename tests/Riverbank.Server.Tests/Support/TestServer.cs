@@ -40,6 +40,17 @@ internal sealed class TestServer : IDisposable
         Server.Wake();
     }
 
+    /// <summary>Waits until a log line containing <paramref name="text"/> has been written.</summary>
+    public async Task WaitForLog(string text)
+    {
+        var limit = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        while (!Log.Any(line => line.Contains(text)))
+        {
+            Assert.True(DateTime.UtcNow < limit, $"no log line with \"{text}\"");
+            await Task.Delay(10);
+        }
+    }
+
     /// <summary>Stops the server and starts a new one on the same store, as after a crash and restart.</summary>
     public void Restart()
     {
