@@ -68,12 +68,12 @@ public sealed class GameEndTests : IDisposable
         string[] line = ["b3b5", "a10a9", "b5c5", "f10e9", "c5c10"];
         int played = (int)computer[CHESS_COLOR]! == WIRE_BLACK ? 3 : 4;
         foreach (string move in line[..played]) await solo.AskOk(ROUTE_GAME_PUT_CHESS, Wire.Move(move, turned: false, NONE_KILL));
-        // The computer grants a take-back at once and turns down a draw.
+        // The computer turns down take-backs and draws at once, in its own name, and the board stays as it was.
         await solo.AskOk(ROUTE_GAME_UNDO);
-        Assert.Equal((int)computer[CHESS_COLOR]!, (int)(await solo.Next(EVENT_UNDO_AGREE))[CHESS_COLOR]!);
+        Assert.Equal((int)computer[CHESS_COLOR]!, (int)(await solo.Next(EVENT_UNDO_DISAGREE))[CHESS_COLOR]!);
         await solo.AskOk(ROUTE_GAME_DRAWN);
-        await solo.Next(EVENT_DRAWN_DISAGREE);
-        foreach (string move in line[(played - 2)..]) await solo.AskOk(ROUTE_GAME_PUT_CHESS, Wire.Move(move, turned: false, NONE_KILL));
+        Assert.Equal((int)computer[CHESS_COLOR]!, (int)(await solo.Next(EVENT_DRAWN_DISAGREE))[CHESS_COLOR]!);
+        foreach (string move in line[played..]) await solo.AskOk(ROUTE_GAME_PUT_CHESS, Wire.Move(move, turned: false, NONE_KILL));
 
         var over = await solo.Next(EVENT_GAME_OVER);
         Assert.Equal(RED_KILL_BLACK_DEATH, (int)over[CHESS_RESULT]!);

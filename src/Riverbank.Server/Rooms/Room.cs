@@ -184,9 +184,11 @@ internal sealed class Room
         var opponent = Opponent(seat);
         if (opponent.IsComputer)
         {
-            // The computer never minds a take-back.
-            TakeBack();
-            Tell(seat, EVENT_UNDO_AGREE, ColorBody(opponent));
+            // A take-back can only be asked while the computer is to move, that is while the client is
+            // already working out (or waiting to send) the computer's reply to the position being taken
+            // back. That reply would then arrive for a position that no longer exists, so the computer
+            // turns every take-back down.
+            Tell(seat, EVENT_UNDO_DISAGREE, ColorBody(opponent));
             return;
         }
         undoAsker = seat.Side;
@@ -200,7 +202,7 @@ internal sealed class Room
         if (!RequirePlaying(s, id, "undo answer", undoAsker >= 0 && undoAsker != seat.Side)) return;
         undoAsker = -1;
         s.ReplyGame(id, CODE_SUCCESS);
-        if (agree) TakeBack();
+        if (agree) referee.TakeBack(2);
         TellAll(agree ? EVENT_UNDO_AGREE : EVENT_UNDO_DISAGREE, ColorBody(seat));
     }
 
@@ -305,8 +307,6 @@ internal sealed class Room
     }
 
     private void TimeOut() => Forfeit(bySide[clock!.Running]!, OVER_REASON_TIMEOUT);
-
-    private void TakeBack() => referee.TakeBack(2);
 
     private void Forfeit(Seat loser, int reason) =>
         Finish(loser.Side == 0 ? BLACK_KILL_RED_DEATH : RED_KILL_BLACK_DEATH, reason);
