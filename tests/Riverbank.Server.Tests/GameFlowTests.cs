@@ -87,12 +87,15 @@ public sealed class GameFlowTests : IDisposable
         var entered = await b.AskOk(ROUTE_GAME_ENTER_ROOM);
         Assert.Equal(0, (int)entered[MSGINDEX]!);
         await a.Next(EVENT_REMOTE_INFO);
+        // Chat waits for the game: the opponent would not be listening yet.
+        Assert.Equal(403, (int)(await b.Ask(ROUTE_GAME_CHAT, new JsonObject { [CHAT_INDEX] = 1 }))[CODE]!);
         await a.AskOk(ROUTE_GAME_LEAVE_ROOM);
+        Assert.DoesNotContain(a.Messages, m => m.Name == EVENT_CHAT);
 
         // The room is gone for the one left behind: no game starts, and leaving costs nothing either.
         Assert.Equal(403, (int)(await b.Ask(ROUTE_GAME_READY))[CODE]!);
         await b.AskOk(ROUTE_GAME_RUN_AWAY);
-        Assert.Equal([0, 1, 2, 3], b.Messages.Select(m => (int)m.Body[MSGINDEX]!));
+        Assert.Equal([0, 1, 2, 3, 4], b.Messages.Select(m => (int)m.Body[MSGINDEX]!));
 
         await a.EnterAndReady();
         await b.EnterAndReady();

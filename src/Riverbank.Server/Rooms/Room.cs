@@ -242,7 +242,9 @@ internal sealed class Room
             s.RefuseGame(id, ServerCodes.BadRequest, $"room {Id}: chat with a missing or bad phrase index");
             return;
         }
-        if (State is not (RoomState.Paired or RoomState.Playing))
+        // Clients listen to chat only while the game runs; a push they do not hear would leave a hole
+        // in their message numbering and hold back everything after it.
+        if (State != RoomState.Playing)
         {
             s.RefuseGame(id, ServerCodes.NotAllowed, $"room {Id}: chat once the room is {State}");
             return;
