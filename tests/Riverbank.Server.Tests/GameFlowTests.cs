@@ -45,6 +45,10 @@ public sealed class GameFlowTests : IDisposable
     public async Task TwoPlayersPlayToMateWithEveryMessageNumberedInOrder()
     {
         var (red, black) = await TestClient.StartGame(server);
+        // The opponent is named by a public id, never by the uid that logs them in; the id still gives their rank.
+        string opponent = (string)red.Messages.First(m => m.Name == EVENT_REMOTE_INFO).Body[UID]!;
+        Assert.DoesNotContain(opponent, new[] { "alice", "bob" });
+        Assert.Equal(1, (int)(await red.AskOk(ROUTE_LOGIN_GETRANK, new JsonObject { [UID] = opponent }))[RANK]!);
         for (int i = 0; i < MateLine.Length; i++)
         {
             var mover = i % 2 == 0 ? red : black;

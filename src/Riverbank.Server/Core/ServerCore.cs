@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
 using Riverbank.Server.Rooms;
@@ -21,6 +22,7 @@ internal sealed class ServerCore
     private readonly Dictionary<IPeer, Session> sessions = [];
     private readonly Dictionary<string, Session> byUid = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PlayerRecord> players = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PlayerRecord> byPublicId = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<Room, Session, uint, JsonObject>> roomRoutes;
     private Room? waiting;
     private int lastRoomId;
@@ -165,11 +167,11 @@ internal sealed class ServerCore
                     player = null;
                     return CODE_DATA_CREATE_DATA_FAIL;
                 }
-                players[uid] = player;
+                Remember(player);
                 ctx.Ranks.Add(player.Score);
                 return CODE_SUCCESS;
             }
-            players[uid] = player;
+            Remember(player);
         }
         player.Nickname = nickname;
         ctx.Store.TryTouchPlayer(player, now);
@@ -211,11 +213,19 @@ internal sealed class ServerCore
         s.Reply(id, reply);
     }
 
+    // The player's own uid, or the public id that an opponent was given.
     private PlayerRecord? FindPlayer(string uid)
     {
         if (uid == ctx.Computer.Uid) return ctx.Computer;
-        if (players.TryGetValue(uid, out var p)) return p;
+        if (players.TryGetValue(uid, out var p) || byPublicId.TryGetValue(uid, out p)) return p;
         return ctx.Store.TryFindPlayer(uid, out p) ? p : null;
+    }
+
+    private void Remember(PlayerRecord player)
+    {
+        player.PublicId = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+        players[player.Uid] = player;
+        byPublicId[player.PublicId] = player;
     }
 
     private void EnterRoom(Session s, uint id)

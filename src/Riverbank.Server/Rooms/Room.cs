@@ -403,7 +403,7 @@ internal sealed class Room
         var p = seat.Player;
         return new JsonObject
         {
-            [UID] = p.Uid,
+            [UID] = p.PublicId,
             [NICKNAME] = p.Nickname,
             [RANK] = ctx.Ranks.Rank(p.Score),
             [SCORE] = p.Score,
