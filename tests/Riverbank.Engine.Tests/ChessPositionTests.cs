@@ -104,6 +104,7 @@ public class ChessPositionTests
     // bishop: never across the river, blocked on its eye
     [InlineData("3k5/9/9/9/9/2B6/9/9/9/5K3 w", "c5", "a3 e3")]
     [InlineData("3k5/9/9/9/9/2B6/3P5/9/9/5K3 w", "c5", "a3")]
+    [InlineData("3k5/9/9/9/9/1B7/9/9/9/5K3 w", "b5", "d3")]                // off its points: never off the board
     // knight blocked on its leg
     [InlineData("3k5/9/9/9/9/9/4P4/4N4/9/4K4 w", "e3", "c4 g4 c2 g2 d1 f1")]
     public void PiecesMoveByTheirRules(string fen, string from, string targets)

@@ -23,7 +23,7 @@ public sealed class ChessPosition
     /// <summary>Side to move: 0 red, 1 black.</summary>
     public int sdPlayer;
 
-    /// <summary>Piece code on each of the 256 squares, 0 when empty.</summary>
+    /// <summary>Piece code on each of the 256 squares, 0 when empty. Change it only through <see cref="AddPiece"/>, which keeps hash, totals and the kings' squares.</summary>
     public readonly int[] squares = new int[256];
 
     /// <summary>Hash of the position: indexes the transposition table and detects repetitions.</summary>
