@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using Riverbank.Server.Tests.Support;
 
 namespace Riverbank.Server.Tests;
@@ -30,7 +29,7 @@ public sealed class SettingsAndContentTests
         File.WriteAllText(secret, "no");
         try
         {
-            int port = FreePort();
+            int port = Ports.Free();
             using var server = new TestServer(s => s with { HttpPort = port, ContentDir = content });
             using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}/") };
 
@@ -43,12 +42,5 @@ public sealed class SettingsAndContentTests
             File.Delete(secret);
             Directory.Delete(content, recursive: true);
         }
-    }
-
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 }

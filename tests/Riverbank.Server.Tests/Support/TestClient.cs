@@ -52,10 +52,13 @@ internal sealed class TestClient : IDisposable
     }
 
     /// <summary>Gate, connector, log-in and data, as the game does it.</summary>
-    public static async Task<TestClient> LogIn(TestServer server, string uid, string nickname = "")
+    public static Task<TestClient> LogIn(TestServer server, string uid, string nickname = "") => LogIn(server.GatePort, uid, nickname);
+
+    /// <summary>Logs in through the gate at <paramref name="gatePort"/>.</summary>
+    public static async Task<TestClient> LogIn(int gatePort, string uid, string nickname = "")
     {
         int port;
-        using (var gate = await Open(server.GatePort))
+        using (var gate = await Open(gatePort))
             port = (int)(await gate.Ask(ROUTE_GATE_QUERY_ENTRY, new JsonObject { [UID] = uid }))[PORT]!;
         var client = await Open(port);
         await client.AskOk(ROUTE_CONNECTOR_ENTER, new JsonObject { [UID] = uid });
@@ -64,10 +67,13 @@ internal sealed class TestClient : IDisposable
     }
 
     /// <summary>Two logged-in players in one room with the game started; red first.</summary>
-    public static async Task<(TestClient Red, TestClient Black)> StartGame(TestServer server)
+    public static Task<(TestClient Red, TestClient Black)> StartGame(TestServer server) => StartGame(server.GatePort);
+
+    /// <summary>The same through the gate at <paramref name="gatePort"/>.</summary>
+    public static async Task<(TestClient Red, TestClient Black)> StartGame(int gatePort)
     {
-        var a = await LogIn(server, "alice", "Alice");
-        var b = await LogIn(server, "bob", "Bob");
+        var a = await LogIn(gatePort, "alice", "Alice");
+        var b = await LogIn(gatePort, "bob", "Bob");
         await a.EnterAndReady();
         await b.EnterAndReady();
         foreach (var c in new[] { a, b })
