@@ -53,10 +53,11 @@ public sealed class BadInputTests : IDisposable
         offBoard[CHESS_TO_Y] = 10;
         Assert.Equal(400, (int)(await red.Ask(ROUTE_GAME_PUT_CHESS, offBoard))[CODE]!);
         Assert.Equal(403, (int)(await red.Ask(ROUTE_GAME_PUT_CHESS, Wire.Move("a1a5", false, NONE_KILL)))[CODE]!);
-        Assert.Equal(404, (int)(await red.Ask("game.gameHandler.teleport"))[CODE]!);
+        Assert.Equal(404, (int)(await red.Ask("game.gameHandler.teleport\nserver: forged"))[CODE]!);
         await red.AskOk(ROUTE_GAME_PUT_CHESS, Wire.Move("h3e3", false, NONE_KILL));
         // Each refusal leaves one line in the log, naming the connection.
         Assert.Equal(6, server.Log.Count(line => line.Contains("refused") && line.Contains("uid=")));
+        Assert.DoesNotContain(server.Log, line => line.Contains('\n'));
         var indexes = red.Messages.Select(m => (int?)m.Body[MSGINDEX]).Where(i => i is not null).ToList();
         Assert.Equal(Enumerable.Range(0, indexes.Count).Select(i => (int?)i), indexes);
     }

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Riverbank.Server.Rooms;
 using Riverbank.Server.Rules;
@@ -70,7 +71,7 @@ internal sealed class ServerCore
         if (s.IsGate)
         {
             if (route == ROUTE_GATE_QUERY_ENTRY) QueryEntry(s, id, body);
-            else s.Refuse(id, ServerCodes.UnknownRoute, $"no route \"{route}\" on the gate");
+            else s.Refuse(id, ServerCodes.UnknownRoute, $"no route {Quoted(route)} on the gate");
             return;
         }
         switch (route)
@@ -92,7 +93,7 @@ internal sealed class ServerCore
         Action<Room, Session, uint, JsonObject>? handler = null;
         if (!enterRoom && !roomRoutes.TryGetValue(route, out handler))
         {
-            s.Refuse(id, ServerCodes.UnknownRoute, $"no route \"{route}\"");
+            s.Refuse(id, ServerCodes.UnknownRoute, $"no route {Quoted(route)}");
             return;
         }
         // Every "enterRoom" starts the player's message numbering again, even when it is refused.
@@ -256,6 +257,9 @@ internal sealed class ServerCore
     }
 
     private static JsonObject Code(int code) => new() { [CODE] = code };
+
+    // A route nobody knows came from the client as it is; quoted and escaped it cannot forge log lines.
+    private static string Quoted(string route) => JsonSerializer.Serialize(route);
 
     private static bool TryUid(JsonObject body, out string uid) =>
         BodyReader.TryString(body, UID, out uid) && uid.Length is > 0 and <= MaxUidLength && !uid.Any(char.IsControl);
