@@ -19,6 +19,11 @@ public sealed class ServerProcessTests : IDisposable
         using var server = StartProcess(gatePort, Ports.Free(), db);
         try
         {
+            // The server says where it listens once it is ready.
+            while (await server.StandardError.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10)) is { } line
+                && !line.StartsWith("server: gate", StringComparison.Ordinal))
+            {
+            }
             var (red, black) = await TestClient.StartGame(gatePort);
             using (red)
             using (black)
@@ -57,11 +62,6 @@ public sealed class ServerProcessTests : IDisposable
             "--connector-port", $"{connectorPort}", "--http-port", "0", "--db", db,
         })
             start.ArgumentList.Add(arg);
-        var process = Process.Start(start)!;
-        // The server says where it listens once it is ready.
-        var limit = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (process.StandardError.ReadLine() is { } line && !line.StartsWith("server: gate", StringComparison.Ordinal))
-            Assert.True(DateTime.UtcNow < limit, "the server did not start");
-        return process;
+        return Process.Start(start)!;
     }
 }
