@@ -33,7 +33,9 @@ internal sealed class SerialQueue(Action<string> log)
                     log($"net: handler failed: {e.GetType().Name}: {e.Message}");
                 }
             }
-            Volatile.Write(ref running, 0);
+            // A full fence, not a plain volatile write: the look at the queue below must not be
+            // moved before this store, or a post racing the end of the run would wait for the next one.
+            Interlocked.Exchange(ref running, 0);
         } while (!items.IsEmpty && Interlocked.CompareExchange(ref running, 1, 0) == 0);
     }
 }
