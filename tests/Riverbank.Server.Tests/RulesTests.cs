@@ -83,6 +83,31 @@ public sealed class RulesTests
     }
 
     [Fact]
+    public void AHundredMovesWithoutACaptureIsADraw()
+    {
+        // Quiet moves of both sides, no check and no position seen twice.
+        string line =
+            "b1c3 h8c8 c1e3 i10i8 h3h5 b8b7 b3a3 c8d8 a3a2 d8g8 " +
+            "a2b2 g8d8 b2c2 d8d2 h1g3 d2d4 e4e5 e10e9 a1a2 d4d3 " +
+            "h5h6 b7b9 h6h5 e9f9 h5h7 d3d9 e3c5 e7e6 h7h3 b9a9 " +
+            "g3e2 i8i10 g1i3 h10i8 i3g1 a9c9 h3i3 d9d2 i1i2 c9a9 " +
+            "i3f3 a9e9 f3d3 i10h10 d3d6 h10i10 d6b6 e9e7 c2b2 d2c2 " +
+            "e2d4 e7e10 b6b5 c10a8 c3e2 a10a9 b2b4 i10i9 a2b2 e10e8 " +
+            "d4f5 i9g9 e2c1 f9e9 f5g3 e9e10 b5b9 e8b8 b2a2 b8c8 " +
+            "a2a3 a9a10 i2f2 c7c6 f2f7 g10e8 b9b5 g9g10 b5b7 c2f2 " +
+            "b7d7 i8g9 g3e2 g10i10 g1i3 i10i8 a3a1 i8i9 d7d5 a10a9 " +
+            "d5d7 i9i10 a1a3 c8c10 i3g5 a9f9 d7d9 a7a6 d9b9 d10e9";
+        var referee = new Referee();
+        var verdicts = line.Split(' ').Select(m =>
+        {
+            Assert.True(referee.TryMove(MoveNotation.Parse(m)), m);
+            return referee.Judge();
+        }).ToList();
+        Assert.All(verdicts[..99], v => Assert.Equal(MoveVerdict.Going, v));
+        Assert.Equal(MoveVerdict.Draw, verdicts[99]);
+    }
+
+    [Fact]
     public void WireMovesAreReadInTheMoversOwnView()
     {
         int fromRed = Referee.WireMove(7, 7, 4, 7, blackView: false);
