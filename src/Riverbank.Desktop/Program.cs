@@ -83,6 +83,8 @@ internal static class Program
             context.Cancel = true;
             stop.Cancel();
         }
+        // The exit button leaves the loop too, so its quit also saves and closes the window.
+        BtnExitGame.Quit = stop.Cancel;
 
         RiverbankGame.CreateFirstScene();
 

@@ -28,6 +28,8 @@ internal static class OrnamentArt
         c.Fill(Sdf.Circle(cx - 9, cy - 11, 9), Rgba.Hex(0xFFF6D0, 0.35f));
         foreach (var (dx, dy) in new[] { (0f, -19f), (0f, 19f), (-19f, 0f), (19f, 0f) })
             c.Fill(Sdf.Box(cx + dx - 3, cy + dy - 1.2f, cx + dx + 3, cy + dy + 1.2f), Rgba.Hex(0x8A4E14, 0.7f));
+        // A hole left clear shows whatever lies behind the coin, which reads as a stain; a dark well reads as depth.
+        c.Fill(hole, (x, y) => Rgba.Hex(0x3A200A).Mix(Rgba.Hex(0x6A3C12), (y - cy + 9) / 18));
     }
 
     private static void PaintSeal(Canvas c)

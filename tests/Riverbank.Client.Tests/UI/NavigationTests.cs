@@ -72,6 +72,29 @@ public class NavigationTests
     }
 
     [Theory]
+    [InlineData(GAMEMODE.PLAYER_AI, MenuType.Main)]
+    [InlineData(GAMEMODE.ENDGAME, MenuType.EndGame)]
+    public void PauseDialogPlaysOnOrLeavesTheGame(GAMEMODE mode, MenuType home)
+    {
+        using var f = new UIFixture();
+        Client.Core.Client.ModGame!.GameMode = mode;
+        f.UI.Show(MenuType.GamePlay);
+        f.Host.Back();
+        var dialog = f.Dialog(DialogName.PauseDialog);
+        f.Tap(dialog, "Panel/BtnResume");
+        Assert.Equal(DialogType.None, f.UI.CurrentDialogType);
+        Assert.Equal(mode, Client.Core.Client.ModGame.GameMode);
+
+        f.Host.Back();
+        f.Tap(dialog, "Panel/BtnBackHome");
+        f.Host.RunFor(0.4f);
+        Assert.Equal(home, f.UI.CurrentMenuType);
+        Assert.Equal(DialogType.None, f.UI.CurrentDialogType);
+        Assert.False(dialog.ActiveSelf);
+        Assert.Equal(GAMEMODE.NONE, Client.Core.Client.ModGame.GameMode);
+    }
+
+    [Theory]
     // mode | menu shown | dialog open | expected menu | expected dialog
     [InlineData(GAMEMODE.NONE, MenuType.Main, DialogType.None, MenuType.Main, DialogType.ExitGame)]
     [InlineData(GAMEMODE.NONE, MenuType.EndGame, DialogType.None, MenuType.Main, DialogType.None)]

@@ -21,6 +21,7 @@ public static class UITemplates
         templates.Register(ExitGameDialog.Template, ExitGameDialog.Build);
         templates.Register(NoticeDialog.Template, NoticeDialog.Build);
         templates.Register(AboutUsDialog.Template, AboutUsDialog.Build);
+        templates.Register(PauseDialog.Template, PauseDialog.Build);
 
         templates.Register(WaitingTip.Template, WaitingTip.Build);
     }
