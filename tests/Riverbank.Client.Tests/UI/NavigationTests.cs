@@ -18,6 +18,19 @@ public class NavigationTests
         Assert.Equal(menu, f.UI.CurrentMenuType);
     }
 
+    [Fact]
+    public void ModeButtonsTakeNoTapsUntilTheyHaveRisenIntoPlace()
+    {
+        using var f = new UIFixture();
+        var menu = f.Menu(MenuName.MainMenuBoard);
+        f.Host.RunFor(1);
+        f.UI.Show(MenuType.Main);
+        f.TapNow(menu, "BtnPlayerPlayer");
+        Assert.Equal(MenuType.Main, f.UI.CurrentMenuType);
+        f.Tap(menu, "BtnPlayerPlayer");
+        Assert.Equal(MenuType.GamePlay, f.UI.CurrentMenuType);
+    }
+
     [Theory]
     [InlineData("BtnAboutUs", DialogType.AboutUs)]
     [InlineData("BtnExit", DialogType.ExitGame)]

@@ -31,7 +31,7 @@ public sealed class UIFixture : IDisposable
     /// <summary>Lets opening animations finish, then taps the middle of the node at <paramref name="path"/> below the part.</summary>
     public void Tap(Node part, string path)
     {
-        Host.RunFor(0.4f);
+        Host.RunFor(0.5f);
         TapNow(part, path);
     }
 

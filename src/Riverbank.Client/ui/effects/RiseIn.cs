@@ -4,7 +4,11 @@ using Riverbank.Platform;
 
 namespace Riverbank.Client.UI;
 
-/// <summary>Each time the node shows, it rises a little into place and fades in, after an optional delay.</summary>
+/// <summary>
+/// Each time the node shows, it rises a little into place and fades in, after an optional delay. Its button
+/// takes no taps until it is in place, so the second click of a double click on the screen before does not
+/// land on it.
+/// </summary>
 public sealed class RiseIn : Behaviour
 {
     private const float Rise = 40f, Duration = 0.3f;
@@ -22,6 +26,7 @@ public sealed class RiseIn : Behaviour
         Tweens.Kill(Node);
         Node.Position = home + new Vector2(0, Rise);
         Node.Alpha = 0;
+        SetTappable(false);
         StartRoutine(Play());
     }
 
@@ -31,6 +36,7 @@ public sealed class RiseIn : Behaviour
         Tweens.Kill(Node);
         Node.Position = home;
         Node.Alpha = 1;
+        SetTappable(true);
     }
 
     private IEnumerator Play()
@@ -38,5 +44,12 @@ public sealed class RiseIn : Behaviour
         if (delay > 0) yield return Wait.Seconds(delay);
         Node.MoveTo(home, Duration).SetEase(Ease.OutCubic);
         Node.FadeTo(1, Duration);
+        yield return Wait.Seconds(Duration);
+        SetTappable(true);
+    }
+
+    private void SetTappable(bool tappable)
+    {
+        if (Node.GetComponent<Button>() is { } button) button.Interactable = tappable;
     }
 }
