@@ -151,6 +151,22 @@ public class ChessSearchTests
         Assert.Equal(pos.GenerateMoves().Order(), order.Order());
     }
 
+    [Theory]
+    [InlineData("c6e4")]   // a bishop across the river: generated, though legalMove refuses it
+    [InlineData("e1e3")]   // no move at all here: refused, and never handed out
+    public void HashMoveIsHandedOutOnlyWhenTheGeneratorCouldGiveIt(string hashMove)
+    {
+        var pos = Parse("3k5/9/9/9/2B6/9/9/9/9/4K4 w");
+        var sort = new MoveSort(pos, new int[4096]);
+        sort.Start(Move(hashMove), Enumerable.Range(0, 8).Select(_ => new int[2]).ToArray());
+        var order = new List<int>();
+        for (int mv = sort.next(); mv > 0; mv = sort.next())
+            order.Add(mv);
+        var generated = pos.GenerateMoves();
+        Assert.Equal(generated.Order(), order.Order());
+        Assert.Equal(generated.Contains(Move(hashMove)), order[0] == Move(hashMove));
+    }
+
     [Fact]
     public void InCheckTheSortListsOnlyAcceptedRepliesAndFlagsASingleOne()
     {

@@ -91,13 +91,14 @@ internal sealed class UciSession
             Error("usage: setoption name <Level|UCI_Variant> value <value>");
             return;
         }
+        // Option names and values are not case-sensitive in UCI.
         string name = args[1], value = args[3];
-        if (name == "UCI_Variant")
+        if (name.Equals("UCI_Variant", StringComparison.OrdinalIgnoreCase))
         {
-            if (value != "xiangqi")
+            if (!value.Equals("xiangqi", StringComparison.OrdinalIgnoreCase))
                 Error($"variant \"{value}\" is not supported; only xiangqi");
         }
-        else if (name == "Level")
+        else if (name.Equals("Level", StringComparison.OrdinalIgnoreCase))
         {
             if (!int.TryParse(value, out int newLevel) || newLevel < 0 || newLevel > 2)
                 Error($"Level must be 0, 1 or 2, not \"{value}\"");
@@ -193,11 +194,16 @@ internal sealed class UciSession
             $"bestmove {EngineCommands.MoveText(mv)}");
     }
 
+    // A worker that has not begun its search yet would clear a single request as the search
+    // starts, so the request is repeated until the worker is done.
     private void StopSearch()
     {
-        search.Stop();
         stopSignal.Set();
-        worker?.Join();
+        if (worker == null)
+            return;
+        do
+            search.Stop();
+        while (!worker.Join(10));
         worker = null;
     }
 

@@ -71,6 +71,9 @@ public sealed class ChessPosition
     // visits the pieces in increasing square order without walking the empty squares.
     private readonly int[] rankBits = new int[32];
 
+    // Room for the moves of one piece (a rook has at most 17).
+    private readonly int[] pieceMoves = new int[32];
+
     static ChessPosition()
     {
         var rc4 = new RC4();
@@ -523,6 +526,15 @@ public sealed class ChessPosition
                 break;
         }
         return n;
+    }
+
+    // Whether the generator gives mv here; any integer is answered.
+    internal bool GeneratesMove(int mv)
+    {
+        if ((uint)mv > 0xFFFF || !IN_BOARD(SRC(mv)))
+            return false;
+        int n = GeneratePieceMoves(pieceMoves, null, 0, squares[SRC(mv)], SRC(mv), SIDE_TAG(sdPlayer), OPP_SIDE_TAG(sdPlayer));
+        return Array.IndexOf(pieceMoves, mv, 0, n) >= 0;
     }
 
     private int AddTarget(int[] mvs, int[]? vls, int n, int src, int dst, int self, int opp, int weight)

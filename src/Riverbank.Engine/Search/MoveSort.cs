@@ -81,8 +81,11 @@ public sealed class MoveSort
         {
             phase = PHASE_KILLER_1;
             // The lock confirms the entry, but a lock collision could still bring a foreign move.
-            if (mvHash > 0 && pos.legalMove(mvHash))
+            // legalMove alone would refuse the moves of a bishop off its points that the
+            // generator gives, and the last phase would then skip them as the hash move.
+            if (mvHash > 0 && (pos.legalMove(mvHash) || pos.GeneratesMove(mvHash)))
                 return mvHash;
+            mvHash = 0;
         }
         if (phase == PHASE_KILLER_1)
         {
