@@ -86,7 +86,7 @@ public sealed class TextRenderer
                     if (upright) dest = SnapToPixels(dest, toWindow);
                     Quads.Draw(texture, glyph.Source, dest, toWindow, color);
                 }
-                pen += glyph.Advance * em;
+                pen += PixelAdvance(glyph) * em;
             }
         }
     }
@@ -99,7 +99,11 @@ public sealed class TextRenderer
         return dest with { X = dest.X + (snapped.X - corner.X) / toWindow.M11, Y = dest.Y + (snapped.Y - corner.Y) / toWindow.M22 };
     }
 
-    private float Advance(int codepoint) => _glyphs.TryGet(codepoint, _emPixels, out var glyph) ? glyph.Advance : 0;
+    private float Advance(int codepoint) => _glyphs.TryGet(codepoint, _emPixels, out var glyph) ? PixelAdvance(glyph) : 0;
+
+    // Advances of whole window pixels keep the gaps between small letters even; fractional ones, each glyph
+    // then snapped on its own, let some pairs touch and others drift apart.
+    private float PixelAdvance(in Glyph glyph) => MathF.Round(glyph.Advance * _emPixels) / _emPixels;
 
     // Column and row of an alignment: 0 start, 1 middle, 2 end.
     private static (int Column, int Row) Placement(TextAlign align) => align switch
