@@ -42,5 +42,5 @@ internal sealed class LoadStats
     public void Problem(string what) => Problems.AddOrUpdate(what, 1, (_, n) => n + 1);
 
     /// <summary>Records a game once, however many of its players report it.</summary>
-    public void GameOver(FinishedGame game) => Finished.TryAdd(game.RoomId, game);
+    public void GameOver(FinishedGame game) => Finished.AddOrUpdate(game.RoomId, game, (_, known) => known.With(game));
 }

@@ -23,7 +23,6 @@ internal sealed class SimPlayer
     private readonly TaskCompletionSource<bool> loggedIn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private NetClient? connector;
     private ChessPosition position = new();
-    private string opponent = "";
     private int side = -1;
     private int roomId = -1;
     private int gamesPlayed;
@@ -77,7 +76,6 @@ internal sealed class SimPlayer
     {
         inbox.Clear();
         roomId = -1;
-        opponent = "";
         connector!.Request("game.gameHandler.enterRoom", new JsonObject { ["uid"] = uid }, reply => inbox.Accept(reply, OnEnterRoom));
     }
 
@@ -163,7 +161,6 @@ internal sealed class SimPlayer
         switch (push)
         {
             case "onRemoteInfo":
-                opponent = body["uid"]?.ToString() ?? "";
                 // The push names the opponent's wire colour: 1 black, 2 red.
                 side = Json.Int(body, "chessColor") == 1 ? 0 : 1;
                 break;
@@ -204,9 +201,8 @@ internal sealed class SimPlayer
     private void OnGameOver(JsonObject body)
     {
         playing = false;
-        var red = side == 0 ? uid : opponent;
-        var black = side == 0 ? opponent : uid;
-        stats.GameOver(new FinishedGame(roomId, red, black, Json.Int(body, "result") ?? -1, Json.Int(body, "reason") ?? -1, position.mvList.Count - 1));
+        stats.GameOver(new FinishedGame(roomId, Json.Int(body, "result") ?? -1, Json.Int(body, "reason") ?? -1,
+            position.mvList.Count - 1, side == 0 ? uid : null, side == 1 ? uid : null));
         if (++gamesPlayed < options.Games && !leaving) StartMatch();
     }
 

@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Riverbank.LoadGen;
 
 /// <summary>Compares the games the players saw end with the server's SQLite store: every one must be
-/// there exactly once, with the same players and result.</summary>
+/// there exactly once, with the same players (as far as they reported it) and result.</summary>
 internal static class StoreCheck
 {
     public sealed record Report(int Found, int Missing, int Doubled, int Differing, int Unknown);
@@ -37,7 +37,9 @@ internal static class StoreCheck
             found++;
             if (stored.Count > 1) doubled++;
             var row = stored[0];
-            if (row.Red != game.RedUid || row.Black != game.BlackUid || row.Result != game.Result || row.Reason != game.Reason) differing++;
+            if (game.RedUid is { } red && row.Red != red || game.BlackUid is { } black && row.Black != black
+                || row.Result != game.Result || row.Reason != game.Reason)
+                differing++;
         }
         // Games of this run in the store that no player saw end (for instance cut off by the end of the run).
         return new Report(found, missing, doubled, differing, rows.Count);
