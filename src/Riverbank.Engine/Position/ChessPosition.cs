@@ -74,6 +74,10 @@ public sealed class ChessPosition
     // Room for the moves of one piece (a rook has at most 17).
     private readonly int[] pieceMoves = new int[32];
 
+    // The mate test runs after every move of a game (and on the server for every move of every room),
+    // so it keeps its move list instead of allocating one each time.
+    private readonly int[] mateMoves = new int[MAX_GEN_MOVES];
+
     static ChessPosition()
     {
         var rc4 = new RC4();
@@ -665,11 +669,10 @@ public sealed class ChessPosition
     /// <summary>Whether the side to move has no move that <see cref="makeMove"/> accepts (that side has lost).</summary>
     public bool isMate()
     {
-        var moves = new int[MAX_GEN_MOVES];
-        int n = GenerateMoves(moves, null);
+        int n = GenerateMoves(mateMoves, null);
         bool inCheckNow = Checked();
         for (int i = 0; i < n; i++)
-            if (KeepsKingSafe(moves[i], inCheckNow))
+            if (KeepsKingSafe(mateMoves[i], inCheckNow))
                 return false;
         return true;
     }
