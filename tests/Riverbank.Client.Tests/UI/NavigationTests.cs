@@ -42,6 +42,22 @@ public class NavigationTests
     }
 
     [Fact]
+    public void AClosingDialogKeepsTapsOffTheMenuItUncovers()
+    {
+        using var f = new UIFixture();
+        var menu = f.Menu(MenuName.MainMenuBoard);
+        f.UI.Show(DialogType.AboutUs);
+        f.Tap(f.Dialog(DialogName.AboutUsDialog), "Panel/BtnOk");
+        f.Host.RunFor(0.2f);
+        f.TapNow(menu, "BtnOnline");
+        Assert.Equal(MenuType.Main, f.UI.CurrentMenuType);
+
+        f.Tap(menu, "BtnOnline");
+        Assert.Equal(MenuType.GamePlay, f.UI.CurrentMenuType);
+        Assert.False(f.Dialog(DialogName.DialogBackGround).ActiveSelf);
+    }
+
+    [Fact]
     public void ExitDialogQuitsOrStays()
     {
         using var f = new UIFixture();

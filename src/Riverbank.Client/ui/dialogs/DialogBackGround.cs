@@ -13,7 +13,8 @@ public static class DialogBackGround
     {
         var root = UIKit.FullScreen(Template);
         root.Add(new Image { Color = UIColors.Dim });
-        root.Add(new UIEffectDialogBackground());
+        // As long as the dialogs' own animation: the veil covers the screen until the dialog has gone.
+        root.Add(new UIEffectDialogBackground { duration = 0.3f });
         return root;
     }
 }

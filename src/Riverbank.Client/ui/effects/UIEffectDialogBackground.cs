@@ -2,8 +2,12 @@ using Riverbank.Platform;
 
 namespace Riverbank.Client.UI;
 
-/// <summary>Fades a dialog's veil in from clear to its layout alpha each time it shows.</summary>
-public sealed class UIEffectDialogBackground : Behaviour
+/// <summary>
+/// Fades a dialog's veil in from clear to its layout alpha each time it shows, and out again when the dialog
+/// closes. The veil stays (and keeps taps off the screen below) until it has faded out, so the second click of
+/// a double click on a dialog's button does not land on whatever the closing dialog uncovers.
+/// </summary>
+public sealed class UIEffectDialogBackground : BaseEffect
 {
     private Image? image;
 
@@ -25,20 +29,36 @@ public sealed class UIEffectDialogBackground : Behaviour
         image = Node.GetComponent<Image>();
         if (image == null || !animation) return;
         targetFade = image.Alpha;
-        tweAlpha = image.FadeTo(targetFade, duration).From(0).SetAutoKill(false);
+        tweAlpha = image.FadeTo(targetFade, duration).From(0).SetAutoKill(false).OnComplete(OnFinish).OnRewind(OnFinish);
         tweAlpha.Pause();
     }
 
     /// <inheritdoc/>
-    protected override void OnShown()
-    {
-        tweAlpha?.Rewind();
-        tweAlpha?.PlayForward();
-    }
-
-    /// <inheritdoc/>
-    protected override void OnHidden() => tweAlpha?.PlayBackwards();
+    protected override void OnShown() => PlayUIAnimation(true);
 
     /// <inheritdoc/>
     protected override void OnDestroyed() => tweAlpha?.Kill();
+
+    /// <inheritdoc/>
+    public override void PlayUIAnimation(bool show)
+    {
+        IsShow = show;
+        if (tweAlpha == null)
+        {
+            if (!show) Node.SetActive(false);
+            return;
+        }
+        // Shown again while fading out, it fades back in from where it got to.
+        if (show && !isPlaying) tweAlpha.Rewind();
+        isPlaying = true;
+        if (show) tweAlpha.PlayForward();
+        else tweAlpha.PlayBackwards();
+    }
+
+    private void OnFinish()
+    {
+        if (!isPlaying) return;
+        isPlaying = false;
+        if (!IsShow) Node.SetActive(false);
+    }
 }
