@@ -40,7 +40,12 @@ public sealed class NetListener : IDisposable
         listen.Listen(options.Backlog);
         socket = listen;
         if (options.Heartbeat > TimeSpan.Zero)
-            sweep = options.Time.CreateTimer(_ => DropSilent(), null, options.Heartbeat, options.Heartbeat);
+        {
+            // Looking four times an interval drops a silent client soon after twice the interval,
+            // not up to a whole interval later.
+            var period = options.Heartbeat / 4;
+            sweep = options.Time.CreateTimer(_ => DropSilent(), null, period, period);
+        }
         // Several accepts wait at once, so that a burst of connections does not overflow the
         // kernel's queue while one accepted socket is being set up.
         for (var i = 0; i < AcceptLoops; i++) _ = AcceptLoop(listen);

@@ -82,7 +82,7 @@ public class NetListenerTests
         time.Advance(TimeSpan.FromSeconds(10));
         Assert.Equal(1, listener.SessionCount);
 
-        time.Advance(TimeSpan.FromSeconds(10));
+        time.Advance(TimeSpan.FromSeconds(3));
         Assert.Equal(PackageReadStatus.EndOfStream, await peer.ReadEndAsync());
         Assert.Contains("silent", Assert.Single(log.All));
         await Wait.Until(() => handler.Closed.Count == 1);
