@@ -66,6 +66,7 @@ internal static class Program
         var loop = new FrameLoop(new RealClock());
         var preferences = new FilePreferenceStore(Path.Combine(dataFolder, FilePreferenceStore.DefaultFileName), log);
         PlatformServices.Install(loop, log, preferences, resources, audio, capture, DeviceInfo.Detect(dataFolder));
+        WindowIcon.Apply(resources);
 
         var glyphs = new GlyphCache(font, log.Warning);
         var textures = new Textures(resources, log);
