@@ -13,12 +13,10 @@ namespace Riverbank.Desktop.Text;
 /// </summary>
 public sealed class TextRenderer
 {
-    // Eight directions give an even outline; the diagonals are pulled in to keep it round.
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
+    // Eight directions give an even outline of a pixel or two; a wider one (a big window) needs sixteen, or
+    // its slanted edges show notches between the copies.
+    private static readonly Vector2[] OutlineDirections = Circle(8), WideOutlineDirections = Circle(16);
+    private const float WideOutlinePixels = 2.5f;
 
     private readonly GlyphCache _glyphs;
     private readonly TextLayout _layout = new();
@@ -51,7 +49,8 @@ public sealed class TextRenderer
         if (label.OutlineWidth > 0)
         {
             var outline = Quads.Premultiplied(label.OutlineColor, alpha);
-            foreach (var direction in OutlineDirections)
+            var directions = label.OutlineWidth * pixelsPerUnit > WideOutlinePixels ? WideOutlineDirections : OutlineDirections;
+            foreach (var direction in directions)
                 DrawLines(label, em, size, direction * label.OutlineWidth, toWindow, outline);
         }
         DrawLines(label, em, size, Vector2.Zero, toWindow, Quads.Premultiplied(label.Color, alpha));
@@ -104,6 +103,9 @@ public sealed class TextRenderer
     // Advances of whole window pixels keep the gaps between small letters even; fractional ones, each glyph
     // then snapped on its own, let some pairs touch and others drift apart.
     private float PixelAdvance(in Glyph glyph) => MathF.Round(glyph.Advance * _emPixels) / _emPixels;
+
+    private static Vector2[] Circle(int count) =>
+        [.. Enumerable.Range(0, count).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / count), MathF.Sin(i * MathF.Tau / count)))];
 
     // Column and row of an alignment: 0 start, 1 middle, 2 end.
     private static (int Column, int Row) Placement(TextAlign align) => align switch
