@@ -40,8 +40,9 @@ public sealed class NetClient : IDisposable
         delivery = new SerialQueue(this.options.Log);
     }
 
-    /// <summary>Called with every state change on the network thread. Setting it to null detaches it:
-    /// changes after that moment are not reported, even ones still on their way.</summary>
+    /// <summary>Called with every state change on the network thread. Each change goes to the handler
+    /// attached when it happened, even when that handler is detached (set to null) before it runs;
+    /// changes after detaching are not reported.</summary>
     public Action<NetWorkState>? StateChanged
     {
         get => stateChanged;
@@ -146,7 +147,10 @@ public sealed class NetClient : IDisposable
             return;
         }
 
-        link = new PackageLink(tcp, options.Time, OnPackage, (why, _) => Close($"net: {why}; connection closed", NetWorkState.DISCONNECTED));
+        link = new PackageLink(tcp, options.Time, OnPackage, (why, _) =>
+        {
+            if (why is not null) Close($"net: {why}; connection closed", NetWorkState.DISCONNECTED);
+        });
         if (Volatile.Read(ref closed) != 0)
         {
             link.Close();
@@ -187,7 +191,10 @@ public sealed class NetClient : IDisposable
         link!.Send(AckPackage);
         heartbeat = answer.Heartbeat;
         if (heartbeat >= TimeSpan.FromSeconds(1)) timer = options.Time.CreateTimer(_ => Beat(), null, heartbeat, heartbeat);
-        Volatile.Write(ref protocol, (int)ProtocolState.working);
+        // A disconnect racing this answer wins: the connection stays closed and the caller is not told.
+        if (Interlocked.CompareExchange(ref protocol, (int)ProtocolState.working, (int)ProtocolState.handshaking)
+            != (int)ProtocolState.handshaking)
+            return FrameError.None;
         var done = onHandshake;
         if (done is not null) delivery.Post(() => done(answer.User));
         return FrameError.None;

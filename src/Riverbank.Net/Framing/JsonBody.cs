@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using System.Text.Unicode;
 using System.Text.Json.Nodes;
 
 namespace Riverbank.Net.Framing;
@@ -34,12 +35,16 @@ public static class JsonBody
         return buffer.WrittenSpan;
     }
 
-    /// <summary>Parses one JSON object; anything else (invalid text, an array, a number) fails.</summary>
+    /// <summary>Parses one JSON object; anything else (invalid text, an array, a number) fails. Text that
+    /// the parser would take but that throws once a key or value is read (bytes that are not UTF-8, an
+    /// escaped half of a surrogate pair) fails here too, so that a body handed on can be read safely.</summary>
     public static FrameError Decode(ReadOnlySpan<byte> utf8, out JsonObject body)
     {
         body = null!;
+        if (!Utf8.IsValid(utf8)) return FrameError.BadJson;
         try
         {
+            if (utf8.IndexOf("\\u"u8) >= 0) CheckEscapes(utf8);
             if (JsonNode.Parse(utf8, documentOptions: Options) is not JsonObject json) return FrameError.BadJson;
             body = json;
             return FrameError.None;
@@ -47,6 +52,17 @@ public static class JsonBody
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             return FrameError.BadJson;
+        }
+    }
+
+    // Unescaping every escaped key and text throws where an escape leaves half a surrogate pair.
+    private static void CheckEscapes(ReadOnlySpan<byte> utf8)
+    {
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = Options.MaxDepth });
+        while (reader.Read())
+        {
+            if (reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName && reader.ValueIsEscaped)
+                reader.GetString();
         }
     }
 }

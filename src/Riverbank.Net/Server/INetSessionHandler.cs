@@ -17,6 +17,7 @@ public interface INetSessionHandler
     /// <summary>A notification, which gets no answer.</summary>
     void OnNotify(NetSession session, string route, JsonObject body);
 
-    /// <summary>An opened session ended, for whatever reason. Called once, last.</summary>
+    /// <summary>An opened session ended, for whatever reason (the server's own close included). Called
+    /// once, last, on the receive loop, so it may come a little after the close that caused it.</summary>
     void OnClosed(NetSession session);
 }

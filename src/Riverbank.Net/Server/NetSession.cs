@@ -21,6 +21,7 @@ public sealed class NetSession
     private readonly byte[] handshakeAnswer;
     private int protocol = (int)ProtocolState.start;
     private int ended;
+    private bool opened;
 
     internal NetSession(long id, Socket socket, NetListenerOptions options, INetSessionHandler handler,
         byte[] handshakeAnswer, Action<NetSession> onEnded)
@@ -31,7 +32,7 @@ public sealed class NetSession
         this.handler = handler;
         this.handshakeAnswer = handshakeAnswer;
         this.onEnded = onEnded;
-        link = new PackageLink(socket, options.Time, OnPackage, (why, fault) => End(fault ? why : null));
+        link = new PackageLink(socket, options.Time, OnPackage, Ended);
     }
 
     /// <summary>Number of this session, unique within its listener.</summary>
@@ -95,7 +96,10 @@ public sealed class NetSession
                 link.Send(handshakeAnswer);
                 return FrameError.None;
             case (ProtocolState.handshaking, PackageType.PKG_HANDSHAKE_ACK):
-                Volatile.Write(ref protocol, (int)ProtocolState.working);
+                if (Interlocked.CompareExchange(ref protocol, (int)ProtocolState.working, (int)ProtocolState.handshaking)
+                    != (int)ProtocolState.handshaking)
+                    return FrameError.None;
+                opened = true;
                 return Guard(() => handler.OnOpened(this));
             case (ProtocolState.working, PackageType.PKG_HEARTBEAT):
                 link.Send(HeartbeatPackage);
@@ -132,14 +136,21 @@ public sealed class NetSession
         return FrameError.None;
     }
 
+    // Closing from any thread: stops sending at once; the handler hears of it from the receive loop.
     private void End(string? why)
     {
         if (Interlocked.Exchange(ref ended, 1) != 0) return;
-        var wasOpen = Interlocked.Exchange(ref protocol, (int)ProtocolState.closed) == (int)ProtocolState.working;
+        Volatile.Write(ref protocol, (int)ProtocolState.closed);
         if (why is not null) options.Log($"net: session {Id} ({RemoteEndPoint}) closed: {why}");
         link.Close();
+    }
+
+    // The receive loop has stopped: nothing more comes from this session.
+    private void Ended(string? why, bool fault)
+    {
+        End(fault ? why : null);
         onEnded(this);
-        if (!wasOpen) return;
+        if (!opened) return;
         try
         {
             handler.OnClosed(this);

@@ -73,9 +73,16 @@ public class MessageCodecTests
     [InlineData("42")]
     [InlineData("{\"a\":1,\"a\":2}")]
     [InlineData("{\"a\":{\"b\":1,\"b\":2}}")]
-    public void Refuses_bodies_that_are_not_one_json_object(string body)
-    {
-        byte[] message = [0x04, 0x01, .. Encoding.UTF8.GetBytes(body)];
-        Assert.Equal(FrameError.BadJson, MessageCodec.Decode(message, Routes, out _));
-    }
+    [InlineData("{\"a\":\"\\uD800\"}")]
+    [InlineData("{\"a\":[\"\\uDC00x\"]}")]
+    public void Refuses_bodies_that_are_not_one_json_object(string body) => AssertBadBody(Encoding.UTF8.GetBytes(body));
+
+    // Text the parser lets through but that would throw later, in whoever first reads the key or value.
+    [Theory]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)'}' })]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', 0xFF, (byte)'"', (byte)':', (byte)'1', (byte)'}' })]
+    public void Refuses_bodies_that_are_not_utf8(byte[] body) => AssertBadBody(body);
+
+    private static void AssertBadBody(byte[] body) =>
+        Assert.Equal(FrameError.BadJson, MessageCodec.Decode([0x04, 0x01, .. body], Routes, out _));
 }

@@ -18,6 +18,7 @@ public class NetListenerTests
     [InlineData(new byte[] { 4, 0, 0, 2, (byte)'{', (byte)'}' }, "Unexpected")]
     [InlineData(new byte[] { 1, 0, 0, 3, (byte)'{', (byte)'x', (byte)'}' }, "BadJson")]
     [InlineData(new byte[] { 2, 0, 0, 0 }, "Unexpected")]
+    [InlineData(new byte[] { 1, 0, 0, 7, (byte)'{', (byte)'"', 0xFF, (byte)'"', (byte)':', (byte)'1', (byte)'}' }, "BadJson")]
     public async Task Bad_input_before_the_handshake_closes_only_that_session(byte[] bytes, string reason)
     {
         var log = new LogLines();
@@ -128,11 +129,15 @@ public class NetListenerTests
         await probe.UntilState(NetWorkState.DISCONNECTED);
     }
 
+    [ThreadStatic]
+    private static bool pushing;
+
     [Fact]
     public async Task A_client_that_stops_reading_is_cut_off()
     {
         var log = new LogLines();
-        var handler = new EchoHandler();
+        var closedInsidePush = false;
+        var handler = new EchoHandler(_ => closedInsidePush |= pushing);
         using var listener = new NetListener(handler, new NetListenerOptions { Log = log.Writer });
         using var peer = await RawPeer.ConnectAsync(listener.Start(Loopback));
         await peer.HandshakeAsClientAsync();
@@ -141,9 +146,13 @@ public class NetListenerTests
         // The peer reads nothing from here on; once the kernel's buffers are full our queue grows.
         var big = new JsonObject { ["text"] = new string('x', 256 * 1024) };
         var pushes = 0;
+        pushing = true;
         while (session.Push("onChat", big) && pushes < 1000) pushes++;
+        pushing = false;
         Assert.True(pushes < 1000);
         await Wait.Until(() => handler.Closed.Count == 1);
         Assert.Contains("not reading", Assert.Single(log.All));
+        // The close is told on the session's own receive loop, never inside the sender's call.
+        Assert.False(closedInsidePush);
     }
 }

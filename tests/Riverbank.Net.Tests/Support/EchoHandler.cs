@@ -6,7 +6,7 @@ namespace Riverbank.Net.Tests.Support;
 
 /// <summary>A server handler that answers every request with its route and body, pushes "onNotify"
 /// for every notification, and remembers the sessions it saw. The route "fail" throws.</summary>
-public sealed class EchoHandler : INetSessionHandler
+public sealed class EchoHandler(Action<NetSession>? onClosed = null) : INetSessionHandler
 {
     public readonly ConcurrentQueue<NetSession> Opened = new();
     public readonly ConcurrentQueue<NetSession> Closed = new();
@@ -27,5 +27,9 @@ public sealed class EchoHandler : INetSessionHandler
     public void OnNotify(NetSession session, string route, JsonObject body) =>
         session.Push("onNotify", new JsonObject { ["route"] = route });
 
-    public void OnClosed(NetSession session) => Closed.Enqueue(session);
+    public void OnClosed(NetSession session)
+    {
+        onClosed?.Invoke(session);
+        Closed.Enqueue(session);
+    }
 }
