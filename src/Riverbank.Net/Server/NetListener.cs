@@ -24,6 +24,11 @@ public sealed class NetListener : IDisposable
     {
         this.handler = handler;
         this.options = options ?? new NetListenerOptions();
+        // The handshake announces whole seconds; any other interval would be announced as something
+        // else than the one the silence check holds clients to.
+        var heartbeat = this.options.Heartbeat;
+        if (heartbeat < TimeSpan.Zero || heartbeat.Ticks % TimeSpan.TicksPerSecond != 0)
+            throw new ArgumentOutOfRangeException(nameof(options), heartbeat, "the heartbeat must be whole seconds");
         handshakeAnswer = Handshake.EncodeServer(new ServerHandshake(
             Handshake.CodeOk, this.options.Heartbeat, this.options.Routes, this.options.HandshakeUser ?? []));
     }

@@ -6,8 +6,8 @@ namespace Riverbank.Net.Server;
 /// <summary>Settings of a <see cref="NetListener"/>.</summary>
 public sealed class NetListenerOptions
 {
-    /// <summary>Heartbeat interval announced to clients; a session silent for more than twice this is
-    /// dropped. Zero turns heartbeats and the silence check off.</summary>
+    /// <summary>Heartbeat interval announced to clients, in whole seconds; a session silent for more than
+    /// twice this is dropped. Zero turns heartbeats and the silence check off.</summary>
     public TimeSpan Heartbeat { get; init; } = TimeSpan.FromSeconds(10);
 
     /// <summary>Routes announced as compressed in the handshake.</summary>

@@ -87,6 +87,10 @@ public class NetListenerTests
         Assert.Equal(PackageReadStatus.EndOfStream, await peer.ReadEndAsync());
         Assert.Contains("silent", Assert.Single(log.All));
         await Wait.Until(() => handler.Closed.Count == 1);
+
+        // The handshake carries whole seconds, so an interval it cannot announce is refused.
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+            new NetListener(handler, new NetListenerOptions { Heartbeat = TimeSpan.FromMilliseconds(500) }));
     }
 
     [Fact]
