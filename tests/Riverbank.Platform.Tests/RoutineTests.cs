@@ -114,7 +114,7 @@ public sealed class RoutineTests : IDisposable
     public void RoutineOnAHiddenBehaviourDoesNotStart()
     {
         behaviour.Node.SetActive(false);
-        var r = behaviour.StartRoutine(Steps(null));
+        var r = behaviour.StartRoutine(Steps());
         Assert.False(r.IsRunning);
         Assert.Empty(log);
         Assert.Single(host.LogLines.Of(LogLevel.Warning));
