@@ -11,7 +11,6 @@ namespace Riverbank.LoadGen;
 /// network thread, so the player needs no locks.</summary>
 internal sealed class SimPlayer
 {
-    private const string StartFen = "rnbakabnr/9/1c5c1/p1p1p1p1p/9/9/P1P1P1P1P/1C5C1/9/RNBAKABNR w - - 0 1";
     private static readonly string[] Pushes =
         ["onGameStart", "onRemoteInfo", "onPutChess", "onGameOver", "onDrawn", "onDrawnDisagree", "onUndo", "onUndoAgree", "onUndoDisagree", "onChat"];
 
@@ -166,7 +165,7 @@ internal sealed class SimPlayer
                 break;
             case "onGameStart":
                 position = new ChessPosition(random);
-                position.ParseFen(StartFen);
+                position.ParseFen(ChessPosition.START_FEN);
                 playing = true;
                 stats.GameStarted();
                 if (side == 0) PlanMove();

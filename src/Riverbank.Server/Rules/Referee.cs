@@ -10,11 +10,10 @@ namespace Riverbank.Server.Rules;
 /// </summary>
 internal sealed class Referee
 {
-    private const string StartFen = "rnbakabnr/9/1c5c1/p1p1p1p1p/9/9/P1P1P1P1P/1C5C1/9/RNBAKABNR w";
     private const int MovesWithoutCapture = 100;
     private readonly ChessPosition pos = new(new Random(0));
 
-    public Referee() => pos.ParseFen(StartFen);
+    public Referee() => pos.ParseFen(ChessPosition.START_FEN);
 
     /// <summary>0 when red is to move, 1 for black.</summary>
     public int SideToMove => pos.sdPlayer;
