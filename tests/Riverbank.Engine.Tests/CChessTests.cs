@@ -17,6 +17,17 @@ public class CChessTests
     }
 
     [Theory]
+    [InlineData(0, 0, false, 51)]
+    [InlineData(8, 9, false, 203)]
+    [InlineData(0, 0, true, 203)]
+    [InlineData(4, 9, true, 55)]
+    public void BoardPointsMapToSquaresBothWays(int x, int y, bool turned, int sq)
+    {
+        Assert.Equal(sq, POINT_SQUARE(x, y, turned));
+        Assert.Equal((x, y), SQUARE_POINT(sq, turned));
+    }
+
+    [Theory]
     [InlineData("77-47", 170, 167)]
     [InlineData("12-14", 84, 116)]
     [InlineData("5-7", 131, 163)]

@@ -58,11 +58,4 @@ internal static class MovePicker
             if (position.KeepsKingSafe(moves[i], inCheck)) return true;
         return false;
     }
-
-    /// <summary>A square from wire coordinates in the mover's own view.</summary>
-    public static int Square(int x, int y, bool moverRed) => moverRed ? COORD_XY(x + 3, y + 3) : COORD_XY(11 - x, 12 - y);
-
-    /// <summary>Wire coordinates of <paramref name="square"/> in the mover's own view.</summary>
-    public static (int X, int Y) Wire(int square, bool moverRed) =>
-        moverRed ? (FILE_X(square) - 3, RANK_Y(square) - 3) : (11 - FILE_X(square), 12 - RANK_Y(square));
 }

@@ -184,7 +184,7 @@ internal sealed class SimPlayer
         if (!playing) return;
         var mover = position.sdPlayer;
         var (fromX, fromY, toX, toY) = (Json.Int(body, "fromX") ?? -1, Json.Int(body, "fromY") ?? -1, Json.Int(body, "toX") ?? -1, Json.Int(body, "toY") ?? -1);
-        var move = MOVE(MovePicker.Square(fromX, fromY, mover == 0), MovePicker.Square(toX, toY, mover == 0));
+        var move = MOVE(POINT_SQUARE(fromX, fromY, mover == 1), POINT_SQUARE(toX, toY, mover == 1));
         if (!position.legalMove(move) || !position.makeMove(move))
         {
             stats.Problem("move pushed that is illegal here");
@@ -218,9 +218,9 @@ internal sealed class SimPlayer
             stats.Problem("no legal move, yet the game goes on");
             return;
         }
-        var red = side == 0;
-        var (fromX, fromY) = MovePicker.Wire(SRC(move), red);
-        var (toX, toY) = MovePicker.Wire(DST(move), red);
+        var black = side == 1;
+        var (fromX, fromY) = SQUARE_POINT(SRC(move), black);
+        var (toX, toY) = SQUARE_POINT(DST(move), black);
         var body = new JsonObject
         {
             ["fromX"] = fromX, ["fromY"] = fromY, ["toX"] = toX, ["toY"] = toY,

@@ -35,6 +35,24 @@ public static class CChess
     /// <summary>The square mirrored left to right.</summary>
     public static int MIRROR_SQUARE(int sq) => COORD_XY(FILE_FLIP(FILE_X(sq)), RANK_Y(sq));
 
+    /// <summary>
+    /// Square of the board point in file x (0-8 from the left) and rank y (0-9 from the top) as red
+    /// sees the board, or as black sees it (the board turned by half a turn) when turned.
+    /// </summary>
+    public static int POINT_SQUARE(int x, int y, bool turned = false)
+    {
+        int sq = COORD_XY(x + FILE_LEFT, y + RANK_TOP);
+        return turned ? SQUARE_FLIP(sq) : sq;
+    }
+
+    /// <summary>The board point of sq, the inverse of <see cref="POINT_SQUARE"/>.</summary>
+    public static (int X, int Y) SQUARE_POINT(int sq, bool turned = false)
+    {
+        if (turned)
+            sq = SQUARE_FLIP(sq);
+        return (FILE_X(sq) - FILE_LEFT, RANK_Y(sq) - RANK_TOP);
+    }
+
     /// <summary>One step towards the enemy for side sd.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int SQUARE_FORWARD(int sq, int sd) => sq - 16 + (sd << 5);
@@ -135,7 +153,7 @@ public static class CChess
         sq = 0;
         if (!int.TryParse(text, out int n) || n < 0 || n / 10 > 8 || n % 10 > 9)
             return false;
-        sq = COORD_XY(n / 10 + 3, n % 10 + 3);
+        sq = POINT_SQUARE(n / 10, n % 10);
         return true;
     }
 }

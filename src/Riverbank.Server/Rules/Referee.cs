@@ -28,9 +28,8 @@ internal sealed class Referee
     /// The engine move for wire coordinates given in the mover's view: red's view is the engine's
     /// orientation, black's view is the board turned by half a turn.
     /// </summary>
-    public static int WireMove(int fromX, int fromY, int toX, int toY, bool blackView) => blackView
-        ? MOVE(COORD_XY(11 - fromX, 12 - fromY), COORD_XY(11 - toX, 12 - toY))
-        : MOVE(COORD_XY(fromX + 3, fromY + 3), COORD_XY(toX + 3, toY + 3));
+    public static int WireMove(int fromX, int fromY, int toX, int toY, bool blackView) =>
+        MOVE(POINT_SQUARE(fromX, fromY, blackView), POINT_SQUARE(toX, toY, blackView));
 
     /// <summary>Makes <paramref name="mv"/> for the side to move; false (and nothing changes) when it is not legal.</summary>
     public bool TryMove(int mv) => pos.legalMove(mv) && pos.makeMove(mv);

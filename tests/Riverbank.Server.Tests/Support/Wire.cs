@@ -12,11 +12,8 @@ internal static class Wire
     {
         int mv = MoveNotation.Parse(move);
         Assert.NotEqual(0, mv);
-        var (fx, fy) = Point(SRC(mv), turned);
-        var (tx, ty) = Point(DST(mv), turned);
+        var (fx, fy) = SQUARE_POINT(SRC(mv), turned);
+        var (tx, ty) = SQUARE_POINT(DST(mv), turned);
         return new JsonObject { [CHESS_FROM_X] = fx, [CHESS_FROM_Y] = fy, [CHESS_TO_X] = tx, [CHESS_TO_Y] = ty, [CHESS_RESULT] = claim };
     }
-
-    private static (int X, int Y) Point(int sq, bool turned) =>
-        turned ? (11 - FILE_X(sq), 12 - RANK_Y(sq)) : (FILE_X(sq) - 3, RANK_Y(sq) - 3);
 }
