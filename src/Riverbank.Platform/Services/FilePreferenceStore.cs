@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace Riverbank.Platform;
 
 /// <summary>
-/// Preferences in one JSON file. <see cref="Save"/> writes a temporary file beside it and renames it over the
-/// old one, so a crash leaves either the old or the new file, never half of one. A file that cannot be read as
+/// Preferences in one JSON file. <see cref="Save"/> replaces it through <see cref="AtomicFile"/>, so a crash
+/// leaves either the old or the new file, never half of one. A file that cannot be read as
 /// ours is moved aside (kept for inspection), logged once, and the store starts empty; if it cannot be moved
 /// aside the store refuses to save rather than overwrite it.
 /// </summary>
@@ -33,8 +33,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>Where a damaged file was moved to, when one was found.</summary>
     public string? DamagedCopy { get; private set; }
 
-    private string TempPath => Path + ".tmp";
-
     /// <inheritdoc />
     public override bool Save()
     {
@@ -51,19 +49,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             var doc = new Dictionary<string, object> { [FormatKey] = 1, ["entries"] = entries };
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, doc);
-                stream.Flush(true);
-            }
-            File.Move(TempPath, Path, true);
+            AtomicFile.Write(Path, stream => JsonSerializer.Serialize(stream, doc));
             savedChanges = changes;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"preferences not saved to {Path}: {e.Message}");
-            TryDelete(TempPath);
             return false;
         }
     }
@@ -71,7 +63,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private void Load()
     {
         // a temporary file is the remains of a save that never finished; the real file is still whole
-        TryDelete(TempPath);
+        AtomicFile.DiscardUnfinished(Path);
         if (!File.Exists(Path)) return;
         try
         {
@@ -120,17 +112,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             blocked = true;
             log.Warning($"preferences file {Path} is damaged ({reason}) and could not be moved aside ({e.Message}); starting empty, saving disabled");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
         }
     }
 }
