@@ -136,12 +136,8 @@ public static class SysConf
         if (string.IsNullOrEmpty(updatePath)) return;
         var path = updatePath + ResPathManager.ConfigPath + "config.txt";
         var text = GetEncodingString(VersionKey, parseVersionToString(VERSION_INT)) + "\n" + Environment.NewLine;
-        // Written beside and moved over, so that a crash mid-write never leaves a torn version behind.
-        TryFileWork(() =>
-        {
-            File.WriteAllText(path + ".tmp", text, new UTF8Encoding(false));
-            File.Move(path + ".tmp", path, true);
-        });
+        // Written whole or not at all, so that a crash mid-write never leaves a torn version behind.
+        TryFileWork(() => AtomicFile.WriteAllText(path, text));
     }
 
     /// <summary>Parses configuration text into a new map; null for an empty text.</summary>
