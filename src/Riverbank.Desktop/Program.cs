@@ -20,16 +20,6 @@ internal static class Program
     {
         string dataFolder = DataFolders.Resolve(args);
         Directory.CreateDirectory(dataFolder);
-        // One run's log is kept beside this run's, so the file never grows without end.
-        var logFile = Path.Combine(dataFolder, PlatformLog.LogFileName);
-        try
-        {
-            if (File.Exists(logFile)) File.Move(logFile, logFile + ".previous", true);
-        }
-        catch (IOException)
-        {
-            // another copy of the game holds it: both write to it then
-        }
         var log = PlatformLog.ConsoleAndFile(dataFolder);
         PlatformServices.Log = log;
         var stats = args.Contains("--stats") ? new FrameStats(log) : null;

@@ -38,6 +38,18 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
+    public void ARunsLogFileKeepsThePreviousRunsBesideIt()
+    {
+        var file = Path.Combine(host.DataFolder, PlatformLog.LogFileName);
+        File.WriteAllText(file, "last run\n");
+        PlatformLog.ConsoleAndFile(host.DataFolder).Info("this run");
+        Assert.Equal("last run\n", File.ReadAllText(file + ".previous"));
+        var now = File.ReadAllText(file);
+        Assert.Contains("[Information] this run", now);
+        Assert.DoesNotContain("last run", now);
+    }
+
+    [Fact]
     public void AtlasesLoadByNameAndBrokenOnesAreLoggedOnce()
     {
         var res = new MemoryResources()

@@ -11,9 +11,23 @@ public sealed class PlatformLog
         this.sinks = sinks;
     }
 
-    /// <summary>The usual log of a run: the console plus "riverbank.log" in <paramref name="dataFolder"/>.</summary>
-    public static PlatformLog ConsoleAndFile(string dataFolder) =>
-        new(new ConsoleFileLogSink(Path.Combine(dataFolder, LogFileName)));
+    /// <summary>
+    /// The usual log of a run: the console plus "riverbank.log" in <paramref name="dataFolder"/>. The previous
+    /// run's file is kept as "riverbank.log.previous", so the log never grows without end.
+    /// </summary>
+    public static PlatformLog ConsoleAndFile(string dataFolder)
+    {
+        var file = Path.Combine(dataFolder, LogFileName);
+        try
+        {
+            if (File.Exists(file)) File.Move(file, file + ".previous", true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // another copy of the game holds it: both write to it then
+        }
+        return new(new ConsoleFileLogSink(file));
+    }
 
     /// <summary>Name of the log file in the data folder.</summary>
     public const string LogFileName = "riverbank.log";
