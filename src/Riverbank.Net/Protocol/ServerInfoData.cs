@@ -44,6 +44,9 @@ public static class ServerInfoData
     /// <summary>Red as sent in "chessColor" and "whoTurn".</summary>
     public const int WIRE_RED = REDCHESS + 1;
 
+    /// <summary>The wire colour of a side counted as the engine does (0 red, 1 black).</summary>
+    public static int WireColor(int side) => side == 0 ? WIRE_RED : WIRE_BLACK;
+
     /// <summary>Success.</summary>
     public const int CODE_SUCCESS = 200;
     /// <summary>The gate got no usable uid.</summary>

@@ -394,8 +394,6 @@ internal sealed class Room
 
     private Seat Opponent(Seat seat) => seats.First(other => other != seat);
 
-    private static int WireColor(int side) => side == 0 ? WIRE_RED : WIRE_BLACK;
-
     private static JsonObject ColorBody(Seat seat) => new() { [CHESS_COLOR] = seat.WireColor };
 
     private JsonObject PlayerInfo(Seat seat)

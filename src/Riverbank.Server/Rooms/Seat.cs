@@ -1,3 +1,4 @@
+using Riverbank.Net.Protocol;
 using Riverbank.Server.Core;
 using Riverbank.Server.Store;
 
@@ -23,5 +24,5 @@ internal sealed class Seat(Session? session, PlayerRecord player)
     public LoopTimer? Grace { get; set; }
 
     /// <summary>The wire colour of this seat.</summary>
-    public int WireColor => Side == 0 ? Riverbank.Net.Protocol.ServerInfoData.WIRE_RED : Riverbank.Net.Protocol.ServerInfoData.WIRE_BLACK;
+    public int WireColor => ServerInfoData.WireColor(Side);
 }
