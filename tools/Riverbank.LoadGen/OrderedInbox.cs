@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Riverbank.Net.Protocol;
 
 namespace Riverbank.LoadGen;
 
@@ -18,7 +19,7 @@ internal sealed class OrderedInbox(Action<string> problem)
 
     public void Accept(JsonObject body, Action<JsonObject> handler)
     {
-        var index = Json.Int(body, "msgIndex") ?? -1;
+        var index = Json.Int(body, ServerInfoData.MSGINDEX) ?? -1;
         if (index < next || !held.TryAdd(index, () => handler(body)))
         {
             problem("message out of order");

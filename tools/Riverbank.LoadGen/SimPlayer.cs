@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Riverbank.Engine;
 using Riverbank.Net.Client;
 using static Riverbank.Engine.CChess;
+using static Riverbank.Net.Protocol.ServerInfoData;
 
 namespace Riverbank.LoadGen;
 
@@ -11,8 +12,6 @@ namespace Riverbank.LoadGen;
 /// network thread, so the player needs no locks.</summary>
 internal sealed class SimPlayer
 {
-    private static readonly string[] Pushes =
-        ["onGameStart", "onRemoteInfo", "onPutChess", "onGameOver", "onDrawn", "onDrawnDisagree", "onUndo", "onUndoAgree", "onUndoDisagree", "onChat"];
 
     private readonly LoadGenOptions options;
     private readonly LoadStats stats;
@@ -59,11 +58,11 @@ internal sealed class SimPlayer
             gate.Handshake([], _ =>
             {
                 Stage = "gate queryEntry";
-                gate.Request("gate.gateHandler.queryEntry", new JsonObject { ["uid"] = uid }, reply =>
+                gate.Request(ROUTE_GATE_QUERY_ENTRY, new JsonObject { [UID] = uid }, reply =>
                 {
                     gate.StateChanged = null;
                     gate.Disconnect();
-                    if (Json.Int(reply, "code") == 200 && Json.Int(reply, "port") is { } port) ConnectConnector(port);
+                    if (Json.Int(reply, CODE) == CODE_SUCCESS && Json.Int(reply, PORT) is { } port) ConnectConnector(port);
                     else FailLogin("gate refused");
                 });
             });
@@ -75,7 +74,7 @@ internal sealed class SimPlayer
     {
         inbox.Clear();
         roomId = -1;
-        connector!.Request("game.gameHandler.enterRoom", new JsonObject { ["uid"] = uid }, reply => inbox.Accept(reply, OnEnterRoom));
+        connector!.Request(ROUTE_GAME_ENTER_ROOM, new JsonObject { [UID] = uid }, reply => inbox.Accept(reply, OnEnterRoom));
     }
 
     public void Leave()
@@ -93,13 +92,13 @@ internal sealed class SimPlayer
         var client = NewClient();
         connector = client;
         client.StateChanged = OnConnectorState;
-        foreach (var push in Pushes) client.On(push, body => inbox.Accept(body, b => OnPush(push, b)));
+        foreach (var push in Events) client.On(push, body => inbox.Accept(body, b => OnPush(push, b)));
         client.Connect(options.Host, port, () =>
         {
             Stage = "connector handshake";
-            client.Handshake([], _ => Ask("connector.entryHandler.enter", new JsonObject { ["uid"] = uid }, () =>
-                Ask("login.loginHandler.login", new JsonObject { ["uid"] = uid, ["nickname"] = uid }, () =>
-                    Ask("login.loginHandler.getResult", new JsonObject { ["uid"] = uid }, () =>
+            client.Handshake([], _ => Ask(ROUTE_CONNECTOR_ENTER, new JsonObject { [UID] = uid }, () =>
+                Ask(ROUTE_LOGIN_LOGIN, new JsonObject { [UID] = uid, [NICKNAME] = uid }, () =>
+                    Ask(ROUTE_LOGIN_GETRESULT, new JsonObject { [UID] = uid }, () =>
                     {
                         stats.LoginDone();
                         loggedIn.TrySetResult(true);
@@ -112,7 +111,7 @@ internal sealed class SimPlayer
         Stage = route;
         connector!.Request(route, body, reply =>
         {
-            if (Json.Int(reply, "code") == 200) next();
+            if (Json.Int(reply, CODE) == CODE_SUCCESS) next();
             else FailLogin($"{route} refused");
         });
     }
@@ -143,15 +142,15 @@ internal sealed class SimPlayer
 
     private void OnEnterRoom(JsonObject reply)
     {
-        if (Json.Int(reply, "code") != 200)
+        if (Json.Int(reply, CODE) != CODE_SUCCESS)
         {
             stats.Problem("enterRoom refused");
             return;
         }
-        roomId = Json.Int(reply, "roomId") ?? -1;
-        connector!.Request("game.gameHandler.ready", new JsonObject { ["uid"] = uid }, r => inbox.Accept(r, ready =>
+        roomId = Json.Int(reply, ROOM_ID) ?? -1;
+        connector!.Request(ROUTE_GAME_READY, new JsonObject { [UID] = uid }, r => inbox.Accept(r, ready =>
         {
-            if (Json.Int(ready, "code") != 200) stats.Problem("ready refused");
+            if (Json.Int(ready, CODE) != CODE_SUCCESS) stats.Problem("ready refused");
         }));
     }
 
@@ -159,21 +158,21 @@ internal sealed class SimPlayer
     {
         switch (push)
         {
-            case "onRemoteInfo":
-                // The push names the opponent's wire colour: 1 black, 2 red.
-                side = Json.Int(body, "chessColor") == 1 ? 0 : 1;
+            case EVENT_REMOTE_INFO:
+                // The push names the opponent's colour.
+                side = Json.Int(body, CHESS_COLOR) == WIRE_BLACK ? 0 : 1;
                 break;
-            case "onGameStart":
+            case EVENT_GAME_START:
                 position = new ChessPosition(random);
                 position.ParseFen(ChessPosition.START_FEN);
                 playing = true;
                 stats.GameStarted();
                 if (side == 0) PlanMove();
                 break;
-            case "onPutChess":
+            case EVENT_PUT_CHESS:
                 OnPutChess(body);
                 break;
-            case "onGameOver":
+            case EVENT_GAME_OVER:
                 OnGameOver(body);
                 break;
         }
@@ -183,7 +182,7 @@ internal sealed class SimPlayer
     {
         if (!playing) return;
         var mover = position.sdPlayer;
-        var (fromX, fromY, toX, toY) = (Json.Int(body, "fromX") ?? -1, Json.Int(body, "fromY") ?? -1, Json.Int(body, "toX") ?? -1, Json.Int(body, "toY") ?? -1);
+        var (fromX, fromY, toX, toY) = (Json.Int(body, CHESS_FROM_X) ?? -1, Json.Int(body, CHESS_FROM_Y) ?? -1, Json.Int(body, CHESS_TO_X) ?? -1, Json.Int(body, CHESS_TO_Y) ?? -1);
         var move = MOVE(POINT_SQUARE(fromX, fromY, mover == 1), POINT_SQUARE(toX, toY, mover == 1));
         if (!position.legalMove(move) || !position.makeMove(move))
         {
@@ -191,16 +190,16 @@ internal sealed class SimPlayer
             playing = false;
             return;
         }
-        if (Json.Int(body, "whoTurn") != (position.sdPlayer == 0 ? 2 : 1)) stats.Problem("whoTurn differs");
+        if (Json.Int(body, WHO_TURN) != WireColor(position.sdPlayer)) stats.Problem("whoTurn differs");
         if (mover == side) stats.MoveDone(Stopwatch.GetElapsedTime(Volatile.Read(ref sentAt)));
-        // A move that ends the game (3, 4 or 5) is followed by the game-over push, not by a reply.
-        else if (Json.Int(body, "result") is not (3 or 4 or 5)) PlanMove();
+        // A move that ends the game is followed by the game-over push, not by a reply.
+        else if (Json.Int(body, CHESS_RESULT) is not (RED_KILL_BLACK_DEATH or BLACK_KILL_RED_DEATH or DRAW_DEATH)) PlanMove();
     }
 
     private void OnGameOver(JsonObject body)
     {
         playing = false;
-        stats.GameOver(new FinishedGame(roomId, Json.Int(body, "result") ?? -1, Json.Int(body, "reason") ?? -1,
+        stats.GameOver(new FinishedGame(roomId, Json.Int(body, CHESS_RESULT) ?? -1, Json.Int(body, CHESS_REASION) ?? -1,
             position.mvList.Count - 1, side == 0 ? uid : null, side == 1 ? uid : null));
         if (++gamesPlayed < options.Games && !leaving) StartMatch();
     }
@@ -209,7 +208,7 @@ internal sealed class SimPlayer
     {
         if (position.mvList.Count - 1 >= options.MaxPlies)
         {
-            connector!.Request("game.gameHandler.defeat", new JsonObject { ["uid"] = uid }, r => inbox.Accept(r, _ => { }));
+            connector!.Request(ROUTE_GAME_DEFEAT, new JsonObject { [UID] = uid }, r => inbox.Accept(r, _ => { }));
             return;
         }
         var move = MovePicker.Pick(position, random);
@@ -223,8 +222,8 @@ internal sealed class SimPlayer
         var (toX, toY) = SQUARE_POINT(DST(move), black);
         var body = new JsonObject
         {
-            ["fromX"] = fromX, ["fromY"] = fromY, ["toX"] = toX, ["toY"] = toY,
-            ["result"] = MovePicker.Claim(position, move),
+            [CHESS_FROM_X] = fromX, [CHESS_FROM_Y] = fromY, [CHESS_TO_X] = toX, [CHESS_TO_Y] = toY,
+            [CHESS_RESULT] = MovePicker.Claim(position, move),
         };
         if (options.ThinkMs == 0) Send(body);
         else _ = Task.Delay(random.Next(options.ThinkMs * 2 + 1)).ContinueWith(_ => Send(body), TaskScheduler.Default);
@@ -233,9 +232,9 @@ internal sealed class SimPlayer
     private void Send(JsonObject body)
     {
         Volatile.Write(ref sentAt, Stopwatch.GetTimestamp());
-        connector!.Request("game.gameHandler.putChess", body, r => inbox.Accept(r, reply =>
+        connector!.Request(ROUTE_GAME_PUT_CHESS, body, r => inbox.Accept(r, reply =>
         {
-            if (Json.Int(reply, "code") != 200) stats.Problem("move refused");
+            if (Json.Int(reply, CODE) != CODE_SUCCESS) stats.Problem("move refused");
         }));
     }
 }
