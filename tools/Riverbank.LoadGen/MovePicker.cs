@@ -42,20 +42,8 @@ internal static class MovePicker
     {
         var red = position.sdPlayer == 0;
         if (!position.makeMove(move)) return 0;
-        var claim = !HasLegalMove(position) ? red ? 3 : 4 : position.Checked() ? red ? 1 : 2 : 0;
+        var claim = position.isMate() ? red ? 3 : 4 : position.Checked() ? red ? 1 : 2 : 0;
         position.UndoMakeMove();
         return claim;
-    }
-
-    // The engine's own mate test allocates a move list per call; at thousands of moves a second that
-    // garbage would be measured as the server's latency.
-    private static bool HasLegalMove(ChessPosition position)
-    {
-        var moves = buffer ??= new int[ChessPosition.MAX_GEN_MOVES];
-        var count = position.GenerateMoves(moves, null);
-        var inCheck = position.Checked();
-        for (var i = 0; i < count; i++)
-            if (position.KeepsKingSafe(moves[i], inCheck)) return true;
-        return false;
     }
 }
