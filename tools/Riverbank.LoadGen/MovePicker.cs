@@ -1,5 +1,6 @@
 using Riverbank.Engine;
 using static Riverbank.Engine.CChess;
+using static Riverbank.Net.Protocol.ServerInfoData;
 
 namespace Riverbank.LoadGen;
 
@@ -36,14 +37,20 @@ internal static class MovePicker
         return best != 0 ? best : chosen;
     }
 
-    /// <summary>The "result" a client claims for <paramref name="move"/>: 3 or 4 when it mates, 1 or 2
-    /// when it gives check, else 0.</summary>
+    /// <summary>The "result" a client claims for <paramref name="move"/>, judged by the game's rules.</summary>
     public static int Claim(ChessPosition position, int move)
     {
         var red = position.sdPlayer == 0;
-        if (!position.makeMove(move)) return 0;
-        var claim = position.isMate() ? red ? 3 : 4 : position.Checked() ? red ? 1 : 2 : 0;
+        if (!position.makeMove(move)) return NONE_KILL;
+        var verdict = GameRules.Judge(position);
         position.UndoMakeMove();
-        return claim;
+        return verdict switch
+        {
+            MoveVerdict.Check => red ? RED_KILL_BLACK : BLACK_KILL_RED,
+            MoveVerdict.MoverWins => red ? RED_KILL_BLACK_DEATH : BLACK_KILL_RED_DEATH,
+            MoveVerdict.MoverLoses => red ? BLACK_KILL_RED_DEATH : RED_KILL_BLACK_DEATH,
+            MoveVerdict.Draw => DRAW_DEATH,
+            _ => NONE_KILL,
+        };
     }
 }

@@ -1,6 +1,5 @@
 using Riverbank.Engine;
 using static Riverbank.Engine.CChess;
-using static Riverbank.Engine.ChessDataDef;
 
 namespace Riverbank.Server.Rules;
 
@@ -10,7 +9,6 @@ namespace Riverbank.Server.Rules;
 /// </summary>
 internal sealed class Referee
 {
-    private const int MovesWithoutCapture = 100;
     private readonly ChessPosition pos = new(new Random(0));
 
     public Referee() => pos.ParseFen(ChessPosition.START_FEN);
@@ -41,39 +39,5 @@ internal sealed class Referee
     }
 
     /// <summary>Judges the move just made.</summary>
-    public MoveVerdict Judge()
-    {
-        int rep = pos.repStatus(3);
-        if (pos.isMate()) return MoveVerdict.MoverWins;
-        if (rep > 0) return JudgeRepetition(rep);
-        if (pos.captured() && !AnyAttackerLeft()) return MoveVerdict.Draw;
-        if (NoCaptureForTooLong()) return MoveVerdict.Draw;
-        return pos.inCheck() ? MoveVerdict.Check : MoveVerdict.Going;
-    }
-
-    // A position seen for the fourth time: the side that checked on every move loses, as long as the
-    // game is young enough that the ban value still counts; everything else is a draw.
-    private MoveVerdict JudgeRepetition(int rep)
-    {
-        int v = ((rep & 2) != 0 ? pos.distance - BAN_VALUE : 0) + ((rep & 4) != 0 ? BAN_VALUE - pos.distance : 0);
-        if (v > WIN_VALUE - 1) return MoveVerdict.MoverLoses;
-        if (v < 1 - WIN_VALUE) return MoveVerdict.MoverWins;
-        return MoveVerdict.Draw;
-    }
-
-    private bool AnyAttackerLeft()
-    {
-        foreach (int pc in pos.squares)
-            if (pc != 0 && (pc & 7) > 2) return true;
-        return false;
-    }
-
-    private bool NoCaptureForTooLong()
-    {
-        var captures = pos.pcList;
-        if (captures.Count <= MovesWithoutCapture) return false;
-        for (int i = captures.Count - MovesWithoutCapture; i < captures.Count; i++)
-            if (captures[i] != 0) return false;
-        return true;
-    }
+    public MoveVerdict Judge() => GameRules.Judge(pos);
 }

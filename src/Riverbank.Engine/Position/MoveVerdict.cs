@@ -1,7 +1,7 @@
-namespace Riverbank.Server.Rules;
+namespace Riverbank.Engine;
 
 /// <summary>What a move that was made means for the game, seen from the side that made it.</summary>
-internal enum MoveVerdict
+public enum MoveVerdict
 {
     /// <summary>The game goes on; the opponent is not in check.</summary>
     Going,
