@@ -96,6 +96,21 @@ public class CryptoTests
     }
 
     [Fact]
+    public void KeyHoldersAreReadAlikeAndABrokenOneIsLoggedAndEmpty()
+    {
+        using var host = new HeadlessHost(new MemoryResources()
+            .Add("GameKey.json", """{"DesKey":"k3y!Abcd","WebKey":"0123456789abcdef"}""")
+            .Add("ZipKey.json", """{"key":"zip-pass"}""")
+            .Add("DESKey.json", """{"key":null,"iv":"12345678"}"""));
+        var keys = GameKey.Load();
+        Assert.Equal(("k3y!Abcd", "0123456789abcdef", ""), (keys.DesKey, keys.WebKey, keys.DesIv));
+        Assert.Equal("zip-pass", ZipKey.DefaultKey);
+        Assert.Equal(("", ""), (DESKey.DefaultKey, DESKey.DefaultIV));
+        Assert.All(host.LogLines.Of(LogLevel.Error), line => Assert.StartsWith("key holder DESKey.json is not valid", line));
+        Assert.Equal(2, host.LogLines.Of(LogLevel.Error).Count);
+    }
+
+    [Fact]
     public void DigestHelpersLogAndGiveEmptyTextForNothingToDigest()
     {
         using var host = new HeadlessHost();

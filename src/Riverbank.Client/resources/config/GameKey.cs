@@ -1,3 +1,5 @@
+using Riverbank.Client.Resources.Crypto;
+
 namespace Riverbank.Client.Resources.Config;
 
 /// <summary>
@@ -19,4 +21,7 @@ public class GameKey
 
     /// <summary>The keys in force, set by the update object at start-up; empty until then.</summary>
     public static GameKey Current { get; set; } = new();
+
+    /// <summary>Reads the built-in "GameKey" holder; a missing holder leaves every key empty and the ciphers refuse to run.</summary>
+    public static GameKey Load() => KeyAsset.Read<GameKey>("GameKey");
 }

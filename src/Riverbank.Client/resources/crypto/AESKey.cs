@@ -7,10 +7,10 @@ public static class AESKey
     public const string DEFAULT_NAME = "AESKey";
 
     /// <summary>The key of the named holder.</summary>
-    public static string Key(string keyName) => KeyAsset.Field(keyName, "key");
+    public static string Key(string keyName) => KeyAsset.Read<KeyPair>(keyName).Key;
 
     /// <summary>The initialisation vector of the named holder.</summary>
-    public static string IV(string keyName) => KeyAsset.Field(keyName, "iv");
+    public static string IV(string keyName) => KeyAsset.Read<KeyPair>(keyName).Iv;
 
     /// <summary>The key of the default holder.</summary>
     public static string DefaultKey => Key(DEFAULT_NAME);

@@ -4,28 +4,28 @@ using Riverbank.Platform;
 namespace Riverbank.Client.Resources.Crypto;
 
 /// <summary>
-/// Reads a key holder: a built-in JSON resource such as {"key": "...", "iv": "..."} that the deployment
-/// supplies. A missing or broken holder gives empty strings, which the ciphers then refuse.
+/// Reads a key holder: a built-in JSON resource that the deployment supplies, such as
+/// {"key": "...", "iv": "..."}. A missing or broken holder gives empty strings, which the ciphers then refuse.
 /// </summary>
 internal static class KeyAsset
 {
-    public static string Field(string assetName, string field)
+    // A null where a key belongs is as broken as a missing brace: the ciphers must never see it.
+    private static readonly JsonSerializerOptions Options = new() { RespectNullableAnnotations = true };
+
+    /// <summary>The holder <paramref name="assetName"/>.json; empty values when missing, logged when broken.</summary>
+    public static T Read<T>(string assetName) where T : class, new()
     {
-        var text = PlatformServices.Resources.LoadText(assetName + ".json");
-        if (text == null) return "";
+        var name = assetName + ".json";
+        var text = PlatformServices.Resources.LoadText(name);
+        if (text == null) return new T();
         try
         {
-            using var doc = JsonDocument.Parse(text);
-            return doc.RootElement.ValueKind == JsonValueKind.Object
-                && doc.RootElement.TryGetProperty(field, out var value)
-                && value.ValueKind == JsonValueKind.String
-                ? value.GetString()!
-                : "";
+            return JsonSerializer.Deserialize<T>(text, Options) ?? new T();
         }
-        catch (JsonException)
+        catch (JsonException e)
         {
-            PlatformServices.Log.Error("key holder " + assetName + " is not valid JSON");
-            return "";
+            PlatformServices.Log.Error("key holder " + name + " is not valid: " + e.Message);
+            return new T();
         }
     }
 }

@@ -7,7 +7,7 @@ public static class ZipKey
     public const string DEFAULT_NAME = "ZipKey";
 
     /// <summary>The password of the named holder.</summary>
-    public static string Key(string keyName) => KeyAsset.Field(keyName, "key");
+    public static string Key(string keyName) => KeyAsset.Read<KeyPair>(keyName).Key;
 
     /// <summary>The password of the default holder.</summary>
     public static string DefaultKey => Key(DEFAULT_NAME);

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Riverbank.Client.Core;
 using Riverbank.Client.Resources.Assets;
 using Riverbank.Client.Resources.Config;
@@ -62,7 +61,7 @@ public class BootUpdate : Behaviour
         initOver = false;
         _instance ??= this;
         _preLoadManager = Node.GetComponent<UIPreLoadManager>();
-        GameKey.Current = gamekey = ReadGameKey();
+        GameKey.Current = gamekey = GameKey.Load();
         LaunchInit(null);
         ResPathManager.SetUpgradeResDic();
         updatePath = SysDef.PERSISTENT_RES_URL;
@@ -114,20 +113,4 @@ public class BootUpdate : Behaviour
 
     /// <summary>Switches this component off.</summary>
     public void SetDisable() => Enabled = false;
-
-    // The keys are deployment configuration: a missing holder leaves them empty and the ciphers refuse to run.
-    private static GameKey ReadGameKey()
-    {
-        var text = PlatformServices.Resources.LoadText("GameKey.json");
-        if (text == null) return new GameKey();
-        try
-        {
-            return JsonSerializer.Deserialize<GameKey>(text) ?? new GameKey();
-        }
-        catch (JsonException e)
-        {
-            PlatformServices.Log.Error("GameKey.json is not valid JSON: " + e.Message);
-            return new GameKey();
-        }
-    }
 }
