@@ -17,11 +17,6 @@ public static class SystemOpener
             return false;
         }
         var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        if (!OperatingSystem.IsWindows() && FindOnPath(opener) == null)
-        {
-            log.Warning("no system opener (" + opener + ") found; open " + uri.AbsoluteUri + " in a browser yourself");
-            return false;
-        }
         // The address goes as one argument to the opener itself, never through a shell.
         var start = new ProcessStartInfo(opener) { UseShellExecute = false };
         start.ArgumentList.Add(uri.AbsoluteUri);
@@ -32,14 +27,9 @@ public static class SystemOpener
         }
         catch (Win32Exception e)
         {
-            log.Warning("could not start " + opener + " for " + uri.AbsoluteUri + ": " + e.Message);
+            // Also what a system without the opener installed gives.
+            log.Warning("could not start " + opener + " (" + e.Message + "); open " + uri.AbsoluteUri + " in a browser yourself");
             return false;
         }
     }
-
-    private static string? FindOnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "")
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, program))
-            .FirstOrDefault(File.Exists);
 }
