@@ -1,4 +1,3 @@
-using System.Text;
 using Riverbank.Client.Resources.Config;
 
 namespace Riverbank.Client.Resources.Crypto;
@@ -7,21 +6,20 @@ namespace Riverbank.Client.Resources.Crypto;
 public static class DesUtil
 {
     /// <summary>Encrypts UTF-8 text to Base64 text; an empty text stays empty.</summary>
-    public static string Encrypt(string? text) =>
-        string.IsNullOrEmpty(text) ? "" : Convert.ToBase64String(Encrypt(Encoding.UTF8.GetBytes(text)));
+    public static string Encrypt(string? text) => string.IsNullOrEmpty(text) ? "" : DESUtil.Encrypt(text, Key, Iv);
 
     /// <summary>Decrypts Base64 text to UTF-8 text.</summary>
-    public static string Decrypt(string text) => Encoding.UTF8.GetString(Decrypt(Convert.FromBase64String(text)));
+    public static string Decrypt(string text) => DESUtil.Decrypt(text, Key, Iv);
 
     /// <summary>Encrypts bytes.</summary>
-    public static byte[] Encrypt(byte[] bytes) => CbcCipher.Des(Key(), Iv(), bytes, true);
+    public static byte[] Encrypt(byte[] bytes) => DESUtil.Encrypt(bytes, Key, Iv);
 
     /// <summary>Decrypts bytes.</summary>
-    public static byte[] Decrypt(byte[] bytes) => CbcCipher.Des(Key(), Iv(), bytes, false);
+    public static byte[] Decrypt(byte[] bytes) => DESUtil.Decrypt(bytes, Key, Iv);
 
-    private static byte[] Key() => FirstEight(GameKey.Current.DesKey);
+    private static string Key => FirstEight(GameKey.Current.DesKey);
 
-    private static byte[] Iv() => FirstEight(GameKey.Current.DesIv);
+    private static string Iv => FirstEight(GameKey.Current.DesIv);
 
-    private static byte[] FirstEight(string text) => Encoding.ASCII.GetBytes(text.Length > 8 ? text[..8] : text);
+    private static string FirstEight(string text) => text.Length > 8 ? text[..8] : text;
 }

@@ -8,14 +8,10 @@ namespace Riverbank.Client.Resources.Crypto;
 public static class EnUtil
 {
     /// <summary>Encrypts UTF-8 text to Base64 text.</summary>
-    public static string Encrypt(string text) =>
-        Convert.ToBase64String(Run(Encoding.UTF8.GetBytes(text), true));
+    public static string Encrypt(string text) => AESUtil.Encrypt(text, GameKey.Current.WebKey, GameKey.Current.WebIv);
 
-    /// <summary>Decrypts Base64 text; the padding's zero bytes stay in the text as NUL characters.</summary>
+    /// <summary>Decrypts Base64 text; unlike <see cref="AESUtil.Decrypt(string, string, string)"/>, the padding's zero bytes stay in the text as NUL characters.</summary>
     public static string Decrypt(string text) =>
-        Encoding.UTF8.GetString(Run(Convert.FromBase64String(text), false));
-
-    private static byte[] Run(byte[] data, bool encrypt) =>
-        CbcCipher.Aes(Encoding.UTF8.GetBytes(GameKey.Current.WebKey), Encoding.UTF8.GetBytes(GameKey.Current.WebIv),
-            data, PaddingMode.Zeros, encrypt);
+        Encoding.UTF8.GetString(CbcCipher.Aes(Encoding.UTF8.GetBytes(GameKey.Current.WebKey), Encoding.UTF8.GetBytes(GameKey.Current.WebIv),
+            Convert.FromBase64String(text), PaddingMode.Zeros, false));
 }
