@@ -9,34 +9,28 @@ public class CommonUtilTests
     [Fact]
     public void ValuesRoundTripAcrossTypesAndRestartsWithoutShowingKeysOrValues()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "riverbank-test-" + Guid.NewGuid().ToString("N"));
-        try
+        using var kept = new KeptDataFolder();
+        var folder = kept.Path;
+        using (new HeadlessHost(dataFolder: folder))
         {
-            using (new HeadlessHost(dataFolder: folder))
-            {
-                CommonUtil.SetString("nickname", "棋手 A");
-                CommonUtil.SetInt("coinsnum", -1500);
-                CommonUtil.SetBool("aiFirst", true);
-                CommonUtil.SetFloat("volume", 0.1234567f);
-            }
-            var file = File.ReadAllText(Path.Combine(folder, "preferences.json"));
-            Assert.DoesNotContain("coinsnum", file);
-            Assert.DoesNotContain("1500", file);
-
-            using (new HeadlessHost(dataFolder: folder))
-            {
-                Assert.Equal("棋手 A", CommonUtil.GetString("nickname", ""));
-                Assert.Equal(-1500, CommonUtil.GetInt("coinsnum", 0));
-                Assert.True(CommonUtil.GetBool("aiFirst", false));
-                Assert.Equal(0.1234567f, CommonUtil.GetFloat("volume", 0));
-                Assert.Equal(1, CommonUtil.GetInt("aiFirst", 0));
-                CommonUtil.SetInt("level", 5);
-                Assert.True(CommonUtil.GetBool("level", false));
-            }
+            CommonUtil.SetString("nickname", "棋手 A");
+            CommonUtil.SetInt("coinsnum", -1500);
+            CommonUtil.SetBool("aiFirst", true);
+            CommonUtil.SetFloat("volume", 0.1234567f);
         }
-        finally
+        var file = File.ReadAllText(Path.Combine(folder, "preferences.json"));
+        Assert.DoesNotContain("coinsnum", file);
+        Assert.DoesNotContain("1500", file);
+
+        using (new HeadlessHost(dataFolder: folder))
         {
-            Directory.Delete(folder, true);
+            Assert.Equal("棋手 A", CommonUtil.GetString("nickname", ""));
+            Assert.Equal(-1500, CommonUtil.GetInt("coinsnum", 0));
+            Assert.True(CommonUtil.GetBool("aiFirst", false));
+            Assert.Equal(0.1234567f, CommonUtil.GetFloat("volume", 0));
+            Assert.Equal(1, CommonUtil.GetInt("aiFirst", 0));
+            CommonUtil.SetInt("level", 5);
+            Assert.True(CommonUtil.GetBool("level", false));
         }
     }
 

@@ -33,29 +33,23 @@ public class BadInputStartUpTests
     [Fact]
     public void GarbageConfigAndNoPreloadListStillStartAndKeepThePlayersValues()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "riverbank-test-" + Guid.NewGuid().ToString("N"));
-        try
+        using var kept = new KeptDataFolder();
+        var folder = kept.Path;
+        using (var first = new GameFixture(dataFolder: folder))
         {
-            using (var first = new GameFixture(dataFolder: folder))
-            {
-                first.Start();
-                Client.Core.Client.ModPlayer!.CoinNum = 4321;
-            }
-            File.WriteAllBytes(Path.Combine(folder, "update", "windows", "config.txt"), [0xff, 0xfe, 0x00, 0x3d, 0x3d]);
+            first.Start();
+            Client.Core.Client.ModPlayer!.CoinNum = 4321;
+        }
+        File.WriteAllBytes(Path.Combine(folder, "update", "windows", "config.txt"), [0xff, 0xfe, 0x00, 0x3d, 0x3d]);
 
-            using var second = new GameFixture(dataFolder: folder);
-            second.Start();
-            second.Host.Frames(2);
-            Assert.Equal(1, second.MainMenuShown);
-            Assert.Equal(4321, Client.Core.Client.ModPlayer!.CoinNum);
-            Assert.Contains("config.txt holds no content version, taking 1.0.0.0", second.Log(LogLevel.Warning));
-            Assert.Contains("获取配置文件失败 (http://127.0.0.1:9680/upload/android/GameConfig.json: connection refused)", second.Log(LogLevel.Warning));
-            Assert.Contains("预加载数据为空", second.Log(LogLevel.Error));
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        using var second = new GameFixture(dataFolder: folder);
+        second.Start();
+        second.Host.Frames(2);
+        Assert.Equal(1, second.MainMenuShown);
+        Assert.Equal(4321, Client.Core.Client.ModPlayer!.CoinNum);
+        Assert.Contains("config.txt holds no content version, taking 1.0.0.0", second.Log(LogLevel.Warning));
+        Assert.Contains("获取配置文件失败 (http://127.0.0.1:9680/upload/android/GameConfig.json: connection refused)", second.Log(LogLevel.Warning));
+        Assert.Contains("预加载数据为空", second.Log(LogLevel.Error));
     }
 
     [Theory]
@@ -64,22 +58,16 @@ public class BadInputStartUpTests
     [InlineData("<settings>someone else's</settings>")]
     public void AnUnreadableSettingsFileIsKeptAsideAndTheGameStarts(string file)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "riverbank-test-" + Guid.NewGuid().ToString("N"));
+        using var kept = new KeptDataFolder();
+        var folder = kept.Path;
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "preferences.json"), file);
-        try
-        {
-            using var game = new GameFixture(dataFolder: folder);
-            game.Start();
-            game.Host.Frame();
-            Assert.Equal(1, game.MainMenuShown);
-            Assert.Equal(10000, Client.Core.Client.ModPlayer!.CoinNum);
-            var aside = Assert.Single(Directory.GetFiles(folder, "preferences.json.damaged-*"));
-            Assert.Equal(file, File.ReadAllText(aside));
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        using var game = new GameFixture(dataFolder: folder);
+        game.Start();
+        game.Host.Frame();
+        Assert.Equal(1, game.MainMenuShown);
+        Assert.Equal(10000, Client.Core.Client.ModPlayer!.CoinNum);
+        var aside = Assert.Single(Directory.GetFiles(folder, "preferences.json.damaged-*"));
+        Assert.Equal(file, File.ReadAllText(aside));
     }
 }
