@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace Riverbank.Server.Core;
 
 /// <summary>The server logic's view of one client connection. Sending never blocks the caller and encodes the
-/// body at once, so the caller may change and reuse it afterwards.</summary>
+/// body at once, so the caller may change and reuse it afterwards; once the connection is closed it does nothing.</summary>
 internal interface IPeer
 {
     /// <summary>A number that names the connection in log lines.</summary>

@@ -58,7 +58,6 @@ internal sealed class ServerCore
     public void Closed(IPeer peer)
     {
         if (!sessions.Remove(peer, out var s)) return;
-        s.Open = false;
         if (s.Uid is not null && byUid.TryGetValue(s.Uid, out var bound) && bound == s) byUid.Remove(s.Uid);
         if (waiting?.Waiter == s) waiting = null;
         s.Room?.Dropped(s);

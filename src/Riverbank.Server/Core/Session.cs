@@ -18,9 +18,6 @@ internal sealed class Session(IPeer peer, bool isGate, Action<string> log)
     /// <summary>True for a connection to the gate port, which only answers the entry query.</summary>
     public bool IsGate { get; } = isGate;
 
-    /// <summary>False once the connection has closed.</summary>
-    public bool Open { get; set; } = true;
-
     /// <summary>The identity bound by "enter"; later bodies cannot change it.</summary>
     public string? Uid { get; set; }
 
@@ -36,7 +33,7 @@ internal sealed class Session(IPeer peer, bool isGate, Action<string> log)
     /// <summary>Answers a request outside the game phase.</summary>
     public void Reply(uint requestId, JsonObject body)
     {
-        if (Open) Peer.Reply(requestId, body);
+        Peer.Reply(requestId, body);
     }
 
     /// <summary>Answers a game route with the next message index.</summary>
@@ -67,7 +64,7 @@ internal sealed class Session(IPeer peer, bool isGate, Action<string> log)
     public void Push(string route, JsonObject body)
     {
         body[ServerInfoData.MSGINDEX] = msgIndex++;
-        if (Open) Peer.Push(route, body);
+        Peer.Push(route, body);
     }
 
     private void LogRefusal(int code, string why) => log($"server: {this}: refused ({code}): {why}");
