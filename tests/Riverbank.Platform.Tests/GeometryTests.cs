@@ -17,17 +17,19 @@ public sealed class GeometryTests
     }
 
     [Fact]
-    public void ScaleAndRotationTurnAroundThePivotAndDecomposeBack()
+    public void ScaleAndRotationTurnAroundThePivot()
     {
         var root = new Node { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = new(720, 1280) };
         var n = new Node { Anchor = Vector2.Zero, Position = new(100, 100), Size = new(40, 20), Scale = new(2, 2), Rotation = 90 };
         root.AddChild(n);
-        var t = n.WorldTransform;
-        Assert.Equal(90f, t.RotationDegrees, 3);
-        Assert.Equal(2f, t.Scale.X, 4);
+        var corner = n.LocalToWorld(Vector2.Zero);
+        var alongWidth = n.LocalToWorld(Vector2.UnitX) - corner;
+        // a quarter turn clockwise points the width down the screen, twice as long
+        Assert.Equal(0f, alongWidth.X, 3);
+        Assert.Equal(2f, alongWidth.Y, 3);
         // the top-left corner sits 40 x 20 scaled, turned a quarter clockwise, around (100, 100)
-        Assert.Equal(120f, t.Origin.X, 3);
-        Assert.Equal(60f, t.Origin.Y, 3);
+        Assert.Equal(120f, corner.X, 3);
+        Assert.Equal(60f, corner.Y, 3);
         Assert.Equal(new Vector2(100, 100), n.LocalToWorld(new Vector2(20, 10)));
     }
 

@@ -119,9 +119,6 @@ public class Node
     /// <summary>Maps the node's own space into design (screen) space.</summary>
     public Matrix3x2 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
 
-    /// <summary>The world matrix split into origin (the top-left corner on screen), scale and rotation, for drawing.</summary>
-    public Transform2D WorldTransform => Transform2D.FromMatrix(WorldMatrix);
-
     /// <summary>A point of the node's own space in design space.</summary>
     public Vector2 LocalToWorld(Vector2 p) => Vector2.Transform(p, WorldMatrix);
 
