@@ -26,8 +26,4 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
         if (hex.Length == 6) v = (v << 8) | 0xFF;
         return new Rgba((v >> 24) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
     }
-
-    /// <summary>Channel-wise blend from <paramref name="a"/> to <paramref name="b"/>.</summary>
-    public static Rgba Lerp(Rgba a, Rgba b, float t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 }

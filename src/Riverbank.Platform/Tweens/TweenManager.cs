@@ -21,10 +21,6 @@ public sealed class TweenManager
     public Tweener<Vector2> To(Func<Vector2> get, Action<Vector2> set, Vector2 to, float duration, object? target = null) =>
         new(this, target, get, set, to, duration, Vector2.Lerp);
 
-    /// <summary>Creates a tween of a colour.</summary>
-    public Tweener<Rgba> To(Func<Rgba> get, Action<Rgba> set, Rgba to, float duration, object? target = null) =>
-        new(this, target, get, set, to, duration, Rgba.Lerp);
-
     /// <summary>Creates an empty sequence.</summary>
     public Sequence Sequence() => new(this);
 

@@ -14,10 +14,6 @@ public static class Tweens
     public static Tweener<float> To(Func<float> get, Action<float> set, float to, float duration, object? target = null) =>
         Manager.To(get, set, to, duration, target);
 
-    /// <summary>Tweens any vector.</summary>
-    public static Tweener<Vector2> To(Func<Vector2> get, Action<Vector2> set, Vector2 to, float duration, object? target = null) =>
-        Manager.To(get, set, to, duration, target);
-
     /// <summary>Kills the tweens of <paramref name="target"/>; returns how many.</summary>
     public static int Kill(object target, bool complete = false) => Manager.Kill(target, complete);
 
@@ -37,10 +33,6 @@ public static class Tweens
     public static Tweener<float> FadeTo(this Node node, float alpha, float duration) =>
         Manager.To(() => node.Alpha, v => node.Alpha = v, alpha, duration, node);
 
-    /// <summary>Resizes a node.</summary>
-    public static Tweener<Vector2> SizeTo(this Node node, Vector2 size, float duration) =>
-        Manager.To(() => node.Size, v => node.Size = v, size, duration, node);
-
     /// <summary>Changes only a node's height (the width is left alone while it runs).</summary>
     public static Tweener<float> HeightTo(this Node node, float height, float duration) =>
         Manager.To(() => node.Height, v => node.Height = v, height, duration, node);
@@ -48,8 +40,4 @@ public static class Tweens
     /// <summary>Fades the colour alpha of an image or label.</summary>
     public static Tweener<float> FadeTo(this Graphic graphic, float alpha, float duration) =>
         Manager.To(() => graphic.Alpha, v => graphic.Alpha = v, alpha, duration, graphic);
-
-    /// <summary>Changes the colour of an image or label.</summary>
-    public static Tweener<Rgba> ColorTo(this Graphic graphic, Rgba color, float duration) =>
-        Manager.To(() => graphic.Color, v => graphic.Color = v, color, duration, graphic);
 }
