@@ -7,12 +7,10 @@ public class MemoryPreferenceStore : IPreferenceStore
 {
     // each value carries its kind as a leading letter: s(tring), i(nt), f(loat)
     private readonly Dictionary<string, string> entries = new(StringComparer.Ordinal);
-
-    /// <summary>Guards the entries; stores are used from the main thread but workers may read.</summary>
-    protected object Gate { get; } = new();
-
-    /// <summary>Counts the changes made since the store was opened; a save with nothing new can skip the disk.</summary>
-    protected long Changes { get; private set; }
+    // stores are used from the main thread but workers may read
+    private readonly object gate = new();
+    // counts the changes made since the store was opened; a save with nothing new can skip the disk
+    private long changes;
 
     /// <inheritdoc />
     public string GetString(string key, string defaultValue = "") => Read(key, 's') ?? defaultValue;
@@ -37,22 +35,22 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <inheritdoc />
     public bool HasKey(string key)
     {
-        lock (Gate) return entries.ContainsKey(key);
+        lock (gate) return entries.ContainsKey(key);
     }
 
     /// <inheritdoc />
     public void DeleteKey(string key)
     {
-        lock (Gate)
-            if (entries.Remove(key)) Changes++;
+        lock (gate)
+            if (entries.Remove(key)) changes++;
     }
 
     /// <inheritdoc />
     public void DeleteAll()
     {
-        lock (Gate)
+        lock (gate)
         {
-            if (entries.Count > 0) Changes++;
+            if (entries.Count > 0) changes++;
             entries.Clear();
         }
     }
@@ -63,13 +61,13 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>A copy of the raw entries (kind letter + text) for writing out, with the change count it reflects.</summary>
     protected (Dictionary<string, string> Entries, long Changes) Snapshot()
     {
-        lock (Gate) return (new Dictionary<string, string>(entries, StringComparer.Ordinal), Changes);
+        lock (gate) return (new Dictionary<string, string>(entries, StringComparer.Ordinal), changes);
     }
 
     /// <summary>Replaces all entries with raw ones read back; entries of an unknown kind are dropped.</summary>
     protected void Replace(IEnumerable<KeyValuePair<string, string>> raw)
     {
-        lock (Gate)
+        lock (gate)
         {
             entries.Clear();
             foreach (var (k, v) in raw)
@@ -79,7 +77,7 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     private string? Read(string key, char kind)
     {
-        lock (Gate)
+        lock (gate)
             return entries.TryGetValue(key, out var v) && v[0] == kind ? v[1..] : null;
     }
 
@@ -88,11 +86,11 @@ public class MemoryPreferenceStore : IPreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         var raw = kind + value;
-        lock (Gate)
+        lock (gate)
         {
             if (entries.TryGetValue(key, out var old) && old == raw) return;
             entries[key] = raw;
-            Changes++;
+            changes++;
         }
     }
 }
