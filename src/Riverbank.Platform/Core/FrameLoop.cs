@@ -11,11 +11,10 @@ public sealed class FrameLoop
     private double lastNow;
 
     /// <summary>Creates a loop with a fresh design-sized root node.</summary>
-    public FrameLoop(IClock clock, MainThreadDispatcher? dispatcher = null)
+    public FrameLoop(IClock clock)
     {
         invoke = Invoke;
         Clock = clock;
-        Dispatcher = dispatcher ?? new MainThreadDispatcher();
         lastNow = clock.Now;
         Root = new Node("Root") { Anchor = default, Pivot = default, Size = DesignResolution.Size };
         Root.MakeSceneRoot(this);
@@ -24,8 +23,8 @@ public sealed class FrameLoop
     /// <summary>The clock frames are measured with.</summary>
     public IClock Clock { get; }
 
-    /// <summary>The queue of work from other threads.</summary>
-    public MainThreadDispatcher Dispatcher { get; }
+    /// <summary>The queue of work from other threads; its main thread is the one that made the loop.</summary>
+    public MainThreadDispatcher Dispatcher { get; } = new();
 
     /// <summary>The scene: a 720 x 1280 node at the design origin; everything live hangs under it.</summary>
     public Node Root { get; }

@@ -6,19 +6,10 @@ namespace Riverbank.Platform;
 public sealed class MainThreadDispatcher : IMainThreadDispatcher
 {
     private readonly ConcurrentQueue<Action> queue = new();
-    private int mainThreadId;
-
-    /// <summary>Creates a dispatcher whose main thread is the calling thread.</summary>
-    public MainThreadDispatcher()
-    {
-        mainThreadId = Environment.CurrentManagedThreadId;
-    }
+    private readonly int mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <inheritdoc />
     public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
-
-    /// <summary>Number of queued items not yet run.</summary>
-    public int Pending => queue.Count;
 
     /// <inheritdoc />
     public void Post(Action work)
@@ -26,9 +17,6 @@ public sealed class MainThreadDispatcher : IMainThreadDispatcher
         ArgumentNullException.ThrowIfNull(work);
         queue.Enqueue(work);
     }
-
-    /// <summary>Makes the calling thread the main thread (a host whose loop starts on another thread calls this there).</summary>
-    public void ClaimMainThread() => mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>Runs the work queued before this call; work queued meanwhile waits for the next frame.</summary>
     public void RunPending(Action<Action> invoke)

@@ -62,10 +62,11 @@ public static class PlatformServices
 
     /// <summary>
     /// Fills every service in one go: the host gives what differs between hosts; input, templates and atlases are
-    /// made over <paramref name="loop"/> and <paramref name="resources"/>; downloads default to HTTP and workers to real threads.
+    /// made over <paramref name="loop"/> and <paramref name="resources"/>; downloads go over HTTP and workers are real threads
+    /// (a test sets its own afterwards).
     /// </summary>
     public static void Install(FrameLoop loop, PlatformLog log, IPreferenceStore preferences, IResources resources,
-        IAudio audio, IScreenCapture capture, DeviceInfo device, IDownloader? downloader = null, IWorkers? workers = null)
+        IAudio audio, IScreenCapture capture, DeviceInfo device)
     {
         Log = log;
         Loop = loop;
@@ -77,8 +78,8 @@ public static class PlatformServices
         Audio = audio;
         Capture = capture;
         Device = device;
-        Downloader = downloader ?? new HttpDownloader(loop.Dispatcher);
-        Workers = workers ?? new ThreadWorkers();
+        Downloader = new HttpDownloader(loop.Dispatcher);
+        Workers = new ThreadWorkers();
     }
 
     /// <summary>Forgets every service (hosts call this when they shut down).</summary>

@@ -5,14 +5,14 @@ namespace Riverbank.Platform;
 /// <summary>Downloads through <see cref="HttpClient"/> on the thread pool and reports back on the main thread.</summary>
 public sealed class HttpDownloader : IDownloader
 {
-    private readonly HttpClient client;
+    // each download brings its own time limit, if any
+    private readonly HttpClient client = new() { Timeout = Timeout.InfiniteTimeSpan };
     private readonly IMainThreadDispatcher dispatcher;
 
-    /// <summary>Creates a downloader; a shared client is made when none is given.</summary>
-    public HttpDownloader(IMainThreadDispatcher dispatcher, HttpClient? client = null)
+    /// <summary>Creates a downloader that answers through <paramref name="dispatcher"/>.</summary>
+    public HttpDownloader(IMainThreadDispatcher dispatcher)
     {
         this.dispatcher = dispatcher;
-        this.client = client ?? new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
     }
 
     /// <inheritdoc />
