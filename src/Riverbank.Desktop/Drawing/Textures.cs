@@ -28,7 +28,7 @@ public sealed class Textures : IDisposable
 
     private Texture2D? Load(string name)
     {
-        byte[]? bytes = Path.IsPathRooted(name) ? ReadFile(name) : _resources.LoadBytes(name);
+        byte[]? bytes = Path.IsPathRooted(name) ? FileResources.ReadFile(name) : _resources.LoadBytes(name);
         if (bytes == null)
         {
             _log.Warning($"texture '{name}' not found");
@@ -59,18 +59,6 @@ public sealed class Textures : IDisposable
             p[i] = (byte)((p[i] * a + 127) / 255);
             p[i + 1] = (byte)((p[i + 1] * a + 127) / 255);
             p[i + 2] = (byte)((p[i + 2] * a + 127) / 255);
-        }
-    }
-
-    private static byte[]? ReadFile(string path)
-    {
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
         }
     }
 

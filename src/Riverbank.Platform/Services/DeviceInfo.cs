@@ -6,9 +6,6 @@ public sealed record DeviceInfo(int ProcessorCount, string ModelName, PlatformKi
     /// <summary>Where lasting state goes; the same folder as <see cref="DataFolder"/>.</summary>
     public string PersistentDataFolder => DataFolder;
 
-    /// <summary>The folder with the built-in resources, next to the executable.</summary>
-    public static string ResourcesFolder => Path.Combine(AppContext.BaseDirectory, "Resources");
-
     /// <summary>Reads the facts of this machine, with the data folder chosen by <see cref="DataFolders.Resolve"/>.</summary>
     public static DeviceInfo Detect(string dataFolder) =>
         new(Environment.ProcessorCount, DetectModel(), CurrentPlatform, dataFolder);

@@ -24,12 +24,14 @@ public sealed class FileResources : IResources
     public bool Exists(string name) => PathOf(name) is { } p && File.Exists(p);
 
     /// <inheritdoc />
-    public byte[]? LoadBytes(string name)
+    public byte[]? LoadBytes(string name) => PathOf(name) is { } p ? ReadFile(p) : null;
+
+    /// <summary>The bytes of any file, or null when it is missing or unreadable.</summary>
+    public static byte[]? ReadFile(string path)
     {
-        if (PathOf(name) is not { } p) return null;
         try
         {
-            return File.ReadAllBytes(p);
+            return File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
