@@ -13,7 +13,8 @@ namespace Riverbank.Desktop;
 /// <summary>The desktop game: a window that runs the frame loop and draws the scene into it.</summary>
 internal static class Program
 {
-    private const string FontResource = "fonts/NotoSansSC-Bold-Subset.otf";
+    /// <summary>The shipped font, as a resource name.</summary>
+    internal const string FontResource = "fonts/NotoSansSC-Bold-Subset.otf";
     private static readonly Color Bars = new(12, 12, 14, 255);
 
     private static int Main(string[] args)

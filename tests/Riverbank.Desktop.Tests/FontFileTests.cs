@@ -6,16 +6,6 @@ namespace Riverbank.Desktop.Tests;
 public class FontFileTests
 {
     [Fact]
-    public void ShippedFontHasTheMetricsLayoutNeeds()
-    {
-        var path = Path.Combine(AppContext.BaseDirectory, "Resources", "fonts", "NotoSansSC-Bold-Subset.otf");
-        using var face = FontFace.Load("shipped", File.ReadAllBytes(path), 0);
-        Assert.NotNull(face);
-        Assert.InRange(face.Ascent, 0.8f, 1.3f);
-        Assert.InRange(face.Height, 1.0f, 1.6f);
-    }
-
-    [Fact]
     public void ExtractsOneFaceOfACollectionAsAStandaloneFont()
     {
         byte[] a = Font(0x11), b = Font(0x22);

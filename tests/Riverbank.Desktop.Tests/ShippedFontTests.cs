@@ -1,12 +1,21 @@
 using System.Globalization;
 using System.Text;
-using Raylib_cs;
+using Riverbank.Desktop.Text;
 
 namespace Riverbank.Desktop.Tests;
 
-public unsafe class ShippedFontTests
+public class ShippedFontTests
 {
-    private static readonly byte[] Font = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Resources", "fonts", "NotoSansSC-Bold-Subset.otf"));
+    private static readonly FontFace? Font =
+        FontFace.Load("shipped", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Resources", Program.FontResource)), 0);
+
+    [Fact]
+    public void HasTheMetricsLayoutNeeds()
+    {
+        Assert.NotNull(Font);
+        Assert.InRange(Font.Ascent, 0.8f, 1.3f);
+        Assert.InRange(Font.Height, 1.0f, 1.6f);
+    }
 
     [Fact]
     public void CoversEveryFixedTextOfTheGame()
@@ -33,16 +42,7 @@ public unsafe class ShippedFontTests
     private static bool IsControlOrFormat(Rune rune) =>
         Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.PrivateUse;
 
-    private static bool Has(int codepoint)
-    {
-        fixed (byte* data = Font)
-        {
-            GlyphInfo* glyph = Raylib.LoadFontData(data, Font.Length, 16, &codepoint, 1, FontType.Default);
-            bool has = glyph != null && (glyph->Image.Data != null || glyph->AdvanceX > 0);
-            if (glyph != null) Raylib.UnloadFontData(glyph, 1);
-            return has;
-        }
-    }
+    private static bool Has(int codepoint) => Font!.HasGlyph(codepoint);
 
     private static string RepositoryRoot()
     {

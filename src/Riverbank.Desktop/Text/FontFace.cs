@@ -1,10 +1,11 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace Riverbank.Desktop.Text;
 
 /// <summary>One font face held in memory (pinned, the rasteriser reads it in place) with the metrics layout needs.</summary>
-public sealed class FontFace : IDisposable
+public sealed unsafe class FontFace : IDisposable
 {
     private GCHandle _pin;
 
@@ -31,6 +32,17 @@ public sealed class FontFace : IDisposable
 
     /// <summary>Address of the pinned bytes.</summary>
     public IntPtr Address => _pin.AddrOfPinnedObject();
+
+    /// <summary>True when the face draws <paramref name="codepoint"/>.</summary>
+    public bool HasGlyph(int codepoint)
+    {
+        // Whitespace has no outline but an advance; a missing glyph has neither.
+        GlyphInfo* info = Raylib.LoadFontData((byte*)Address, Data.Length, 8, &codepoint, 1, FontType.Default);
+        if (info == null) return false;
+        bool has = info->Image.Data != null || info->AdvanceX > 0;
+        Raylib.UnloadFontData(info, 1);
+        return has;
+    }
 
     /// <summary>Reads face <paramref name="index"/> of a font file's bytes; null when they are no font we can use.</summary>
     public static FontFace? Load(string name, byte[] file, int index)

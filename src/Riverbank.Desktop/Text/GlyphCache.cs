@@ -72,7 +72,7 @@ public sealed unsafe class GlyphCache : IDisposable
         if (_faceOf.TryGetValue(codepoint, out int known)) return known;
         int found = -1;
         for (int i = 0; i < _faces.Count && found < 0; i++)
-            if (Has(_faces[i], codepoint)) found = i;
+            if (_faces[i].HasGlyph(codepoint)) found = i;
         if (found < 0) found = FindSystemFace(codepoint);
         if (found < 0) _warn($"No installed font has the character U+{codepoint:X4}; it is left out.");
         _faceOf[codepoint] = found;
@@ -94,23 +94,13 @@ public sealed unsafe class GlyphCache : IDisposable
                 return -1;
             }
             _faces.Add(face);
-            return Has(face, codepoint) ? _faces.Count - 1 : -1;
+            return face.HasGlyph(codepoint) ? _faces.Count - 1 : -1;
         }
         catch (IOException e)
         {
             _warn($"The system font {id} cannot be read: {e.Message}");
             return -1;
         }
-    }
-
-    private static bool Has(FontFace face, int codepoint)
-    {
-        // Whitespace has no outline but an advance; a missing glyph has neither.
-        GlyphInfo* info = Raylib.LoadFontData((byte*)face.Address, face.Data.Length, 8, &codepoint, 1, FontType.Default);
-        if (info == null) return false;
-        bool has = info->Image.Data != null || info->AdvanceX > 0;
-        Raylib.UnloadFontData(info, 1);
-        return has;
     }
 
     private bool Rasterise(FontFace face, int codepoint, int emSize, out Glyph glyph)
