@@ -20,7 +20,7 @@ public sealed class PointerInput
         var point = box.ToDesign(Raylib.GetMousePosition());
         // A quick click (a touchpad tap) presses and releases within one frame: both count.
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(point);
-        else if (input.IsPressed && point != _last) input.PointerMove(point);
+        else if (point != _last) input.PointerMove(point); // the router ignores moves while nothing is pressed
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(point);
         _last = point;
 
