@@ -87,9 +87,8 @@ public sealed class DesktopSdk : INativeSdk
             log.Warning("leaderboard " + leaderboardId + ": score \"" + score + "\" is not a number");
             return;
         }
-        var key = LeaderboardKeyPrefix + leaderboardId;
-        if (long.TryParse(preferences.GetString(key, ""), CultureInfo.InvariantCulture, out var best) && best >= value) return;
-        preferences.SetString(key, value.ToString(CultureInfo.InvariantCulture));
+        if (LeaderboardScore(leaderboardId) >= value) return;
+        preferences.SetString(LeaderboardKeyPrefix + leaderboardId, value.ToString(CultureInfo.InvariantCulture));
         preferences.Save();
     }
 
