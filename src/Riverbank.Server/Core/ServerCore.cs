@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Riverbank.Net.Protocol;
 using Riverbank.Server.Rooms;
 using Riverbank.Server.Rules;
 using Riverbank.Server.Store;

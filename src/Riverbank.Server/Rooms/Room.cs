@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Riverbank.Engine;
+using Riverbank.Net.Protocol;
 using Riverbank.Server.Core;
 using Riverbank.Server.Rules;
 using Riverbank.Server.Store;

@@ -1,10 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Riverbank.Server.Core;
+namespace Riverbank.Net.Protocol;
 
-/// <summary>Typed reads of request bodies that never throw on a missing or mistyped key.</summary>
-internal static class BodyReader
+/// <summary>Typed reads of message bodies that never throw on a missing or mistyped key.</summary>
+public static class BodyReader
 {
     /// <summary>An integer given as a JSON number or, as clients also write them, as a decimal string.</summary>
     public static bool TryInt(JsonObject body, string key, out int value)
