@@ -34,12 +34,9 @@ internal sealed class MoveChooser
     /// <summary>The book moves of fen with their weights, best first; empty when there is no legal move.</summary>
     public List<(int mv, int weight)> Choose(string fen)
     {
-        var pos = NewPosition(fen, 0);
-        bool inCheck = pos.Checked();
-        var quick = new List<(int mv, int score)>();
-        foreach (int mv in pos.GenerateMoves())
-            if (pos.KeepsKingSafe(mv, inCheck))
-                quick.Add((mv, ScoreAfter(fen, mv, QuickDepth, 1 << 28)));
+        var legal = new int[ChessPosition.MAX_GEN_MOVES];
+        int count = NewPosition(fen, 0).GenerateLegalMoves(legal);
+        var quick = legal.Take(count).Select(mv => (mv, score: ScoreAfter(fen, mv, QuickDepth, 1 << 28)));
         var deep = quick.OrderByDescending(c => c.score).ThenBy(c => c.mv).Take(Candidates)
             .Select(c => (c.mv, score: ScoreAfter(fen, c.mv, ChessSearch.LIMIT_DEPTH, millis)))
             .OrderByDescending(c => c.score).ThenBy(c => c.mv).ToList();

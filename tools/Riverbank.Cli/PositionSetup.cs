@@ -29,11 +29,4 @@ internal static class PositionSetup
         }
         return null;
     }
-
-    /// <summary>The number of moves makeMove accepts.</summary>
-    public static int LegalMoveCount(ChessPosition pos)
-    {
-        bool inCheck = pos.Checked();
-        return pos.GenerateMoves().Count(mv => pos.KeepsKingSafe(mv, inCheck));
-    }
 }

@@ -458,6 +458,21 @@ public sealed class ChessPosition
         return n;
     }
 
+    /// <summary>
+    /// The moves of the side to move that <see cref="makeMove"/> accepts, by source square: writes
+    /// them into mvs, which must hold <see cref="MAX_GEN_MOVES"/>, and returns the count.
+    /// </summary>
+    public int GenerateLegalMoves(int[] mvs)
+    {
+        int n = GenerateMoves(mvs, null);
+        bool inCheckNow = Checked();
+        int legal = 0;
+        for (int i = 0; i < n; i++)
+            if (KeepsKingSafe(mvs[i], inCheckNow))
+                mvs[legal++] = mvs[i];
+        return legal;
+    }
+
     private int GeneratePieceMoves(int[] mvs, int[]? vls, int n, int pcSrc, int sqSrc, int self, int opp)
     {
         switch (pcSrc - self)
@@ -667,15 +682,7 @@ public sealed class ChessPosition
     public bool captured() => pcList[^1] != 0;
 
     /// <summary>Whether the side to move has no move that <see cref="makeMove"/> accepts (that side has lost).</summary>
-    public bool isMate()
-    {
-        int n = GenerateMoves(mateMoves, null);
-        bool inCheckNow = Checked();
-        for (int i = 0; i < n; i++)
-            if (KeepsKingSafe(mateMoves[i], inCheckNow))
-                return false;
-        return true;
-    }
+    public bool isMate() => GenerateLegalMoves(mateMoves) == 0;
 
     /// <summary>
     /// 0, or 1 + 2 (the side to move checked on every own move since the repetition)

@@ -17,18 +17,14 @@ public static class Perft
     private static long Run(ChessPosition pos, int depth, int[][] buffers)
     {
         int[] moves = buffers[depth - 1];
+        // The last ply only needs makeMove's verdict, not the move itself.
+        if (depth == 1)
+            return pos.GenerateLegalMoves(moves);
         int n = pos.GenerateMoves(moves, null);
         long total = 0;
-        bool inCheck = depth == 1 && pos.Checked();
         for (int i = 0; i < n; i++)
         {
-            // The last ply only needs makeMove's verdict, not the move itself.
-            if (depth == 1)
-            {
-                if (pos.KeepsKingSafe(moves[i], inCheck))
-                    total++;
-            }
-            else if (pos.makeMove(moves[i]))
+            if (pos.makeMove(moves[i]))
             {
                 total += Run(pos, depth - 1, buffers);
                 pos.UndoMakeMove();

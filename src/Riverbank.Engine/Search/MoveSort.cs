@@ -42,17 +42,9 @@ public sealed class MoveSort
         if (pos.inCheck())
         {
             phase = PHASE_REST;
-            int n = pos.GenerateMoves(mvs, null);
-            count = 0;
-            for (int i = 0; i < n; i++)
-            {
-                int mv = mvs[i];
-                if (!pos.KeepsKingSafe(mv, true))
-                    continue;
-                mvs[count] = mv;
-                vls[count] = mv == mvHash ? int.MaxValue : historyTable[pos.historyIndex(mv)];
-                count++;
-            }
+            count = pos.GenerateLegalMoves(mvs);
+            for (int i = 0; i < count; i++)
+                vls[i] = mvs[i] == mvHash ? int.MaxValue : historyTable[pos.historyIndex(mvs[i])];
             ChessSearch.shellSort(mvs, vls, count);
             singleReply = count == 1;
             return;
