@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Riverbank.Cli;
 using Riverbank.Engine;
+using Riverbank.Tools;
 
 namespace Riverbank.BookBuilder;
 
@@ -18,16 +18,10 @@ internal static class Program
         int threads = cl.Number("threads", Environment.ProcessorCount, 1, 1024);
         string? output = cl.Text("out");
         if (cl.Error != null || output == null || cl.Words.Count > 0)
-        {
-            Console.Error.WriteLine($"error: {cl.Error ?? Usage}");
-            return 2;
-        }
+            return CommandLine.Fail(cl.Error ?? Usage);
         string? folder = Path.GetDirectoryName(Path.GetFullPath(output));
         if (folder == null || !Directory.Exists(folder))
-        {
-            Console.Error.WriteLine($"error: folder of {output} does not exist");
-            return 2;
-        }
+            return CommandLine.Fail($"folder of {output} does not exist");
 
         Console.WriteLine($"book: growing {positions} positions, {millis} ms budget per search, seed {seed}, {threads} threads");
         var clock = Stopwatch.StartNew();

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Riverbank.Engine;
+using Riverbank.Tools;
+using static Riverbank.Tools.CommandLine;
 
 namespace Riverbank.Cli;
 
@@ -85,12 +87,5 @@ internal static class EngineCommands
         var pos = PositionSetup.Create(cl.Text("fen"), Array.Empty<string>(), random, out error);
         error = cl.Error ?? error;
         return error == null ? pos : null;
-    }
-
-    public static int Fail(string? message)
-    {
-        if (message != null)
-            Console.Error.WriteLine($"error: {message}");
-        return 2;
     }
 }

@@ -1,3 +1,5 @@
+using Riverbank.Tools;
+
 namespace Riverbank.Cli;
 
 /// <summary>The engine on the command line: perft, info, search, bench and a UCI session.</summary>
@@ -9,7 +11,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (args.Length == 0)
-            return EngineCommands.Fail(Usage);
+            return CommandLine.Fail(Usage);
         string[] rest = args[1..];
         return args[0] switch
         {
@@ -18,7 +20,7 @@ internal static class Program
             "search" => EngineCommands.Search(rest),
             "bench" => EngineCommands.Bench(rest),
             "uci" => new UciSession(Console.In, Console.Out).Run(),
-            _ => EngineCommands.Fail($"unknown command \"{args[0]}\"; {Usage}"),
+            _ => CommandLine.Fail($"unknown command \"{args[0]}\"; {Usage}"),
         };
     }
 }

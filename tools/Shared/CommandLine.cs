@@ -1,6 +1,6 @@
-namespace Riverbank.Cli;
+namespace Riverbank.Tools;
 
-/// <summary>Positional words and "--name value" options of one command, read without throwing.</summary>
+/// <summary>Positional words and "--name value" options of one command, read without throwing. Shared by the tools.</summary>
 internal sealed class CommandLine
 {
     private readonly Dictionary<string, string> options = new();
@@ -47,5 +47,13 @@ internal sealed class CommandLine
             return value;
         Error ??= $"{what} must be a whole number from {min} to {max}, not \"{text}\"";
         return null;
+    }
+
+    /// <summary>Prints message (when given) as an error and returns the exit code of a refused command line.</summary>
+    public static int Fail(string? message)
+    {
+        if (message != null)
+            Console.Error.WriteLine($"error: {message}");
+        return 2;
     }
 }
