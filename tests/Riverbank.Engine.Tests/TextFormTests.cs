@@ -30,6 +30,8 @@ public class TextFormTests
     [InlineData("4k4/9/9/9/9/9/9/9/9/4X4 w", "unknown character")]
     [InlineData("4k4/9/9/9/9/9/9/9/9/9 w", "kings")]
     [InlineData("4k4/9/9/9/9/9/9/9/9/4K4 x", "side")]
+    [InlineData("  4k4/9/9/9/9/9/9/9/9/4K4 w", "blank")]      // would set up an empty board
+    [InlineData("4k4/9/9/9/9/9/9/9/9/4K4  b", "side")]        // would be read as red to move
     public void FenCheckNamesWhatIsWrong(string fen, string? problem)
     {
         string? error = FenCheck.Validate(fen);

@@ -9,10 +9,14 @@ public static class FenCheck
     /// <summary>Null when fen is a playable position, else a message saying what is wrong.</summary>
     public static string? Validate(string fen)
     {
-        string[] fields = fen.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (fields.Length == 0)
-            return "empty FEN";
-        string[] rows = fields[0].Split('/');
+        // The fields are cut where ParseFen cuts them: the board ends at the first blank and the
+        // side to move is the word right after it; only trailing blanks are of no matter.
+        string text = fen.TrimEnd();
+        int blank = text.IndexOf(' ');
+        string board = blank < 0 ? text : text[..blank];
+        if (board.Length == 0)
+            return text.Length == 0 ? "empty FEN" : "FEN starts with a blank";
+        string[] rows = board.Split('/');
         if (rows.Length != 10)
             return $"FEN has {rows.Length} rows, not 10";
         for (int y = 0; y < 10; y++)
@@ -21,9 +25,12 @@ public static class FenCheck
             if (rowError != null)
                 return $"FEN row {y + 1} \"{rows[y]}\": {rowError}";
         }
-        if (fields.Length > 1 && fields[1] is not ("w" or "b" or "r"))
-            return $"FEN side to move \"{fields[1]}\" is not w or b";
-        return CheckKings(fields[0]);
+        string? side = blank < 0 ? null : text[(blank + 1)..].Split(' ')[0];
+        if (side == "")
+            return "FEN side to move must follow the board after a single blank";
+        if (side != null && side is not ("w" or "b" or "r"))
+            return $"FEN side to move \"{side}\" is not w or b";
+        return CheckKings(board);
     }
 
     private static string? CheckRow(string row)
