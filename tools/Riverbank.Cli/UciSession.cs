@@ -27,7 +27,8 @@ internal sealed class UciSession
     {
         this.input = input;
         this.output = output;
-        pos = PositionSetup.Create(null, Array.Empty<string>(), random, out _)!;
+        pos = new ChessPosition(random);
+        pos.ParseFen(ChessPosition.START_FEN);
         search = NewSearch();
     }
 
