@@ -398,13 +398,13 @@ public sealed class ChessPosition
         return squares[k + from[0]] == opp + PIECE_KNIGHT || squares[k + from[1]] == opp + PIECE_KNIGHT;
     }
 
-    // The step from the king towards sq along its row or column, 0 when sq is on neither.
-    private static int LineStep(int king, int sq)
+    // The step from a towards b along their row or column, 0 when they share neither.
+    private static int LineStep(int a, int b)
     {
-        if (SAME_RANK(king, sq))
-            return sq < king ? -1 : 1;
-        if (SAME_FILE(king, sq))
-            return sq < king ? -16 : 16;
+        if (SAME_RANK(a, b))
+            return b < a ? -1 : 1;
+        if (SAME_FILE(a, b))
+            return b < a ? -16 : 16;
         return 0;
     }
 
@@ -606,12 +606,8 @@ public sealed class ChessPosition
                 return pin != src && squares[pin] == 0;
             case PIECE_ROOK:
             case PIECE_CANNON:
-                int step;
-                if (SAME_RANK(src, dst))
-                    step = dst < src ? -1 : 1;
-                else if (SAME_FILE(src, dst))
-                    step = dst < src ? -16 : 16;
-                else
+                int step = LineStep(src, dst);
+                if (step == 0)
                     return false;
                 int sq = src + step;
                 while (sq != dst && squares[sq] == 0)
