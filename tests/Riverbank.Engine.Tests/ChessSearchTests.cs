@@ -168,6 +168,18 @@ public class ChessSearchTests
     }
 
     [Fact]
+    public void KillerThatLegalMoveRefusesIsStillHandedOutByTheGenerator()
+    {
+        var pos = Parse("3k5/9/9/9/2B6/9/9/9/9/4K4 w");
+        var sort = new MoveSort(pos, new int[4096]);
+        sort.Start(0, Enumerable.Range(0, 8).Select(_ => new[] { Move("c6e4"), Move("c6a4") }).ToArray());
+        var order = new List<int>();
+        for (int mv = sort.next(); mv > 0; mv = sort.next())
+            order.Add(mv);
+        Assert.Equal(pos.GenerateMoves().Order(), order.Order());
+    }
+
+    [Fact]
     public void InCheckTheSortListsOnlyAcceptedRepliesAndFlagsASingleOne()
     {
         // Black's king on e10 is checked by the rook on e5; its only escape is d10 (f10 faces red's king).

@@ -74,22 +74,26 @@ public sealed class MoveSort
             phase = PHASE_KILLER_1;
             // The lock confirms the entry, but a lock collision could still bring a foreign move.
             // legalMove alone would refuse the moves of a bishop off its points that the
-            // generator gives, and the last phase would then skip them as the hash move.
+            // generator gives, and those still deserve to go first.
             if (mvHash > 0 && (pos.legalMove(mvHash) || pos.GeneratesMove(mvHash)))
                 return mvHash;
             mvHash = 0;
         }
+        // A move not handed out here is forgotten, so that the last phase does not skip it too
+        // (legalMove refuses a bishop off its points that the generator gives).
         if (phase == PHASE_KILLER_1)
         {
             phase = PHASE_KILLER_2;
             if (mvKiller1 > 0 && mvKiller1 != mvHash && pos.legalMove(mvKiller1))
                 return mvKiller1;
+            mvKiller1 = 0;
         }
         if (phase == PHASE_KILLER_2)
         {
             phase = PHASE_GEN_MOVES;
             if (mvKiller2 > 0 && mvKiller2 != mvHash && pos.legalMove(mvKiller2))
                 return mvKiller2;
+            mvKiller2 = 0;
         }
         if (phase == PHASE_GEN_MOVES)
         {
