@@ -15,13 +15,15 @@ internal sealed record LoadGenOptions
     public string? Db { get; init; }
     public int Games { get; init; } = 1;
     public int MaxPlies { get; init; } = 200;
-    public int ThinkMs { get; init; }
+    // A player's pause before each move. Without one every player sends far faster than a person can,
+    // and the server's per-connection request limit drops them.
+    public int ThinkMs { get; init; } = 1000;
     public int ConnectRate { get; init; } = 1000;
     public int Seed { get; init; } = 1;
 
     public const string Usage = """
         usage: Riverbank.LoadGen [--players N] [--duration SECONDS] [--host 127.0.0.1] [--gate-port 9627]
-                                 [--db PATH] [--games PER_PLAYER] [--max-plies N] [--think-ms MS]
+                                 [--db PATH] [--games PER_PLAYER] [--max-plies N] [--think-ms 1000]
                                  [--connect-rate PER_SECOND] [--seed N]
           N players (even, 2..20000) log in, pair up, and play legal moves until each game ends;
           a player resigns when the game reaches --max-plies. The run stops after --duration
