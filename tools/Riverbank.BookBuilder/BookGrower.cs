@@ -50,7 +50,7 @@ internal sealed class BookGrower
     {
         var start = new ChessPosition();
         start.ParseFen(ChessPosition.START_FEN);
-        var startRows = StartRows.Select(r => (MOVE(Square(r.fx, r.fy), Square(r.tx, r.ty)), r.weight)).ToList();
+        var startRows = StartRows.Select(r => (MOVE(POINT_SQUARE(r.fx, r.fy), POINT_SQUARE(r.tx, r.ty)), r.weight)).ToList();
         var root = new Node { Fen = ChessPosition.START_FEN, Key = CanonicalKey(start), Chance = 1, Ply = 0 };
         nodes[root.Key] = root;
         Record(root, startRows);
@@ -104,6 +104,4 @@ internal sealed class BookGrower
 
     // A position and its mirror image share one entry: the book keeps a single orientation.
     private static int CanonicalKey(ChessPosition pos) => Math.Min(Book.KeyOf(pos.zobristLock), Book.KeyOf(pos.mirror().zobristLock));
-
-    private static int Square(int fx, int fy) => COORD_XY(fx + 3, fy + 3);
 }
