@@ -27,7 +27,7 @@ public static class GameRules
     // game is young enough that the ban value still counts; everything else is a draw.
     private static MoveVerdict JudgeRepetition(ChessPosition pos, int rep)
     {
-        int v = ((rep & 2) != 0 ? pos.distance - BAN_VALUE : 0) + ((rep & 4) != 0 ? BAN_VALUE - pos.distance : 0);
+        int v = pos.repValue(rep);
         if (v > WIN_VALUE - 1) return MoveVerdict.MoverLoses;
         if (v < 1 - WIN_VALUE) return MoveVerdict.MoverWins;
         return MoveVerdict.Draw;
