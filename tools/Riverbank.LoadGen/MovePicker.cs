@@ -15,16 +15,13 @@ internal static class MovePicker
     public static int Pick(ChessPosition position, Random random)
     {
         var moves = buffer ??= new int[ChessPosition.MAX_GEN_MOVES];
-        var count = position.GenerateMoves(moves, null);
+        var count = position.GenerateLegalMoves(moves);
         var best = 0;
         var bestValue = -1;
-        var legal = 0;
         var chosen = 0;
-        var inCheck = position.Checked();
         for (var i = 0; i < count; i++)
         {
             var move = moves[i];
-            if (!position.KeepsKingSafe(move, inCheck)) continue;
             var victim = position.squares[DST(move)];
             if (victim != 0 && ChessDataDef.MVV_VALUE[victim & 7] > bestValue)
             {
@@ -32,7 +29,7 @@ internal static class MovePicker
                 bestValue = ChessDataDef.MVV_VALUE[victim & 7];
             }
             // Reservoir choice among the legal moves, for the quiet case.
-            if (random.Next(++legal) == 0) chosen = move;
+            if (random.Next(i + 1) == 0) chosen = move;
         }
         return best != 0 ? best : chosen;
     }
