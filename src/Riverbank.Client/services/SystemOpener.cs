@@ -2,7 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Services;
+namespace Riverbank.Game.Services;
 
 /// <summary>Opens a web address with the desktop's own opener (xdg-open, open or explorer).</summary>
 public static class SystemOpener

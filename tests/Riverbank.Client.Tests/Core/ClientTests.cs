@@ -1,14 +1,14 @@
-using Riverbank.Client.Core;
-using Riverbank.Client.EndGame;
-using Riverbank.Client.Online;
-using Riverbank.Client.Play;
-using Riverbank.Client.Resources.Assets;
-using Riverbank.Client.Resources.Update;
-using Riverbank.Client.Services;
+using Riverbank.Game.App;
+using Riverbank.Game.Core;
+using Riverbank.Game.EndGame;
+using Riverbank.Game.Online;
+using Riverbank.Game.Play;
+using Riverbank.Game.Resources.Assets;
+using Riverbank.Game.Resources.Update;
+using Riverbank.Game.Services;
 using Riverbank.Platform;
-using GameClient = Riverbank.Client.Core.Client;
 
-namespace Riverbank.Client.Tests.Core;
+namespace Riverbank.Game.Tests.Core;
 
 public class ClientTests
 {
@@ -34,11 +34,11 @@ public class ClientTests
             clientNode.AddChild(node);
         }
         game.Host.Root.AddChild(clientNode);
-        var client = clientNode.AddComponent<GameClient>();
+        var client = clientNode.AddComponent<Client>();
 
         game.Host.Frames(5);
         Assert.False(client.Inited);
-        Assert.Null(GameClient.ModPlayer);
+        Assert.Null(Client.ModPlayer);
         Assert.Empty(InitOrder);
 
         var boot = new Node("BootUpdate");
@@ -50,14 +50,14 @@ public class ClientTests
 
         Assert.True(client.Inited);
         Assert.Equal(["plugin", "network", "endgame", "game", "player", "ads"], InitOrder);
-        Assert.IsType<RecAds>(GameClient.ModAds);
+        Assert.IsType<RecAds>(Client.ModAds);
     }
 
     [Fact]
     public void InstanceBeforeTheClientExistsIsNothingAndLogged()
     {
         using var game = new GameFixture();
-        Assert.Null(GameClient.Instance);
+        Assert.Null(Client.Instance);
         Assert.Contains("*****instance=*****", game.Log(LogLevel.Error));
     }
 

@@ -1,9 +1,9 @@
-using Riverbank.Client.Core;
-using Riverbank.Client.Play;
+using Riverbank.Game.App;
+using Riverbank.Game.Core;
+using Riverbank.Game.UI;
 using Riverbank.Platform;
-using GameClient = Riverbank.Client.Core.Client;
 
-namespace Riverbank.Client.Tests.Core;
+namespace Riverbank.Game.Tests.Core;
 
 public class CoinTests
 {
@@ -12,7 +12,7 @@ public class CoinTests
     {
         using var game = new GameFixture();
         game.Start();
-        var player = GameClient.ModPlayer!;
+        var player = Client.ModPlayer!;
         Assert.Equal(10000, player.CoinNum);
         Assert.Equal(10000, player.DisplayCoinNum);
 
@@ -43,13 +43,13 @@ public class CoinTests
         game.Host.Root.AddChild(display);
         Assert.Equal("10000", label.Text);
 
-        GameClient.ModPlayer!.CoinNum = 12345;
+        Client.ModPlayer!.CoinNum = 12345;
         game.Host.Frame();
         Assert.Equal("12345", label.Text);
 
-        GameClient.ModGame!.GameMode = mode;
+        Client.ModGame!.GameMode = mode;
         Assert.Equal(shown, display.ActiveSelf);
-        GameClient.ModGame.GameMode = GAMEMODE.NONE;
+        Client.ModGame.GameMode = GAMEMODE.NONE;
         Assert.True(display.ActiveSelf);
     }
 }

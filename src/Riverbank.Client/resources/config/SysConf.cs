@@ -1,8 +1,8 @@
 using System.Text;
-using Riverbank.Client.Resources.Update;
+using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Resources.Config;
+namespace Riverbank.Game.Resources.Config;
 
 /// <summary>
 /// config.txt: the content version of the downloaded files. At start-up it decides whether the downloaded
