@@ -1,3 +1,4 @@
+using System.Reflection;
 using Riverbank.Game.App;
 using Riverbank.Game.Core;
 using Riverbank.Game.EndGame;
@@ -6,6 +7,7 @@ using Riverbank.Game.Play;
 using Riverbank.Game.Resources.Assets;
 using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Services;
+using Riverbank.Game.Tests.UI;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Tests.Core;
@@ -86,6 +88,39 @@ public class ClientTests
         Assert.Equal(host, client.Host);
         Assert.Equal(hostName, client.HostName);
         Assert.Equal(9627, client.Port);
+    }
+
+    [Theory]
+    [InlineData(null, 9627)]
+    [InlineData(19627, 19627)]
+    [InlineData(70000, 9627)]
+    [InlineData(0, 9627)]
+    public void TheGatePortIsASettingThatKeepsThePlayersDefault(int? setting, int port)
+    {
+        using var game = new GameFixture();
+        var client = game.Start();
+        if (setting is { } value) CommonUtil.SetInt(ClientData.ServerPort, value);
+        Assert.Equal(port, client.Port);
+        Assert.Equal(setting is null or 19627 ? 0 : 1, game.Log(LogLevel.Warning).Count(l => l.StartsWith("setting serverPort")));
+    }
+
+    [Fact]
+    public void NoRegisteredInstanceOutlivesTheGame()
+    {
+        using (var ui = new UIFixture())
+        {
+            ui.UI.Show(DialogType.ExitGame);
+            ui.UI.ShowWaiting();
+            ui.Host.Frame();
+            Assert.NotNull(Client.Instance);
+        }
+        var survivors = typeof(Client).Assembly.GetTypes()
+            .Where(t => !t.ContainsGenericParameters)
+            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            .Where(f => f.Name == "instance" && f.GetValue(null) != null)
+            .Select(f => f.DeclaringType!.Name);
+        Assert.Empty(survivors);
+        Assert.Null(Modules.Get<BaseModule>());
     }
 
     [Fact]

@@ -27,6 +27,24 @@ public class CoinTests
         Assert.Equal(10000, player.CoinNum);
     }
 
+    [Fact]
+    public void TheCoinTextIsFormattedOnlyWhenTheBalanceChanges()
+    {
+        using var game = new GameFixture();
+        game.Start();
+        var display = new Node("Coins");
+        var label = display.AddComponent<Label>();
+        display.AddComponent<CoinUpdate>();
+        game.Host.Root.AddChild(display);
+        var shown = label.Text;
+
+        game.Host.Frames(3);
+        Assert.Same(shown, label.Text);
+        Client.ModPlayer!.CoinNum = 42;
+        game.Host.Frame();
+        Assert.Equal("42", label.Text);
+    }
+
     [Theory]
     [InlineData(GAMEMODE.NONE, true)]
     [InlineData(GAMEMODE.PLAYER_AI, true)]

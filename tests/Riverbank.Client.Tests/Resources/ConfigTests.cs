@@ -46,6 +46,20 @@ public class ConfigTests
     }
 
     [Fact]
+    public void AGarbageVersionIsQuotedEscapedAndCutInTheLog()
+    {
+        using var game = new GameFixture();
+        Directory.CreateDirectory(game.UpdateRoot + "windows");
+        File.WriteAllText(game.UpdateRoot + "windows/config.txt", "VERSION = \u001b[2J\u0007" + new string('x', 300));
+        game.Start();
+
+        var line = Assert.Single(game.Log(LogLevel.Warning), l => l.StartsWith("checking the downloaded content"));
+        Assert.StartsWith("checking the downloaded content: config.txt gives the content version \"\\u001b[2J\\u0007xxx", line);
+        Assert.Contains("\"… (305 characters), which is no version a.b.c.d; discarding the downloaded content", line);
+        Assert.DoesNotContain(game.Host.LogLines.Lines, l => l.Message.Contains('\u001b') || l.Message.Contains(new string('x', 100)));
+    }
+
+    [Fact]
     public void ParsingKeepsOnlyTwoPartLinesWithUpperCaseKeys()
     {
         var map = SysConf.ParseConfigText("# comment\r\n  version\t= 1.0.0.7 \r\nA = b = c\nname = qipu\n\nNAME = later\n")!;
