@@ -1,11 +1,12 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Riverbank.Client.Core;
-using Riverbank.Client.UI;
 using Riverbank.Desktop.Audio;
 using Riverbank.Desktop.Drawing;
 using Riverbank.Desktop.Text;
+using Riverbank.Game.App;
+using Riverbank.Game.Core;
+using Riverbank.Game.UI;
 using Riverbank.Platform;
 
 namespace Riverbank.Desktop;

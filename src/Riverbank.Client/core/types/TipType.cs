@@ -1,4 +1,4 @@
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.Core;
 
 /// <summary>Small overlays shown by the tip root.</summary>
 public enum TipType

@@ -1,12 +1,13 @@
 using System.Collections;
-using Riverbank.Client.EndGame;
-using Riverbank.Client.Online;
-using Riverbank.Client.Play;
-using Riverbank.Client.Resources.Update;
-using Riverbank.Client.Services;
+using Riverbank.Game.Core;
+using Riverbank.Game.EndGame;
+using Riverbank.Game.Online;
+using Riverbank.Game.Play;
+using Riverbank.Game.Resources.Update;
+using Riverbank.Game.Services;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Core;
+namespace Riverbank.Game.App;
 
 /// <summary>
 /// The root of the game client. It waits until the start-up work reports <see cref="BootUpdate.initOver"/>
@@ -56,23 +57,23 @@ public class Client : Behaviour
     public bool ShowLog => false;
 
     /// <summary>The game-server host as set (name or address, optionally with the HTTP port); HTTP addresses use it as written.</summary>
-    public string Host => CommonUtil.GetString(ClientData.ServerHost, ClientData.DefaultHost);
+    public string Host => ServerAddress.Host;
 
     /// <summary>The host part of <see cref="Host"/>, for the game connection on <see cref="Port"/>.</summary>
-    public string HostName => Uri.TryCreate("http://" + Host, UriKind.Absolute, out var uri) ? uri.IdnHost : Host;
+    public string HostName => ServerAddress.HostName;
 
-    /// <summary>The game server's entry port.</summary>
-    public int Port => 9627;
+    /// <summary>The game server's gate port: a setting, 9627 unless a test or an operator sets another.</summary>
+    public int Port => ServerAddress.Port;
 
     /// <summary>Whole seconds since 1970-01-01 UTC, rounded to the nearest second (halves to even).</summary>
     public long GetTimeStamp() =>
         (long)Math.Round((PlatformServices.Clock.UtcNow - DateTimeOffset.UnixEpoch).TotalSeconds, MidpointRounding.ToEven);
 
     /// <summary>Asks the main thread to pause the background music; callable from any thread.</summary>
-    public void PauseBackGroundMusic() => PlatformServices.Dispatcher.Post(() => PlatformServices.Audio.PauseMusic());
+    public void PauseBackGroundMusic() => BackGroundMusic.Pause();
 
     /// <summary>Asks the main thread to resume the background music; callable from any thread.</summary>
-    public void ResumeBackGroundMusic() => PlatformServices.Dispatcher.Post(() => PlatformServices.Audio.ResumeMusic());
+    public void ResumeBackGroundMusic() => BackGroundMusic.Resume();
 
     /// <inheritdoc />
     protected override void OnCreated() => instance = this;
@@ -86,7 +87,10 @@ public class Client : Behaviour
     /// <inheritdoc />
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        instance = null;
+        // The modules go with the client; a later client (a new first scene, the next test) starts from none.
+        Modules.Clear();
     }
 
     private IEnumerator StartUp()
@@ -106,6 +110,7 @@ public class Client : Behaviour
         var module = Node.GetComponentInChildren<T>(true)
             ?? throw new InvalidOperationException($"the client object has no {typeof(T).Name} child");
         module.InitData();
+        Modules.Add(module);
         return module;
     }
 }

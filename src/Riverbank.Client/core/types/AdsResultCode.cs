@@ -1,4 +1,4 @@
-namespace Riverbank.Client.Services;
+namespace Riverbank.Game.Core;
 
 /// <summary>The "code" of an advertisement result sent by the SDK.</summary>
 public enum AdsResultCode

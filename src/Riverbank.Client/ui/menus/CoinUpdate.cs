@@ -1,12 +1,15 @@
 using System.Globalization;
-using Riverbank.Client.Play;
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Core;
+namespace Riverbank.Game.UI;
 
 /// <summary>Shows the coin balance on its label, and hides its display in the modes that do not use coins.</summary>
 public class CoinUpdate : Behaviour
 {
+    // The balance the label shows, so that the text is formatted only when the balance changes.
+    private int? shownCoins;
+
     /// <summary>The label showing the balance; the label on the same node when not set.</summary>
     public Label? coinLabel;
 
@@ -17,8 +20,8 @@ public class CoinUpdate : Behaviour
     protected override void OnCreated()
     {
         coinLabel ??= Node.GetComponent<Label>();
-        ModGame.gameModeChange -= SetCoinDisplay;
-        ModGame.gameModeChange += SetCoinDisplay;
+        GameModes.gameModeChange -= SetCoinDisplay;
+        GameModes.gameModeChange += SetCoinDisplay;
     }
 
     /// <inheritdoc />
@@ -28,18 +31,18 @@ public class CoinUpdate : Behaviour
     protected override void OnUpdate(float dt) => ShowBalance();
 
     /// <inheritdoc />
-    protected override void OnDestroyed() => ModGame.gameModeChange -= SetCoinDisplay;
+    protected override void OnDestroyed() => GameModes.gameModeChange -= SetCoinDisplay;
 
     /// <summary>Hidden in two-player and online games, shown on the menus, against the computer and in puzzles.</summary>
     public void SetCoinDisplay()
     {
-        var mode = Client.ModGame?.GameMode ?? GAMEMODE.NONE;
-        (displayObject ?? Node).SetActive(mode is not (GAMEMODE.PLAYER_PALYER or GAMEMODE.ONLINE));
+        (displayObject ?? Node).SetActive(GameModes.Current is not (GAMEMODE.PLAYER_PALYER or GAMEMODE.ONLINE));
     }
 
     private void ShowBalance()
     {
-        if (coinLabel != null && Client.ModPlayer is { } player)
-            coinLabel.Text = player.DisplayCoinNum.ToString(CultureInfo.InvariantCulture);
+        if (coinLabel == null || Modules.Get<ModPlayer>() is not { } player || player.DisplayCoinNum == shownCoins) return;
+        shownCoins = player.DisplayCoinNum;
+        coinLabel.Text = player.DisplayCoinNum.ToString(CultureInfo.InvariantCulture);
     }
 }

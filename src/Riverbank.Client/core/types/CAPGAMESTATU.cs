@@ -1,4 +1,4 @@
-namespace Riverbank.Client.Play;
+namespace Riverbank.Game.Core;
 
 /// <summary>Result codes as exchanged with the game server.</summary>
 public enum CAPGAMESTATU

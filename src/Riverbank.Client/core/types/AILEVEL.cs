@@ -1,4 +1,4 @@
-namespace Riverbank.Client.Play;
+namespace Riverbank.Game.Core;
 
 /// <summary>Strength of the computer opponent.</summary>
 public enum AILEVEL

@@ -1,4 +1,4 @@
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.Core;
 
 /// <summary>Loading views; only one is visible at a time.</summary>
 public enum LoadType

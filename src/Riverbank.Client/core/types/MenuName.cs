@@ -1,4 +1,4 @@
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.Core;
 
 /// <summary>The parts menus are made of; each part is built from the template of the same name.</summary>
 public enum MenuName

@@ -1,4 +1,4 @@
-namespace Riverbank.Client.Play;
+namespace Riverbank.Game.Core;
 
 /// <summary>The mode of play.</summary>
 public enum GAMEMODE

@@ -1,6 +1,6 @@
-using Riverbank.Client.Play;
+using Riverbank.Game.Play;
 
-namespace Riverbank.Client.Core;
+namespace Riverbank.Game.Core;
 
 /// <summary>The game that is about to be played or is being played.</summary>
 public class GameInfo

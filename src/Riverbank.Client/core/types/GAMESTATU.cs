@@ -1,4 +1,4 @@
-namespace Riverbank.Client.Play;
+namespace Riverbank.Game.Core;
 
 /// <summary>Result of a game, from the local player's side.</summary>
 public enum GAMESTATU

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Riverbank.Game.Core;
+using Riverbank.Game.UI;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.Play;
 
 /// <summary>The back key's pause in a local game: play on, or leave the game.</summary>
 public static class PauseDialog

@@ -1,4 +1,4 @@
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.Core;
 
 /// <summary>List cell templates, loaded by member name.</summary>
 public enum ListItemName

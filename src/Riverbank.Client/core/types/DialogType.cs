@@ -1,4 +1,4 @@
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.Core;
 
 /// <summary>The modal windows the dialog root can stack over a menu.</summary>
 public enum DialogType

@@ -1,4 +1,4 @@
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.Core;
 
 /// <summary>Values that one screen leaves for another to pick up (rewards, unlocks, notice text, captures).</summary>
 public static class UIInfo

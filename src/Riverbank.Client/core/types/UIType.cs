@@ -1,4 +1,4 @@
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.Core;
 
 /// <summary>Which root a generic control addresses.</summary>
 public enum UIType
