@@ -28,6 +28,7 @@ public abstract class Behaviour
         get => enabled;
         set
         {
+            node?.CheckThread("Behaviour.Enabled");
             if (enabled == value) return;
             enabled = value;
             if (node != null) Sync();
@@ -62,9 +63,11 @@ public abstract class Behaviour
     /// Starts a timed routine: runs it at once up to its first yield, then once a frame after the per-frame updates.
     /// Yield null (one frame), a <see cref="Wait"/>, another iterator (runs nested) or a <see cref="Routine"/> (waits for it).
     /// The routine stops when the behaviour is hidden. On a behaviour that is not live and enabled it does not start (a warning is logged).
+    /// Only the frame loop's thread may start one (<see cref="WrongThreadException"/>).
     /// </summary>
     public Routine StartRoutine(IEnumerator body)
     {
+        node?.CheckThread("Behaviour.StartRoutine");
         var routine = new Routine(body);
         // allowed from OnCreated too, where the behaviour is about to be shown
         if (node is not { IsLive: true } || !enabled || destroyed)

@@ -2,10 +2,14 @@ using System.Numerics;
 
 namespace Riverbank.Platform;
 
-/// <summary>Owns the running tweens and advances them once a frame.</summary>
+/// <summary>
+/// Owns the running tweens and advances them once a frame. Tweens are made only on the thread that made the
+/// manager (the frame loop's): from any other <see cref="WrongThreadException"/> is thrown.
+/// </summary>
 public sealed class TweenManager
 {
     private readonly List<Tween> tweens = [];
+    private readonly OwningThread mainThread = new();
 
     /// <summary>Auto-kill setting given to new tweens (the game switches it off once for the whole run).</summary>
     public bool DefaultAutoKill { get; set; } = true;
@@ -14,15 +18,25 @@ public sealed class TweenManager
     public int Count => tweens.Count;
 
     /// <summary>Creates a tween of a float.</summary>
-    public Tweener<float> To(Func<float> get, Action<float> set, float to, float duration, object? target = null) =>
-        new(this, target, get, set, to, duration, static (a, b, t) => a + (b - a) * t);
+    public Tweener<float> To(Func<float> get, Action<float> set, float to, float duration, object? target = null)
+    {
+        mainThread.Check("TweenManager.To");
+        return new(this, target, get, set, to, duration, static (a, b, t) => a + (b - a) * t);
+    }
 
     /// <summary>Creates a tween of a vector.</summary>
-    public Tweener<Vector2> To(Func<Vector2> get, Action<Vector2> set, Vector2 to, float duration, object? target = null) =>
-        new(this, target, get, set, to, duration, Vector2.Lerp);
+    public Tweener<Vector2> To(Func<Vector2> get, Action<Vector2> set, Vector2 to, float duration, object? target = null)
+    {
+        mainThread.Check("TweenManager.To");
+        return new(this, target, get, set, to, duration, Vector2.Lerp);
+    }
 
     /// <summary>Creates an empty sequence.</summary>
-    public Sequence Sequence() => new(this);
+    public Sequence Sequence()
+    {
+        mainThread.Check("TweenManager.Sequence");
+        return new(this);
+    }
 
     /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
     public int Kill(object target, bool complete = false)
