@@ -705,10 +705,18 @@ public sealed class ChessPosition
     }
 
     /// <summary>The score of a repetition status: a loss for a perpetual checker, else a draw.</summary>
-    public int repValue(int vlRep)
+    public int repValue(int vlRep) => RepetitionValue(vlRep, distance);
+
+    /// <summary>
+    /// <see cref="repValue"/> as if the position stood atDistance plies from the root. A game judges
+    /// at 0: its distance keeps growing with every ply, and the ban value would soon fall below
+    /// the winning range.
+    /// </summary>
+    public static int RepetitionValue(int vlRep, int atDistance)
     {
-        int vl = ((vlRep & 2) == 0 ? 0 : banValue()) + ((vlRep & 4) == 0 ? 0 : -banValue());
-        return vl == 0 ? drawValue() : vl;
+        int ban = atDistance - BAN_VALUE;
+        int vl = ((vlRep & 2) == 0 ? 0 : ban) + ((vlRep & 4) == 0 ? 0 : -ban);
+        return vl == 0 ? DrawValueAt(atDistance) : vl;
     }
 
     /// <summary>distance - MATE_VALUE.</summary>
@@ -718,7 +726,9 @@ public sealed class ChessPosition
     public int banValue() => distance - BAN_VALUE;
 
     /// <summary>-DRAW_VALUE at an even distance, +DRAW_VALUE at an odd one.</summary>
-    public int drawValue() => (distance & 1) == 0 ? -DRAW_VALUE : DRAW_VALUE;
+    public int drawValue() => DrawValueAt(distance);
+
+    private static int DrawValueAt(int atDistance) => (atDistance & 1) == 0 ? -DRAW_VALUE : DRAW_VALUE;
 
     /// <summary>Static value for the side to move; never exactly the draw value.</summary>
     public int evaluate()
