@@ -1,11 +1,16 @@
-using Riverbank.Engine;
+namespace Riverbank.Engine;
 
-namespace Riverbank.Cli;
-
-/// <summary>The fixed positions of the bench: the start and games of our own engine at several stages.</summary>
-internal static class BenchPositions
+/// <summary>
+/// The bench: fixed positions (the start and games of our own engine at several stages), each
+/// searched to a fixed depth on a clock that never moves. Its node count is a signature of the
+/// search: a change that alters it changes how the computer plays.
+/// </summary>
+public static class BenchPositions
 {
-    public static readonly string[] Fens =
+    /// <summary>The depth of the command line's bench.</summary>
+    public const int DEFAULT_DEPTH = 7;
+
+    private static readonly string[] fens =
     {
         ChessPosition.START_FEN,
         "1nbakab1r/3r5/1c5cn/p1p1p1p1p/9/9/P1P1P1P1P/3C2NC1/R8/1NBAKAB1R w",
@@ -34,4 +39,23 @@ internal static class BenchPositions
         "2bakaR2/4r4/5R3/2p6/4P4/2B6/1c4P1P/N2C2N2/9/2BAKA3 w",
         "3k5/4a4/4b4/9/2p1R4/4c4/9/4C4/4A4/3AK4 b",
     };
+
+    /// <summary>The positions, as FEN text.</summary>
+    public static IReadOnlyList<string> Fens => fens;
+
+    /// <summary>The nodes of searching every position to depth, each with a fresh table and no book.</summary>
+    public static long CountNodes(int depth)
+    {
+        long nodes = 0;
+        foreach (string fen in fens)
+        {
+            var pos = new ChessPosition(new Random(1)) { bookTable = Array.Empty<int[]>() };
+            pos.ParseFen(fen);
+            // A clock that never moves keeps the time rule out of the node count.
+            var search = new ChessSearch(pos, 16, new Random(1), () => 0);
+            search.searchMain(depth, ChessSearch.DEFAULT_MILLIS);
+            nodes += search.nodes;
+        }
+        return nodes;
+    }
 }
