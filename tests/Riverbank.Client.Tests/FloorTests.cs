@@ -7,7 +7,10 @@ namespace Riverbank.Game.Tests;
 
 /// <summary>
 /// The client's floors, bottom first: a floor may use the floors below it, never one above, and the features
-/// on one floor never use each other (they meet through the bottom floor or the wiring on top).
+/// on one floor never use each other (they meet through the bottom floor or the wiring on top). The services
+/// (advertisements, analytics, share) serve every feature; the board of play/ is what the online game, the
+/// puzzles and the replays play on, so they stand above it, and the board reaches them only through
+/// interfaces of its own.
 /// </summary>
 public class FloorTests
 {
@@ -18,7 +21,10 @@ public class FloorTests
         ["Riverbank.Game.Core"],
         ["Riverbank.Game.Resources"],
         ["Riverbank.Game.UI"],
-        ["Riverbank.Game.Play", "Riverbank.Game.Online", "Riverbank.Game.EndGame", "Riverbank.Game.Records", "Riverbank.Game.Services"],
+        ["Riverbank.Game.Services"],
+        ["Riverbank.Game.Play"],
+        ["Riverbank.Game.Online", "Riverbank.Game.EndGame"],
+        ["Riverbank.Game.Records"],
         ["Riverbank.Game.App"],
     ];
 
