@@ -15,20 +15,6 @@ internal static class Filters
         }
     }
 
-    /// <summary>One-pole high-pass in place (also removes any offset from zero).</summary>
-    public static void HighPass(float[] samples, int rate, double cutoff)
-    {
-        double a = Math.Exp(-2 * Math.PI * cutoff / rate);
-        double previousIn = 0, previousOut = 0;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            double output = a * (previousOut + samples[i] - previousIn);
-            previousIn = samples[i];
-            previousOut = output;
-            samples[i] = (float)output;
-        }
-    }
-
     /// <summary>
     /// Rounds off the highest peaks (the first instant of a hit, where every resonance is in phase) so a
     /// short knock can be as loud as a long sound without its first millisecond clipping.

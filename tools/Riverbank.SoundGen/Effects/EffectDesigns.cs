@@ -151,6 +151,8 @@ internal static class EffectDesigns
             double envelope = Math.Min(1, i / (0.006 * rate)) * Math.Pow(1 - t, 1.5) * (0.6 + 0.4 * Math.Sin(Math.PI * Math.Min(1, t * 2)));
             sound[i] = (float)(band.Step(rng.Noise(), 500 * Math.Pow(7, t)) * envelope * 0.9);
         }
+        Filters.LowPass(sound, rate, 5000); // air, not hiss
+        Filters.LowPass(sound, rate, 5000);
         Mixer.Add(sound, Percussion.CupBells(rate, 3100, 0.35, rng), (int)(0.4 * rate), 1);
         return Room(rate, sound, 0.5, 0.12);
     }
@@ -180,6 +182,9 @@ internal static class EffectDesigns
     /// <summary>A room around a dry sound, with space for its tail, then the silent end cut off.</summary>
     private static float[] Room(int rate, float[] dry, double roomSize, double wet)
     {
+        // half a millisecond of ramp: still instant to the ear, but the speaker never jumps from rest
+        int ramp = (int)(0.0005 * rate);
+        for (int i = 0; i < ramp; i++) dry[i] *= (float)i / ramp;
         var padded = Mixer.Padded(dry, rate, 0.3 + roomSize * 2);
         var wetSound = new Freeverb(rate, roomSize, damping: 0.5, wet: wet, dry: 1).ProcessMono(padded);
         return Filters.TrimTail(wetSound, rate, floorDb: -60, fadeSeconds: 0.03);

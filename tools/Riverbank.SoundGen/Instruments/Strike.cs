@@ -24,7 +24,7 @@ internal static class Strike
             if (frequency * Math.Max(1, glideFrom) > rate * 0.45) continue;
             double decay = Math.Exp(-6.907755 / (mode.T60 * rate));
             double step = 2 * Math.PI * frequency / rate;
-            double phase = rng.Range(0, 0.3), level = mode.Amplitude;
+            double phase = 0, level = mode.Amplitude;
             for (int i = 0; i < output.Length && level > 1e-5; i++)
             {
                 output[i] += (float)(Math.Sin(phase) * level);

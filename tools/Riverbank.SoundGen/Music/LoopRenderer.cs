@@ -44,6 +44,7 @@ internal static class LoopRenderer
         for (int bar = 0; bar < score.Bars; bar++)
         {
             int root = score.Roots[bar];
+            if (!PentatonicKey.InScale(root)) throw new InvalidOperationException($"{score.Name}: bar {bar + 1} has a root outside the scale");
             var chord = PentatonicKey.Upward(root).Take(9).ToArray();
             int[] tones = [chord[0], chord[3], chord[5], chord[6], chord[7], chord[8]];
             var pattern = ArpeggioPatterns[rng.Pick(ArpeggioPatterns.Length)];

@@ -53,7 +53,7 @@ internal static class Themes
         [
             new FluteLine(
                 "0:4 | 0:4 | 0:4 | 0:4 | 2:4 | _3:4 | _6,:4 | _2:3 0:1 | 0:4 | 0:4 | 0:4 | 0:4 |",
-                Breath: 1.4, Buzz: 0, Level: 0.22, Pan: 0.3),
+                Breath: 1.4, Buzz: 0, Level: 0.16, Pan: 0.3),
         ],
         Glissandi: [new Glissando(0, -15, 9, 0.6, 0.35), new Glissando(16, -17, 7, 0.5, 0.3)]);
 }

@@ -20,7 +20,7 @@ internal static class Speech
         var speech = Sox.ReadMono(raw, Rate,
         [
             "highpass", "70",
-            "silence", "1", "0.005", "-45d", "reverse", "silence", "1", "0.005", "-45d", "reverse",
+            "silence", "1", "0.005", "-40d", "reverse", "silence", "1", "0.005", "-45d", "reverse",
             "treble", "-3",
         ]);
         Fade(speech.Channels[0]);
