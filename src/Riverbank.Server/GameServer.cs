@@ -22,6 +22,7 @@ public sealed class GameServer : IDisposable
     private readonly GameStore store;
     private readonly ServerCore core;
     private readonly List<IDisposable> hosts = [];
+    private int disposed;
 
     private GameServer(ServerSettings settings, IServerClock clock, Action<string> log, GameStore store, RankTable ranks, int lastRoomId)
     {
@@ -41,6 +42,9 @@ public sealed class GameServer : IDisposable
 
     /// <summary>Port of the connector that the gate hands out.</summary>
     public int ConnectorPort { get; private set; }
+
+    /// <summary>Port of the HTTP content host; 0 when it is off.</summary>
+    public int HttpPort { get; private set; }
 
     /// <summary>
     /// Opens the store and starts listening. Null, with <paramref name="error"/> saying why, when the
@@ -69,9 +73,11 @@ public sealed class GameServer : IDisposable
         return server;
     }
 
-    /// <summary>Stops listening, closes every connection and the store. Games still running are not stored.</summary>
+    /// <summary>Stops listening, closes every connection, lets the work already queued finish and closes
+    /// the store. Games still running are not finished: the next start records them as unfinished.</summary>
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref disposed, 1) != 0) return;
         foreach (var host in hosts) host.Dispose();
         loop.Stop();
         store.Dispose();
@@ -101,17 +107,20 @@ public sealed class GameServer : IDisposable
             error = $"cannot listen on {Settings.Bind}: {e.Message}";
             return false;
         }
-        if (Settings.HttpPort > 0)
+        if (Settings.HttpPort is int httpPort)
         {
-            var http = ContentHost.Start(Settings.Bind, Settings.HttpPort, Settings.ContentDir, log);
+            var limits = new HttpLimits(TimeSpan.FromMilliseconds(Settings.HeaderTimeoutMs), TimeSpan.FromSeconds(2 * Settings.Heartbeat),
+                Settings.MaxHttpConnections);
+            var http = ContentHost.Start(Settings.Bind, httpPort, Settings.ContentDir, limits, log);
             if (http is null)
             {
-                error = $"cannot serve HTTP on port {Settings.HttpPort}";
+                error = $"cannot serve HTTP on port {httpPort}";
                 return false;
             }
             hosts.Add(http);
+            HttpPort = http.Port;
         }
-        log($"server: gate {Settings.Bind}:{GatePort}, connector {ConnectorPort}, http {Settings.HttpPort}, store {Settings.DbPath}");
+        log($"server: gate {Settings.Bind}:{GatePort}, connector {ConnectorPort}, http {(HttpPort == 0 ? "off" : HttpPort)}, store {Settings.DbPath}");
         return true;
     }
 
