@@ -5,6 +5,7 @@ using Riverbank.Net.Protocol;
 using Riverbank.Net.Server;
 using Riverbank.Server.Core;
 using Riverbank.Server.Http;
+using Riverbank.Server.Limits;
 using Riverbank.Server.Rules;
 using Riverbank.Server.Store;
 using Riverbank.Server.Time;
@@ -94,6 +95,9 @@ public sealed class GameServer : IDisposable
         var options = new NetListenerOptions
         {
             Heartbeat = TimeSpan.FromSeconds(Settings.Heartbeat),
+            HandshakeTimeout = TimeSpan.FromMilliseconds(Settings.HeaderTimeoutMs),
+            MaxBodyLength = Settings.MaxPackageBytes,
+            Limiter = new ConnectionLimiter(ConnectionCap(log), Settings.MaxConnectionsPerAddress),
             Routes = RouteCodes(),
             Log = log,
         };
@@ -122,6 +126,18 @@ public sealed class GameServer : IDisposable
         }
         log($"server: gate {Settings.Bind}:{GatePort}, connector {ConnectorPort}, http {(HttpPort == 0 ? "off" : HttpPort)}, store {Settings.DbPath}");
         return true;
+    }
+
+    // Below the descriptor limit, leaving room for the HTTP host, the store and the runtime's own files,
+    // so that a flood of connections is refused by us instead of failing every accept and log-in.
+    private int ConnectionCap(Action<string> log)
+    {
+        long? descriptors = DescriptorLimit.RaiseToHard();
+        if (descriptors is not long limit) return Settings.MaxConnections;
+        long spare = limit - Settings.MaxHttpConnections - Math.Max(256, limit / 20);
+        int cap = (int)Math.Clamp(spare, 16, Settings.MaxConnections);
+        log($"server: {limit} descriptors; at most {cap} game connections ({Settings.MaxConnectionsPerAddress} per address)");
+        return cap;
     }
 
     private int Open(NetHandler handler, NetListenerOptions options, IPAddress address, int port)

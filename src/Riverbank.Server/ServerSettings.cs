@@ -48,6 +48,16 @@ public sealed record ServerSettings
     /// headers), milliseconds; a connection that sends nothing is closed after it.</summary>
     public int HeaderTimeoutMs { get; init; } = 10000;
 
+    /// <summary>Game connections (gate and connector) held at once. The server lowers it to fit under its
+    /// descriptor limit; a connection over it is closed at once.</summary>
+    public int MaxConnections { get; init; } = 200_000;
+
+    /// <summary>Game connections held at once from one address.</summary>
+    public int MaxConnectionsPerAddress { get; init; } = 1000;
+
+    /// <summary>Largest package a client may send, bytes; our messages are a few hundred.</summary>
+    public int MaxPackageBytes { get; init; } = 16 * 1024;
+
     /// <summary>HTTP connections served at once; more are closed at once.</summary>
     public int MaxHttpConnections { get; init; } = 1000;
 
