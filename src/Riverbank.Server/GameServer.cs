@@ -20,7 +20,7 @@ namespace Riverbank.Server;
 public sealed class GameServer : IDisposable
 {
     private readonly ServerLoop loop;
-    private readonly GameStore store;
+    private readonly StoreWriter store;
     private readonly ServerCore core;
     private readonly List<IDisposable> hosts = [];
     private int disposed;
@@ -28,10 +28,10 @@ public sealed class GameServer : IDisposable
     private GameServer(ServerSettings settings, IServerClock clock, Action<string> log, GameStore store, RankTable ranks, int lastRoomId)
     {
         Settings = settings;
-        this.store = store;
         loop = new ServerLoop(clock, log);
+        this.store = new StoreWriter(store, loop, log);
         var random = settings.Seed is int seed ? new Random(seed) : new Random();
-        var ctx = new ServerContext(settings, loop, clock, store, ranks, random, log);
+        var ctx = new ServerContext(settings, loop, clock, this.store, ranks, random, log);
         core = new ServerCore(ctx, lastRoomId, () => ConnectorPort);
     }
 
@@ -59,12 +59,15 @@ public sealed class GameServer : IDisposable
         error = "";
         var store = GameStore.Open(settings.DbPath, log);
         var ranks = new RankTable();
-        if (store is null || !store.TryMaxRoomId(out int lastRoomId) || !store.TryLoadScores(ranks))
+        int unfinished = 0;
+        if (store is null || !store.TryCloseUnfinished(clock.UnixSeconds, out unfinished)
+            || !store.TryMaxRoomId(out int lastRoomId) || !store.TryLoadScores(ranks))
         {
             store?.Dispose();
             error = $"cannot open the store {settings.DbPath}";
             return null;
         }
+        if (unfinished > 0) log($"server: {unfinished} games cut off by the last stop are recorded as unfinished");
         var server = new GameServer(settings, clock, log, store, ranks, lastRoomId);
         if (!server.Listen(clock, log, out error))
         {

@@ -6,14 +6,19 @@ namespace Riverbank.Server.Core;
 
 /// <summary>The services every room shares; all of them are used on the loop thread only.</summary>
 internal sealed class ServerContext(
-    ServerSettings settings, ServerLoop loop, IServerClock clock, GameStore store, RankTable ranks, Random random, Action<string> log)
+    ServerSettings settings, ServerLoop loop, IServerClock clock, StoreWriter store, RankTable ranks, Random random, Action<string> log)
 {
     public ServerSettings Settings { get; } = settings;
     public ServerLoop Loop { get; } = loop;
     public IServerClock Clock { get; } = clock;
-    public GameStore Store { get; } = store;
+
+    /// <summary>The store, reached through its own thread.</summary>
+    public StoreWriter Store { get; } = store;
     public Random Random { get; } = random;
     public Action<string> Log { get; } = log;
+
+    /// <summary>The players in memory.</summary>
+    public PlayerCache Players { get; } = new();
 
     /// <summary>The built-in computer opponent; never stored, its rating never changes.</summary>
     public PlayerRecord Computer { get; } = new(settings.ComputerUid, settings.ComputerName, EloRating.Initial, 0, 0, 0);

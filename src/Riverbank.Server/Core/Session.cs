@@ -24,6 +24,9 @@ internal sealed class Session(IPeer peer, bool isGate, Action<string> log)
     /// <summary>The player, once logged in.</summary>
     public PlayerRecord? Player { get; set; }
 
+    /// <summary>A log-in waits for the store.</summary>
+    public bool LoggingIn { get; set; }
+
     /// <summary>The room the player is in, if any.</summary>
     public Room? Room { get; set; }
 

@@ -93,7 +93,8 @@ internal sealed class Room
     /// <summary>Leaves without an answer (the player entered matchmaking again).</summary>
     public void Vacate(Session s)
     {
-        if (State == RoomState.Playing) return;
+        if (State is RoomState.Playing or RoomState.Storing) return;
+        foreach (var seat in seats.Where(seat => seat.Session == s)) ctx.Players.Release(seat.Player);
         seats.RemoveAll(seat => seat.Session == s);
         s.Room = null;
         if (State is RoomState.Waiting or RoomState.Paired) State = RoomState.Abandoned;
@@ -260,6 +261,7 @@ internal sealed class Room
     private void Sit(Session s)
     {
         seats.Add(new Seat(s, s.Player!));
+        ctx.Players.Hold(s.Player!);
         s.Room = this;
     }
 
@@ -282,6 +284,8 @@ internal sealed class Room
         var settings = ctx.Settings;
         clock = new GameClock(settings.SetTime, settings.StepTime, settings.CountDown);
         clock.Start(0, ctx.Loop.NowMs);
+        var noted = Record(NONE_KILL, OVER_REASON_NORMAL, ctx.Loop.NowMs);
+        ctx.Store.Fire(store => store.TryMarkRunning(noted));
         TellAll(EVENT_GAME_START, new JsonObject
         {
             [SET_TIME] = settings.SetTime,
@@ -314,39 +318,58 @@ internal sealed class Room
     private void Forfeit(Seat loser, int reason) =>
         Finish(loser.Side == 0 ? BLACK_KILL_RED_DEATH : RED_KILL_BLACK_DEATH, reason);
 
+    // The result is stored before anyone is told it; the room refuses everything while the store
+    // writer has it, so no move or request can slip in between the end and the record.
     private void Finish(int result, int reason)
     {
         long now = ctx.Loop.NowMs;
-        State = RoomState.Finished;
+        State = RoomState.Storing;
         clock!.Stop(now);
         clockTimer?.Cancel();
         foreach (var seat in seats) seat.Grace?.Cancel();
         var red = bySide[0]!.Player;
         var black = bySide[1]!.Player;
         PlayerRecord[] humans = PlayWithSelf ? [] : [red, black];
-        var before = humans.Select(Snapshot).ToArray();
+        var before = humans.Select(p => p.Copy()).ToArray();
         if (!PlayWithSelf) Score(red, black, result);
-        var game = new FinishedGame(Id, red.Uid, black.Uid, PlayWithSelf, result, reason,
-            string.Join(' ', referee.Moves.Select(MoveNotation.ToText)),
-            ctx.Settings.SetTime, ctx.Settings.StepTime, ctx.Settings.CountDown,
-            clock.MainLeftMs(0, now), clock.MainLeftMs(1, now), startedAt, ctx.Clock.UnixSeconds);
-        bool saved = ctx.Store.TrySaveGame(game, humans);
+        var game = Record(result, reason, now);
+        var rows = humans.Select(p => p.Copy()).ToArray();
+        ctx.Store.Run(store => store.TrySaveGame(game, rows), saved => Stored(saved, result, reason, humans, before));
+    }
+
+    private void Stored(bool saved, int result, int reason, PlayerRecord[] humans, PlayerRecord[] before)
+    {
         for (int i = 0; i < humans.Length; i++)
         {
             // Scores the store did not take are not given either, so memory and file stay alike.
-            if (saved) ctx.Ranks.Move(before[i].Item1, humans[i].Score);
-            else Restore(humans[i], before[i]);
+            if (!saved) Restore(humans[i], before[i]);
+            else if (before[i].Stored) ctx.Ranks.Move(before[i].Score, humans[i].Score);
+            else
+            {
+                ctx.Ranks.Add(humans[i].Score);
+                humans[i].Stored = true;
+            }
         }
+        State = RoomState.Finished;
         TellAll(EVENT_GAME_OVER, new JsonObject
         {
             [CHESS_RESULT] = result,
             [CHESS_REASION] = reason,
-            [RED_SCORE] = red.Score,
-            [BLACK_SCORE] = black.Score,
+            [RED_SCORE] = bySide[0]!.Player.Score,
+            [BLACK_SCORE] = bySide[1]!.Player.Score,
         });
         foreach (var seat in seats)
-            if (seat.Session is { } session) session.Room = null;
+        {
+            if (seat.Session is { } session && session.Room == this) session.Room = null;
+            if (!seat.IsComputer) ctx.Players.Release(seat.Player);
+        }
     }
+
+    private FinishedGame Record(int result, int reason, long now) =>
+        new(Id, bySide[0]!.Player.Uid, bySide[1]!.Player.Uid, PlayWithSelf, result, reason,
+            string.Join(' ', referee.Moves.Select(MoveNotation.ToText)),
+            ctx.Settings.SetTime, ctx.Settings.StepTime, ctx.Settings.CountDown,
+            clock!.MainLeftMs(0, now), clock.MainLeftMs(1, now), startedAt, ctx.Clock.UnixSeconds);
 
     private static void Score(PlayerRecord red, PlayerRecord black, int result)
     {
@@ -369,10 +392,8 @@ internal sealed class Room
         }
     }
 
-    private static (int, int, int, int) Snapshot(PlayerRecord p) => (p.Score, p.WinCount, p.FailCount, p.TieCount);
-
-    private static void Restore(PlayerRecord p, (int Score, int Win, int Fail, int Tie) s) =>
-        (p.Score, p.WinCount, p.FailCount, p.TieCount) = s;
+    private static void Restore(PlayerRecord p, PlayerRecord s) =>
+        (p.Score, p.WinCount, p.FailCount, p.TieCount) = (s.Score, s.WinCount, s.FailCount, s.TieCount);
 
     private static int ResultCode(MoveVerdict verdict, int mover) => verdict switch
     {
