@@ -61,6 +61,18 @@ public sealed record ServerSettings
     /// <summary>HTTP connections served at once; more are closed at once.</summary>
     public int MaxHttpConnections { get; init; } = 1000;
 
+    /// <summary>Burst of log-ins one address may send before it must slow down to <see cref="LoginsPerSecond"/>.</summary>
+    public int LoginBurst { get; init; } = 200;
+
+    /// <summary>Steady rate of log-ins per address; more are refused with a code.</summary>
+    public int LoginsPerSecond { get; init; } = 50;
+
+    /// <summary>Game requests queued for the loop at most; past it a sender is dropped (it never happens short of collapse).</summary>
+    public int MaxGameQueue { get; init; } = 200_000;
+
+    /// <summary>Lobby requests (log-ins, entry queries, ranks) queued for the loop at most; the oldest are shed past it.</summary>
+    public int MaxLobbyQueue { get; init; } = 5_000;
+
     /// <summary>Name of the built-in computer opponent of play-with-self games.</summary>
     public string ComputerName { get; init; } = "Riverbank AI";
 

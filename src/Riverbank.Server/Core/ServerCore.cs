@@ -1,7 +1,7 @@
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Riverbank.Net.Protocol;
+using Riverbank.Server.Logging;
 using Riverbank.Server.Rooms;
 using Riverbank.Server.Rules;
 using Riverbank.Server.Store;
@@ -281,8 +281,8 @@ internal sealed class ServerCore
 
     private static JsonObject Code(int code) => new() { [CODE] = code };
 
-    // A route nobody knows came from the client as it is; quoted and escaped it cannot forge log lines.
-    private static string Quoted(string route) => JsonSerializer.Serialize(route);
+    // A route nobody knows came from the client as it is; quoted, escaped and cut it cannot forge or flood log lines.
+    private static string Quoted(string route) => LogText.Quote(route);
 
     private static bool TryUid(JsonObject body, out string uid) =>
         BodyReader.TryString(body, UID, out uid) && uid.Length is > 0 and <= MaxUidLength && !uid.Any(char.IsControl);

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Riverbank.Net.Protocol;
+using Riverbank.Server.Logging;
 using Riverbank.Server.Rooms;
 using Riverbank.Server.Store;
 
@@ -73,5 +74,5 @@ internal sealed class Session(IPeer peer, bool isGate, Action<string> log)
     private void LogRefusal(int code, string why) => log($"server: {this}: refused ({code}): {why}");
 
     /// <summary>Names the connection and its player in log lines.</summary>
-    public override string ToString() => $"#{Peer.Id} {Peer.Remote}" + (Uid is null ? "" : $" uid={Uid}");
+    public override string ToString() => $"#{Peer.Id} {Peer.Remote}" + (Uid is null ? "" : $" uid={LogText.Quote(Uid)}");
 }
