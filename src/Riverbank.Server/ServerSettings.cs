@@ -38,6 +38,13 @@ public sealed record ServerSettings
     /// <summary>How long a player whose connection dropped keeps the seat before losing the game, milliseconds.</summary>
     public int GraceMs { get; init; } = 15000;
 
+    /// <summary>Time a connection has, from its handshake, to log in, milliseconds; a gate connection is
+    /// closed after it in any case (it only ever asks for the connector).</summary>
+    public int LoginTimeoutMs { get; init; } = 30000;
+
+    /// <summary>Time the players of a room have to send "ready" before the room gives their seats up, milliseconds.</summary>
+    public int ReadyTimeoutMs { get; init; } = 120000;
+
     /// <summary>Burst of requests a connection may send before it must slow down to <see cref="RequestsPerSecond"/>.</summary>
     public int RequestBurst { get; init; } = 100;
 

@@ -1,3 +1,4 @@
+using Riverbank.Server.Rooms;
 using Riverbank.Server.Rules;
 using Riverbank.Server.Store;
 using Riverbank.Server.Time;
@@ -16,6 +17,10 @@ internal sealed class ServerContext(
     public StoreWriter Store { get; } = store;
     public Random Random { get; } = random;
     public Action<string> Log { get; } = log;
+
+    /// <summary>The room of every game running, by the log-in uid of each human player in it, so that a player
+    /// who comes back on a new connection finds its game.</summary>
+    public Dictionary<string, Room> GamesByUid { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The players in memory.</summary>
     public PlayerCache Players { get; } = new();

@@ -49,8 +49,18 @@ internal sealed class ServerCore
         };
     }
 
-    /// <summary>A connection finished its handshake.</summary>
-    public void Opened(IPeer peer, bool gate) => sessions[peer] = new Session(peer, gate, ctx.Log);
+    /// <summary>A connection finished its handshake. It has a while to log in (a gate connection, to ask
+    /// its question); one that has not by then is closed, so that half-done log-ins cannot pile up.</summary>
+    public void Opened(IPeer peer, bool gate)
+    {
+        var s = new Session(peer, gate, ctx.Log);
+        sessions[peer] = s;
+        ctx.Loop.Schedule(ctx.Loop.NowMs + ctx.Settings.LoginTimeoutMs, () =>
+        {
+            if (sessions.ContainsKey(peer) && (s.IsGate || s.Player is null))
+                peer.Close(s.IsGate ? "gate connection kept too long" : $"no log-in within {ctx.Settings.LoginTimeoutMs} ms");
+        });
+    }
 
     /// <summary>A connection ended; a player in a running game keeps the seat for the grace period.</summary>
     public void Closed(IPeer peer)
@@ -260,6 +270,13 @@ internal sealed class ServerCore
             return;
         }
         s.Room?.Vacate(s);
+        // A player back within the grace period of a game it dropped out of takes its seat again.
+        if (ctx.GamesByUid.TryGetValue(s.Uid!, out var kept) && kept.TryRejoin(s))
+        {
+            s.ReplyGame(id, RoomReply(kept.Id));
+            kept.Resume(s);
+            return;
+        }
         if (waiting?.Waiter is { } other && other != s)
         {
             var room = waiting;
