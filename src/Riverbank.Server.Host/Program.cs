@@ -1,18 +1,16 @@
 using System.Runtime.InteropServices;
 
-namespace Riverbank.Server;
+namespace Riverbank.Server.Host;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        var settings = ServerSettings.FromArgs(args, out string error);
+        var settings = ServerArgs.Parse(args, out string error);
         if (settings is null)
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine("usage: Riverbank.Server [--bind 127.0.0.1] [--gate-port 9627] [--connector-port 9628] " +
-                "[--http-port 9680] [--content DIR] [--db PATH] [--set-time S] [--step-time S] [--count-down S] " +
-                "[--heartbeat S] [--grace-ms MS]");
+            Console.Error.WriteLine(ServerArgs.Usage);
             return 2;
         }
         using var server = GameServer.Start(settings, out error);
