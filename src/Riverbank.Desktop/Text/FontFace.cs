@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Riverbank.Desktop.Text;
 
 /// <summary>One font face held in memory (pinned, the rasteriser reads it in place) with the metrics layout needs.</summary>
-public sealed unsafe class FontFace : IDisposable
+internal sealed unsafe class FontFace : IDisposable
 {
-    private GCHandle _pin;
+    private GCHandle pin;
 
     /// <summary>Where the face came from, for log lines.</summary>
     public string Name { get; }
@@ -27,11 +27,11 @@ public sealed unsafe class FontFace : IDisposable
         Data = data;
         Ascent = ascent;
         Height = height;
-        _pin = GCHandle.Alloc(data, GCHandleType.Pinned);
+        pin = GCHandle.Alloc(data, GCHandleType.Pinned);
     }
 
     /// <summary>Address of the pinned bytes.</summary>
-    public IntPtr Address => _pin.AddrOfPinnedObject();
+    public IntPtr Address => pin.AddrOfPinnedObject();
 
     /// <summary>True when the face draws <paramref name="codepoint"/>.</summary>
     public bool HasGlyph(int codepoint)
@@ -76,6 +76,6 @@ public sealed unsafe class FontFace : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        if (_pin.IsAllocated) _pin.Free();
+        if (pin.IsAllocated) pin.Free();
     }
 }

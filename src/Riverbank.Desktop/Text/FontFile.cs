@@ -7,7 +7,7 @@ namespace Riverbank.Desktop.Text;
 /// collection (.ttc, common among system CJK fonts) rebuilt as a standalone font, since the
 /// rasteriser only reads the face at the start of its buffer.
 /// </summary>
-public static class FontFile
+internal static class FontFile
 {
     private const uint CollectionTag = 0x74746366; // "ttcf"
 
