@@ -20,7 +20,11 @@ internal static class Program
     private static int Main(string[] args)
     {
         string dataFolder = DataFolders.Resolve(args);
-        Directory.CreateDirectory(dataFolder);
+        if (DataFolderCheck.Create(dataFolder) is { } problem)
+        {
+            new PlatformLog(new ConsoleFileLogSink()).Error(problem);
+            return 1;
+        }
         var log = PlatformLog.ConsoleAndFile(dataFolder);
         PlatformServices.Log = log;
         var stats = args.Contains("--stats") ? new FrameStats(log) : null;
