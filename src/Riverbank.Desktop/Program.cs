@@ -46,12 +46,25 @@ internal static class Program
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         Raylib.SetTargetFPS(60);
 
+        // Ctrl+C in a terminal or the session ending closes the game as its window's close button does.
+        using var stop = new CancellationTokenSource();
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        }
+
         var resources = new FileResources();
         var fontBytes = resources.LoadBytes(FontResource);
         var font = fontBytes == null ? null : FontFace.Load(FontResource, fontBytes, 0);
         if (font == null)
         {
-            log.Error($"the game's font {FontResource} is missing or broken; the installation is incomplete");
+            // Missing or damaged, the player can do the same about it: put the file back.
+            string fontProblem = $"The game's font {resources.PathOf(FontResource)} is missing or damaged; the installation is incomplete. Reinstall the game.";
+            log.Error(fontProblem);
+            ErrorScreen.Show(fontProblem, stop.Token);
             Raylib.CloseWindow();
             return 1;
         }
@@ -70,15 +83,6 @@ internal static class Program
         var startUp = new StartUpReport(log, () => MainUIController.Instance?.CurrentMenuType == MenuType.Main);
         bool minimised = false;
 
-        // Ctrl+C in a terminal or the session ending closes the game as its window's close button does.
-        using var stop = new CancellationTokenSource();
-        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-        void Stop(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            stop.Cancel();
-        }
         // The exit button leaves the loop too, so its quit also saves and closes the window.
         BtnExitGame.Quit = stop.Cancel;
 

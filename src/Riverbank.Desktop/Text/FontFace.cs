@@ -49,28 +49,14 @@ internal sealed unsafe class FontFace : IDisposable
     {
         var data = FontFile.Face(file, index);
         if (data == null) return null;
-        var head = FindTable(data, 0x68656164); // "head"
-        var hhea = FindTable(data, 0x68686561); // "hhea"
+        var head = FontFile.Table(data, 0x68656164); // "head"
+        var hhea = FontFile.Table(data, 0x68686561); // "hhea"
         if (head.Length < 54 || hhea.Length < 36) return null;
         float unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(head[18..]);
         float ascent = BinaryPrimitives.ReadInt16BigEndian(hhea[4..]);
         float descent = BinaryPrimitives.ReadInt16BigEndian(hhea[6..]);
         if (unitsPerEm <= 0 || ascent - descent <= 0) return null;
         return new FontFace(name, data, ascent / unitsPerEm, (ascent - descent) / unitsPerEm);
-    }
-
-    private static ReadOnlySpan<byte> FindTable(byte[] font, uint tag)
-    {
-        int tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
-        for (int i = 0; i < tables; i++)
-        {
-            var entry = font.AsSpan(12 + 16 * i);
-            if (entry.Length < 16 || BinaryPrimitives.ReadUInt32BigEndian(entry) != tag) continue;
-            long offset = BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
-            long length = BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
-            return offset + length <= font.Length ? font.AsSpan((int)offset, (int)length) : default;
-        }
-        return default;
     }
 
     /// <inheritdoc />
