@@ -5,6 +5,7 @@ using Riverbank.Client.Core;
 using Riverbank.Client.UI;
 using Riverbank.Desktop.Audio;
 using Riverbank.Desktop.Drawing;
+using Riverbank.Desktop.Input;
 using Riverbank.Desktop.Text;
 using Riverbank.Platform;
 
@@ -79,7 +80,7 @@ internal static class Program
         var glyphs = new GlyphCache(font, log.Warning);
         var textures = new Textures(resources, log);
         var renderer = new SceneRenderer(textures, new TextRenderer(glyphs));
-        var pointer = new PointerInput();
+        var pointer = new PointerInput(new RaylibInputDevices());
         var startUp = new StartUpReport(log, () => MainUIController.Instance?.CurrentMenuType == MenuType.Main);
         bool minimised = false;
 
