@@ -16,26 +16,17 @@ public sealed class RecordMergeTests : IDisposable
     [InlineData("12\t=\t4", 12, 4)]
     public void ReadsAnEntryWithOrWithoutBlanks(string line, int key, int value)
     {
-        var entries = InfoFile.ParseConfigText(line)!;
+        var entries = MannalTools.MannalTools.ParseConfigText(line)!;
         Assert.Equal(value, Assert.Single(entries, e => e.Key == key).Value);
     }
 
     [Fact]
     public void SkipsCommentsAndMalformedLinesAndKeepsTheLastValueOfAKey()
     {
-        var entries = InfoFile.ParseConfigText("#12=4\n\n3=1=2\nnine=1\n5\n0 = 7\r\n1 = 2\r1 = 9\n")!;
+        var entries = MannalTools.MannalTools.ParseConfigText("#12=4\n\n3=1=2\nnine=1\n5\n0 = 7\r\n1 = 2\r1 = 9\n")!;
         Assert.Equal([new(0, 7), new(1, 9)], entries.ToArray());
-        Assert.Null(InfoFile.ParseConfigText(""));
-        Assert.Null(InfoFile.ParseConfigText(null));
-    }
-
-    [Fact]
-    public void ReadsBackWhatItWrites()
-    {
-        var entries = new OrderedDictionary<int, int> { [2] = 5, [0] = 0, [1] = 3 };
-        string text = InfoFile.Format(entries);
-        Assert.Equal("2 = 5\r0 = 0\r1 = 3\r", text);
-        Assert.Equal(entries.ToArray(), InfoFile.ParseConfigText(text)!.ToArray());
+        Assert.Null(MannalTools.MannalTools.ParseConfigText(""));
+        Assert.Null(MannalTools.MannalTools.ParseConfigText(null));
     }
 
     [Fact]
@@ -48,7 +39,10 @@ public sealed class RecordMergeTests : IDisposable
 
         Merge();
 
-        Assert.Equal("0 = 3\r1 = 2\r", File.ReadAllText(Path.Combine(Output, "info-399.txt")));
+        string merged = File.ReadAllText(Path.Combine(Output, "info-399.txt"));
+        Assert.Equal("0 = 3\r1 = 2\r", merged);
+        // The merged file, lone carriage returns and all, reads back as a base.
+        Assert.Equal([new(0, 3), new(1, 2)], MannalTools.MannalTools.ParseConfigText(merged)!.ToArray());
         Assert.Equal("batch 12 record 0", File.ReadAllText(Path.Combine(Output, "qipu-001.json")));
         Assert.False(File.Exists(Path.Combine(Output, "qipu-002.json")));
         // Taken files are moved out of their batch; the others stay.

@@ -1,3 +1,5 @@
+using Riverbank.Tools;
+
 namespace Riverbank.MannalTools;
 
 /// <summary>
@@ -8,12 +10,6 @@ namespace Riverbank.MannalTools;
 /// </summary>
 internal sealed class MannalTools
 {
-    /// <summary>A record file inside a batch folder; {0} is the record number, at least three digits.</summary>
-    public const string QipuPath = "Builder/Qipu/qipu-{0}.json";
-
-    /// <summary>The info file inside a batch folder.</summary>
-    public const string InfoPath = "Builder/Record/" + InfoFile.FileName;
-
     /// <summary>The base batch.</summary>
     public const int BaseBatch = 10;
 
@@ -37,14 +33,16 @@ internal sealed class MannalTools
         this.log = log;
     }
 
-    /// <summary>The path of a record file in batch i for key (the record number is key + 1).</summary>
-    public string BatchRecordPath(int batch, int key) =>
-        Path.Combine(commonPath, batch.ToString(), string.Format(QipuPath, (key + 1).ToString("000")));
+    /// <summary>The record file of key (the record number is key + 1) in a numbered batch.</summary>
+    public string BatchRecordPath(int batch, int key) => InfoFile.BatchRecord(Path.Combine(commonPath, batch.ToString()), key);
+
+    /// <summary>The entries of an info text, or null for a missing or empty text (<see cref="InfoFile.ParseConfigText"/>).</summary>
+    public static OrderedDictionary<int, int>? ParseConfigText(string? text) => InfoFile.ParseConfigText(text);
 
     /// <summary>Reads the base info file and merges every batch; false when there is no base info.</summary>
     public bool FindAvailableMannal()
     {
-        string basePath = Path.Combine(commonPath, BaseBatch.ToString(), InfoPath);
+        string basePath = Path.Combine(commonPath, BaseBatch.ToString(), InfoFile.InfoPath);
         var source = InfoFile.Read(basePath);
         if (source == null)
         {
@@ -63,7 +61,7 @@ internal sealed class MannalTools
         Directory.CreateDirectory(newQipuPath);
         for (int batch = FirstBatch; batch <= LastBatch; batch++)
         {
-            string infoPath = Path.Combine(commonPath, batch.ToString(), InfoPath);
+            string infoPath = Path.Combine(commonPath, batch.ToString(), InfoFile.InfoPath);
             var target = InfoFile.Read(infoPath);
             if (target == null)
             {

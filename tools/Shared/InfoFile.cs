@@ -1,15 +1,29 @@
 using System.Text;
 
-namespace Riverbank.MannalTools;
+namespace Riverbank.Tools;
 
 /// <summary>
 /// The "info-399.txt" of a record batch: one "key = value" line per record, the key counted from 0
 /// (key 0 is qipu-001) and the value the number the merge compares, smaller and positive being better.
+/// The puzzle builder writes it, the record tool merges it. Shared by the tools.
 /// </summary>
 internal static class InfoFile
 {
     /// <summary>The name of the info file in a merged folder.</summary>
     public const string FileName = "info-399.txt";
+
+    /// <summary>A record file inside a batch folder; {0} is the record number, at least three digits.</summary>
+    public const string QipuPath = "Builder/Qipu/qipu-{0}.json";
+
+    /// <summary>The info file inside a batch folder.</summary>
+    public const string InfoPath = "Builder/Record/" + FileName;
+
+    /// <summary>The file name of the record of key (its number is key + 1, written with at least three digits).</summary>
+    public static string RecordName(int key) => $"qipu-{key + 1:000}.json";
+
+    /// <summary>The record file of key inside a batch folder.</summary>
+    public static string BatchRecord(string batchFolder, int key) =>
+        Path.Combine(batchFolder, string.Format(QipuPath, $"{key + 1:000}"));
 
     /// <summary>
     /// The entries of an info text in the order their keys first appear, a later line overwriting the

@@ -1,0 +1,6 @@
+using Riverbank.PuzzleBuilder.Search;
+
+namespace Riverbank.PuzzleBuilder.Build;
+
+/// <summary>What became of one candidate position: a puzzle or the reason it is not one, and its cost.</summary>
+internal sealed record Candidate(long Number, string Fen, Puzzle? Puzzle, Rejection Rejection, double Milliseconds, long Nodes);
