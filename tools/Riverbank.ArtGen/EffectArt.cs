@@ -18,7 +18,7 @@ internal static class EffectArt
         half4 main(float2 p) {
             float t = p.x / size.x;
             float body = clamp((t - 0.04) / 0.92, 0.0, 1.0);
-            float half_h = size.y * 0.36 * pow(sin(3.14159 * body), 0.35) * (1.0 - 0.25 * body);
+            float half_h = size.y * 0.40 * pow(sin(3.14159 * body), 0.35) * (1.0 - 0.25 * body);
             float centre = size.y * 0.5 + (fbm(float2(t * 3.0, seed)) - 0.5) * size.y * 0.12;
             float edge = half_h + (fbm(float2(p.x / 7.0, p.y / 40.0) + seed) - 0.5) * 14.0;
             float inside = clamp((edge - abs(p.y - centre)) / 1.5, 0.0, 1.0);

@@ -19,7 +19,7 @@ internal static class IconArt
         yield return Icon("icon_home", Home);
         yield return Icon("icon_back", b => Chevron(b, -1, M + 4));
         yield return Icon("icon_settings", Gear);
-        yield return Icon("icon_draw", Handshake);
+        yield return Icon("icon_draw", b => Glyph(b, "和"));
         yield return Icon("icon_resign", Flag);
         yield return Icon("icon_chat", Chat);
         yield return Icon("icon_book", Book);
@@ -132,15 +132,11 @@ internal static class IconArt
         b.AddCircle(M, M, 7, SKPathDirection.CounterClockwise);
     }
 
-    private static void Handshake(SKPathBuilder b)
+    // A draw is "和" in the game's own words; the character says it better than any picture.
+    private static void Glyph(SKPathBuilder b, string text)
     {
-        // Two hands meeting: the game's sign for offering a draw.
-        Stroked(b, l =>
-        {
-            l.MoveTo(6, 24); l.LineTo(16, 20); l.LineTo(28, 26); l.LineTo(40, 20); l.LineTo(50, 24);
-            l.MoveTo(16, 32); l.LineTo(24, 40); l.LineTo(32, 36); l.LineTo(40, 32);
-            l.MoveTo(20, 26); l.LineTo(30, 34);
-        }, 5);
+        using var glyph = Draw.Text(text, Fonts.Simplified, 40, M, M);
+        b.AddPath(glyph);
     }
 
     private static void Flag(SKPathBuilder b)

@@ -32,9 +32,9 @@ internal static class MarkArt
         using (var halo = Draw.Fill(Draw.Radial(m, m, 21, [jade.Fade(0.55f), jade.Fade(0.2f), jade.Fade(0)], [0.3f, 0.65f, 1])))
             c.DrawCircle(m, m, 21, halo);
         using (var dot = Draw.Fill(Draw.Radial(m - 2, m - 3, 11, new SKColor(0x7A, 0xE8, 0xC4), jade, new SKColor(0x10, 0x60, 0x48))))
-            c.DrawCircle(m, m, 8.5f, dot);
+            c.DrawCircle(m, m, 10, dot);
         using var rim = Draw.Stroke(SKColors.White.Fade(0.9f), 1.6f);
-        c.DrawCircle(m, m, 8.5f, rim);
+        c.DrawCircle(m, m, 10, rim);
     }
 
     // Around a piece that can be taken: a ring just outside the disc, so the piece itself stays readable.

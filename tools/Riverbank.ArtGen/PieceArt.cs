@@ -49,7 +49,7 @@ internal static class PieceArt
     private static void Paint(SKCanvas c, string? glyph, SKColor ink, int seed)
     {
         using var face = Draw.Circle(Cx, Cy, R);
-        using var edge = Draw.Circle(Cx, Cy + 3.2f, R);
+        using var edge = Draw.Circle(Cx, Cy + 3.8f, R);
         Draw.Shadow(c, edge, Palette.Shadow.Fade(0.55f), 2.6f, 0, 2.2f);
 
         // The edge shows below the face as the piece's thickness: end grain, darker towards the table.
@@ -69,7 +69,7 @@ internal static class PieceArt
         using (var groove = Draw.Stroke(ink.Fade(0.92f), 2.0f)) c.DrawCircle(Cx, Cy, R - 5.5f, groove);
 
         if (glyph == null) return;
-        using var letter = Draw.Text(glyph, Fonts.Traditional, 37, Cx, Cy);
+        using var letter = Draw.Text(glyph, Fonts.Traditional, 38.5f, Cx, Cy);
         Draw.Engraved(c, letter, ink, 0.9f);
     }
 }

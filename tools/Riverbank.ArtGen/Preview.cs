@@ -64,16 +64,17 @@ internal static class Preview
         }
         menu.DrawCentred(c, "tip", Point(6, 7));
         menu.DrawCentred(c, "tip", Point(8, 7));
+        ChatBubble(c, menu, 144);
 
         PlayerPanel(c, menu, 948, "2", "河畔小棋手", "shuai", "10:00", true);
         string[] icons = ["icon_undo", "icon_draw", "icon_resign", "icon_chat", "icon_settings"];
         string[] labels = ["悔棋", "求和", "认输", "聊天", "设置"];
         for (int i = 0; i < icons.Length; i++)
         {
-            var centre = new SKPoint(ScreenWidth / 2f + (i - 2) * 132, 1170);
+            var centre = new SKPoint(ScreenWidth / 2f + (i - 2) * 132, 1154);
             menu.DrawCentred(c, i == 0 ? "btn_bar_pressed" : "btn_bar", centre);
-            menu.DrawCentred(c, icons[i], centre + new SKPoint(0, i == 0 ? -10 : -14));
-            Label(c, labels[i], 22, Palette.Ivory, centre + new SKPoint(0, 32), SKColors.Black.Fade(0.7f));
+            menu.DrawCentred(c, icons[i], centre + new SKPoint(0, i == 0 ? -2 : -5));
+            Label(c, labels[i], 24, Palette.GoldLight, centre + new SKPoint(0, 70), SKColors.Black.Fade(0.8f));
         }
     }
 
@@ -89,11 +90,12 @@ internal static class Preview
         menu.DrawIn(c, "clock_panel", new SKRect(474, top + 38, 690, top + 96));
         Label(c, clock, 34, new SKColor(0xFF, 0xE0, 0x8A), new SKPoint(582, top + 67));
         if (active) menu.DrawCentred(c, "ready", new SKPoint(420, top + 68));
-        else
-        {
-            menu.DrawIn(c, "chat_bubble_up", new SKRect(40, top + 124, 400, top + 214));
-            Label(c, "这一步走得妙！", 28, Palette.Ink, new SKPoint(222, top + 178));
-        }
+    }
+
+    private static void ChatBubble(SKCanvas c, AtlasSheet menu, float top)
+    {
+        menu.DrawIn(c, "chat_bubble_up", new SKRect(40, top, 400, top + 90));
+        Label(c, "这一步走得妙！", 28, Palette.Ink, new SKPoint(222, top + 54));
     }
 
     private static void CheckEffect(SKCanvas c, AtlasSheet menu)
