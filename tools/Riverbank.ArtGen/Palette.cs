@@ -12,8 +12,8 @@ internal static class Palette
     public static readonly SKColor Wood = new(0x8E, 0x5A, 0x2E);
     public static readonly SKColor WoodLight = new(0xBF, 0x8A, 0x52);
     public static readonly SKColor Walnut = new(0x3A, 0x20, 0x10);
-    public static readonly SKColor BoardLight = new(0xEE, 0xCB, 0x8C);
-    public static readonly SKColor BoardDark = new(0xCB, 0x95, 0x55);
+    public static readonly SKColor BoardLight = new(0xE6, 0xBC, 0x7A);
+    public static readonly SKColor BoardDark = new(0xC2, 0x86, 0x46);
     public static readonly SKColor Red = new(0xB8, 0x28, 0x1E);
     public static readonly SKColor RedDeep = new(0x7A, 0x14, 0x10);
     public static readonly SKColor RedLight = new(0xDE, 0x50, 0x40);
