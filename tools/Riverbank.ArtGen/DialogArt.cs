@@ -18,7 +18,7 @@ internal static class DialogArt
         yield return new SpriteArt("dialog_inset", 96, 96, [28, 28, 28, 28], PaintInset);
         yield return Close("btn_close", false);
         yield return Close("btn_close_pressed", true);
-        foreach (var (kind, colour) in new[] { ("confirm", ButtonArt.Red), ("cancel", ButtonArt.WoodColour), ("video", ButtonArt.JadeColour) })
+        foreach (var (kind, colour) in new[] { ("confirm", ButtonArt.RedLacquer), ("cancel", ButtonArt.WoodLacquer), ("video", ButtonArt.JadeLacquer) })
         {
             yield return ButtonArt.Wide("btn_" + kind, colour, 200, 88, false);
             yield return ButtonArt.Wide("btn_" + kind + "_pressed", colour, 200, 88, true);

@@ -14,7 +14,7 @@ internal static class ListArt
         yield return Strip("list_item_locked", new SKColor(0xD8, 0xD0, 0xC2), new SKColor(0xB8, 0xAE, 0x9E), new SKColor(0x80, 0x78, 0x6C));
         yield return Strip("chapter_item", new SKColor(0x6A, 0x3E, 0x22), new SKColor(0x4A, 0x28, 0x14), Palette.Gold);
         yield return Strip("chapter_selected", new SKColor(0xC8, 0x3A, 0x28), new SKColor(0x8A, 0x1E, 0x14), Palette.GoldLight);
-        yield return ButtonArt.Wide("chapter_button", ButtonArt.WoodColour, 240, 80, false);
+        yield return ButtonArt.Wide("chapter_button", ButtonArt.WoodLacquer, 240, 80, false);
         yield return new SpriteArt("arrow_down", 32, 24, PaintArrow);
     }
 

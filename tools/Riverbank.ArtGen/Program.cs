@@ -34,8 +34,7 @@ internal static class Program
             [
                 BoardArt.Sprite(), .. PieceArt.BoardPieces(), .. PieceArt.SideIcons(), .. MarkArt.Sprites(), .. EffectArt.Sprites(),
                 .. PortraitArt.Sprites(), .. PlayerArt.Sprites(), .. IconArt.Sprites(), .. ListArt.Sprites(),
-                ButtonArt.Wide("btn_bar", ButtonArt.InkColour, 104, 104, false), ButtonArt.Wide("btn_bar_pressed", ButtonArt.InkColour, 104, 104, true),
-                OrnamentArt.Coin("coin", 72),
+                .. ButtonArt.GameBar(), OrnamentArt.Coin("coin", 72),
             ]);
             AtlasWriter.Write(outDir, "Atlas_Dialog", [.. DialogArt.Sprites()]);
             if (preview != null) Preview.Write(outDir, preview);
