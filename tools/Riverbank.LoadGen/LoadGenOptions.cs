@@ -27,8 +27,12 @@ internal sealed record LoadGenOptions
     public int Flooders { get; init; }
     public int? ServerPid { get; init; }
 
-    /// <summary>The source address of connection number <paramref name="i"/>, or null for the system's choice.</summary>
+    /// <summary>The source address of player number <paramref name="i"/>, or null for the system's choice.</summary>
     public IPAddress? Source(int i) => Sources <= 1 ? null : new IPAddress([127, 0, 0, (byte)(2 + i % Sources)]);
+
+    /// <summary>The source address of attacking connection number <paramref name="i"/>: addresses of their own
+    /// (127.0.1.x), as an attacker's are, so that limits per address fall on the attacker.</summary>
+    public IPAddress? AttackSource(int i) => Sources <= 1 ? null : new IPAddress([127, 0, 1, (byte)(2 + i % Sources)]);
 
     public const string Usage = """
         usage: Riverbank.LoadGen [--players N] [--duration SECONDS] [--host 127.0.0.1] [--gate-port 9627]
