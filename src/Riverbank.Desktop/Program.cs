@@ -16,6 +16,7 @@ internal static class Program
 {
     /// <summary>The shipped font, as a resource name.</summary>
     internal const string FontResource = "fonts/NotoSansSC-Bold-Subset.otf";
+    private const int FramesPerSecond = 60;
     private static readonly Color Bars = new(12, 12, 14, 255);
 
     private static int Main(string[] args)
@@ -45,7 +46,6 @@ internal static class Program
         }
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
-        Raylib.SetTargetFPS(60);
 
         // Ctrl+C in a terminal or the session ending closes the game as its window's close button does.
         using var stop = new CancellationTokenSource();
@@ -82,7 +82,11 @@ internal static class Program
         var renderer = new SceneRenderer(textures, new TextRenderer(glyphs));
         var pointer = new PointerInput(new RaylibInputDevices());
         var startUp = new StartUpReport(log, () => MainUIController.Instance?.CurrentMenuType == MenuType.Main);
-        bool minimised = false;
+        var gate = new RedrawGate();
+        var pacer = new FramePacer(FramesPerSecond);
+        bool minimised = false, focused = false;
+        var drawnSize = Vector2.Zero;
+        int drawnGlyphs = -1;
 
         // The exit button leaves the loop too, so its quit also saves and closes the window.
         BtnExitGame.Quit = stop.Cancel;
@@ -92,7 +96,8 @@ internal static class Program
         while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose())
         {
             stats?.Begin();
-            var box = new Letterbox(DesignResolution.Size, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var box = new Letterbox(DesignResolution.Size, size);
             if (Raylib.IsWindowMinimized() != minimised)
             {
                 minimised = !minimised;
@@ -102,19 +107,37 @@ internal static class Program
             loop.RunFrame();
             audio.Update();
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Bars);
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            if (!minimised) renderer.Draw(loop.Root, box); // nothing to see, nothing to draw
-            Raylib.EndBlendMode();
-            capture.Flush(box);
-            if (stats != null)
+            var frame = gate.Begin();
+            if (!minimised) renderer.Draw(loop.Root, box, frame); // nothing to see, nothing to draw
+            // What the list of steps cannot tell: a new window size or glyph atlas, the window brought back
+            // to the front, a capture waiting for a drawn frame.
+            bool wasFocused = focused;
+            focused = Raylib.IsWindowFocused();
+            bool force = size != drawnSize || glyphs.Revision != drawnGlyphs || (focused && !wasFocused) || capture.HasPending;
+            if (gate.ShouldDraw(loop.Clock.Now, force))
             {
-                Rlgl.DrawRenderBatchActive(); // so that the figure includes handing the frame to OpenGL
-                stats.End();
+                drawnSize = size;
+                drawnGlyphs = glyphs.Revision;
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Bars);
+                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                gate.Shown.Replay();
+                Raylib.EndBlendMode();
+                capture.Flush(box);
+                if (stats != null)
+                {
+                    Rlgl.DrawRenderBatchActive(); // so that the figure includes handing the frame to OpenGL
+                    stats.End(wasDrawn: true);
+                }
+                Raylib.EndDrawing(); // shows the frame and polls the input for the next
+                startUp.FrameDrawn();
             }
-            Raylib.EndDrawing();
-            startUp.FrameDrawn();
+            else
+            {
+                stats?.End(wasDrawn: false);
+                Raylib.PollInputEvents(); // the picture stays; the input must not wait for it
+            }
+            pacer.Wait();
         }
 
         preferences.Save(); // what the game set but did not save yet is kept, as a player expects
