@@ -17,7 +17,6 @@ internal static class Program
     /// <summary>The shipped font, as a resource name.</summary>
     internal const string FontResource = "fonts/NotoSansSC-Bold-Subset.otf";
     private const int FramesPerSecond = 60;
-    private static readonly Color Bars = new(12, 12, 14, 255);
 
     private static int Main(string[] args)
     {
@@ -82,11 +81,9 @@ internal static class Program
         var renderer = new SceneRenderer(textures, new TextRenderer(glyphs));
         var pointer = new PointerInput(new RaylibInputDevices());
         var startUp = new StartUpReport(log, () => MainUIController.Instance?.CurrentMenuType == MenuType.Main);
-        var gate = new RedrawGate();
+        var presenter = new FramePresenter(glyphs, capture, stats);
         var pacer = new FramePacer(FramesPerSecond);
-        bool minimised = false, focused = false;
-        var drawnSize = Vector2.Zero;
-        int drawnGlyphs = -1;
+        bool minimised = false;
 
         // The exit button leaves the loop too, so its quit also saves and closes the window.
         BtnExitGame.Quit = stop.Cancel;
@@ -107,36 +104,9 @@ internal static class Program
             loop.RunFrame();
             audio.Update();
 
-            var frame = gate.Begin();
+            var frame = presenter.Begin();
             if (!minimised) renderer.Draw(loop.Root, box, frame); // nothing to see, nothing to draw
-            // What the list of steps cannot tell: a new window size or glyph atlas, the window brought back
-            // to the front, a capture waiting for a drawn frame.
-            bool wasFocused = focused;
-            focused = Raylib.IsWindowFocused();
-            bool force = size != drawnSize || glyphs.Revision != drawnGlyphs || (focused && !wasFocused) || capture.HasPending;
-            if (gate.ShouldDraw(loop.Clock.Now, force))
-            {
-                drawnSize = size;
-                drawnGlyphs = glyphs.Revision;
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Bars);
-                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-                gate.Shown.Replay();
-                Raylib.EndBlendMode();
-                capture.Flush(box);
-                if (stats != null)
-                {
-                    Rlgl.DrawRenderBatchActive(); // so that the figure includes handing the frame to OpenGL
-                    stats.End(wasDrawn: true);
-                }
-                Raylib.EndDrawing(); // shows the frame and polls the input for the next
-                startUp.FrameDrawn();
-            }
-            else
-            {
-                stats?.End(wasDrawn: false);
-                Raylib.PollInputEvents(); // the picture stays; the input must not wait for it
-            }
+            if (presenter.Present(box, size, loop.Clock.Now)) startUp.FrameDrawn();
             pacer.Wait();
         }
 
