@@ -1,11 +1,13 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Riverbank.Client.Core;
-using Riverbank.Client.UI;
 using Riverbank.Desktop.Audio;
 using Riverbank.Desktop.Drawing;
+using Riverbank.Desktop.Input;
 using Riverbank.Desktop.Text;
+using Riverbank.Game.App;
+using Riverbank.Game.Core;
+using Riverbank.Game.UI;
 using Riverbank.Platform;
 
 namespace Riverbank.Desktop;
@@ -20,7 +22,11 @@ internal static class Program
     private static int Main(string[] args)
     {
         string dataFolder = DataFolders.Resolve(args);
-        Directory.CreateDirectory(dataFolder);
+        if (DataFolderCheck.Create(dataFolder) is { } problem)
+        {
+            new PlatformLog(new ConsoleFileLogSink()).Error(problem);
+            return 1;
+        }
         var log = PlatformLog.ConsoleAndFile(dataFolder);
         PlatformServices.Log = log;
         var stats = args.Contains("--stats") ? new FrameStats(log) : null;
@@ -42,12 +48,25 @@ internal static class Program
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         Raylib.SetTargetFPS(60);
 
+        // Ctrl+C in a terminal or the session ending closes the game as its window's close button does.
+        using var stop = new CancellationTokenSource();
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        }
+
         var resources = new FileResources();
         var fontBytes = resources.LoadBytes(FontResource);
         var font = fontBytes == null ? null : FontFace.Load(FontResource, fontBytes, 0);
         if (font == null)
         {
-            log.Error($"the game's font {FontResource} is missing or broken; the installation is incomplete");
+            // Missing or damaged, the player can do the same about it: put the file back.
+            string fontProblem = $"The game's font {resources.PathOf(FontResource)} is missing or damaged; the installation is incomplete. Reinstall the game.";
+            log.Error(fontProblem);
+            ErrorScreen.Show(fontProblem, stop.Token);
             Raylib.CloseWindow();
             return 1;
         }
@@ -62,19 +81,10 @@ internal static class Program
         var glyphs = new GlyphCache(font, log.Warning);
         var textures = new Textures(resources, log);
         var renderer = new SceneRenderer(textures, new TextRenderer(glyphs));
-        var pointer = new PointerInput();
+        var pointer = new PointerInput(new RaylibInputDevices());
         var startUp = new StartUpReport(log, () => MainUIController.Instance?.CurrentMenuType == MenuType.Main);
         bool minimised = false;
 
-        // Ctrl+C in a terminal or the session ending closes the game as its window's close button does.
-        using var stop = new CancellationTokenSource();
-        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-        void Stop(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            stop.Cancel();
-        }
         // The exit button leaves the loop too, so its quit also saves and closes the window.
         BtnExitGame.Quit = stop.Cancel;
 

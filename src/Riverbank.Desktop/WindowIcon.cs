@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Riverbank.Client.UI;
+using Riverbank.Game.UI;
 using Riverbank.Platform;
 
 namespace Riverbank.Desktop;

@@ -1,54 +1,84 @@
+using SkiaSharp;
+
 namespace Riverbank.ArtGen;
 
-/// <summary>Large rounded lacquer buttons (nine-slice) and the small round wooden button.</summary>
+/// <summary>
+/// Lacquer buttons with a gold rim (nine-slice) in several colours, each also pressed (sunk, darker,
+/// without gloss), and the small round wooden button.
+/// </summary>
 internal static class ButtonArt
 {
-    private const int W = 176, H = 128;
-    private static readonly int[] Border = [60, 56, 60, 64];
+    /// <summary>A lacquer colour: light at the top, deep at the bottom.</summary>
+    public sealed record Lacquer(string Name, SKColor Top, SKColor Bottom);
 
+    public static readonly Lacquer Red = new("red", Palette.RedLight, Palette.RedDeep);
+    public static readonly Lacquer WoodColour = new("wood", Palette.WoodLight, Palette.WoodDark);
+    public static readonly Lacquer JadeColour = new("jade", new SKColor(0x4E, 0x9C, 0x86), new SKColor(0x1C, 0x4A, 0x3F));
+    public static readonly Lacquer InkColour = new("ink", new SKColor(0x54, 0x46, 0x3A), new SKColor(0x1E, 0x17, 0x12));
+    public static readonly Lacquer Gray = new("gray", new SKColor(0x9A, 0x92, 0x88), new SKColor(0x5A, 0x54, 0x4E));
+
+    /// <summary>The big menu buttons of the shared atlas: "btn_red" ... and their "_pressed" twins, "btn_gray" for disabled.</summary>
     public static IEnumerable<SpriteArt> Sprites()
     {
-        yield return Wide("btn_red", Palette.RedLight, Palette.RedDeep, 11);
-        yield return Wide("btn_wood", Palette.WoodLight, Palette.WoodDark, 12);
-        yield return Wide("btn_jade", Rgba.Hex(0x4E9C86), Rgba.Hex(0x1C4A3F), 13);
-        yield return Wide("btn_ink", Rgba.Hex(0x54463A), Rgba.Hex(0x1E1712), 14);
-        yield return new SpriteArt("btn_round", 112, 112, null, PaintRound);
-    }
-
-    private static SpriteArt Wide(string name, Rgba top, Rgba bottom, int seed) =>
-        new(name, W, H, Border, c => PaintWide(c, top, bottom, new Noise(seed)));
-
-    private static void PaintWide(Canvas c, Rgba top, Rgba bottom, Noise n)
-    {
-        const float cx = W / 2f, cy = 58, hw = W / 2f - 10, hh = 50, r = 40;
-        c.Shadow(Sdf.RoundRect(cx, cy + 8, hw, hh, r), Palette.Shadow, 12);
-        // Gold rim, then the lacquer body inside it.
-        c.Fill(Sdf.RoundRect(cx, cy, hw, hh, r), (x, y) => Palette.Gold.Mix(Palette.GoldDark, (y - cy + hh) / (2 * hh)));
-        c.Fill(Sdf.RoundRect(cx, cy, hw - 4, hh - 4, r - 4), (x, y) =>
+        foreach (var colour in new[] { Red, WoodColour, JadeColour, InkColour })
         {
-            float t = (y - (cy - hh)) / (2 * hh);
-            float grain = (n.Fbm(x / 40f, y / 6f, 3) - 0.5f) * 0.06f;
-            return top.Mix(bottom, t * t * 0.4f + t * 0.6f).Shade(1 + grain);
-        });
-        // Gloss over the upper half and an engraved gold line inside the edge.
-        c.Fill(Sdf.RoundRect(cx, cy - hh / 2 + 2, hw - 10, hh / 2 - 6, r - 12), (x, y) =>
-            Rgba.Hex(0xFFFFFF, 0.20f * (1 - (y - (cy - hh)) / hh)));
-        c.Fill(Sdf.RoundRectLine(cx, cy, hw - 11, hh - 11, r - 11, 0.9f), Palette.Gold.Fade(0.75f));
+            yield return Wide("btn_" + colour.Name, colour, 176, 128, false);
+            yield return Wide("btn_" + colour.Name + "_pressed", colour, 176, 128, true);
+        }
+        yield return Wide("btn_gray", Gray, 176, 128, false);
+        yield return Round("btn_round", 112, false);
+        yield return Round("btn_round_pressed", 112, true);
     }
 
-    private static void PaintRound(Canvas c)
+    /// <summary>
+    /// A nine-slice capsule button <paramref name="w"/> x <paramref name="h"/>; its ends and rim stay
+    /// unstretched, the middle stretches.
+    /// </summary>
+    public static SpriteArt Wide(string name, Lacquer colour, int w, int h, bool pressed)
     {
-        var n = new Noise(21);
-        const float cx = 56, cy = 53, r = 46;
-        c.Shadow(Sdf.Circle(cx, cy + 6, r), Palette.Shadow, 10);
-        c.Fill(Sdf.Circle(cx, cy, r), (x, y) => Palette.Gold.Mix(Palette.GoldDark, (y - cy + r) / (2 * r)));
-        c.Fill(Sdf.Circle(cx, cy, r - 4), (x, y) =>
-        {
-            float t = (y - cy + r) / (2 * r);
-            float grain = (n.Fbm(x / 30f, y / 5f, 3) - 0.5f) * 0.12f;
-            return Palette.WoodLight.Mix(Palette.WoodDark, t).Shade(1 + grain);
-        });
-        c.Fill(Sdf.Ring(cx, cy, r - 11, 0.9f), Palette.Gold.Fade(0.7f));
-        c.Fill(Sdf.Circle(cx, cy - r / 3, r * 0.6f), (x, y) => Rgba.Hex(0xFFFFFF, 0.14f * (1 - (y - cy + r) / r)));
+        float pad = h * 0.08f, r = (h - 2 * pad) * 0.4f;
+        int side = (int)MathF.Ceiling(pad + r + 4), top = (int)MathF.Ceiling(h * 0.44f), bottom = h - top - 8;
+        return new SpriteArt(name, w, h, [side, top, side, bottom], c => PaintWide(c, colour, w, h, pad, r, pressed));
     }
+
+    private static void PaintWide(SKCanvas c, Lacquer colour, float w, float h, float pad, float r, bool pressed)
+    {
+        float lift = h * 0.07f, sink = pressed ? lift * 0.6f : 0;
+        float x = pad, y = pad * 0.6f + sink, bw = w - 2 * pad, bh = h - 2 * pad - lift;
+        using var body = Draw.RoundRect(x, y, bw, bh, r);
+        Draw.Shadow(c, body, Palette.Shadow, pressed ? 3 : 5, 0, pressed ? lift * 0.5f : lift);
+        using (var rim = Draw.Fill(Draw.Vertical(y, y + bh, Palette.GoldLight, Palette.Gold, Palette.GoldDark))) c.DrawPath(body, rim);
+        float k = pressed ? 0.82f : 1;
+        using var face = Draw.RoundRect(x + 4, y + 4, bw - 8, bh - 8, r - 4);
+        Draw.Textured(c, face, Draw.Vertical(y, y + bh, colour.Top.Shade(k), colour.Top.Mix(colour.Bottom, 0.55f).Shade(k), colour.Bottom.Shade(k)),
+            Shaders.Grain(w + h, 1 / 40f, 1 / 6f, 0.05f));
+        if (pressed)
+            Draw.InnerShadow(c, face, SKColors.Black.Fade(0.55f), 4, 0, 3);
+        else
+        {
+            using var gloss = Draw.RoundRect(x + 10, y + 6, bw - 20, bh * 0.42f, r - 10);
+            using var shine = Draw.Fill(Draw.Vertical(y + 6, y + 6 + bh * 0.42f, SKColors.White.Fade(0.30f), SKColors.White.Fade(0.04f)));
+            c.DrawPath(gloss, shine);
+            Draw.InnerShadow(c, face, SKColors.Black.Fade(0.35f), 3, 0, -2);
+        }
+        using var line = Draw.Stroke(Palette.Gold.Fade(pressed ? 0.5f : 0.75f), 1.6f);
+        c.DrawRoundRect(new SKRect(x + 11, y + 11, x + bw - 11, y + bh - 11), r - 11, r - 11, line);
+    }
+
+    /// <summary>A round wooden button with a gold rim, <paramref name="size"/> pixels square.</summary>
+    public static SpriteArt Round(string name, int size, bool pressed) => new(name, size, size, c =>
+    {
+        float cx = size / 2f, r = size * 0.41f, cy = size * 0.47f + (pressed ? size * 0.03f : 0);
+        using var disc = Draw.Circle(cx, cy, r);
+        Draw.Shadow(c, disc, Palette.Shadow, pressed ? 3 : 5, 0, pressed ? 2 : size * 0.05f);
+        using (var rim = Draw.Fill(Draw.Vertical(cy - r, cy + r, Palette.GoldLight, Palette.Gold, Palette.GoldDark))) c.DrawPath(disc, rim);
+        using var face = Draw.Circle(cx, cy, r - 4);
+        float k = pressed ? 0.8f : 1;
+        Draw.Textured(c, face, Shaders.Wood(Palette.WoodLight.Shade(k), Palette.WoodDark.Shade(k), size, 14, 0.7f));
+        using (var tone = Draw.Fill(Draw.Vertical(cy - r, cy + r, SKColors.White.Fade(pressed ? 0 : 0.18f), SKColors.Black.Fade(0.25f))))
+            c.DrawPath(face, tone);
+        Draw.InnerShadow(c, face, SKColors.Black.Fade(pressed ? 0.6f : 0.35f), 3, 0, pressed ? 3 : -2);
+        using var line = Draw.Stroke(Palette.Gold.Fade(0.7f), 1.6f);
+        c.DrawCircle(cx, cy, r - 11, line);
+    });
 }

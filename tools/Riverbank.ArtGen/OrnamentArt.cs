@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Riverbank.ArtGen;
 
 /// <summary>Small decorations: copper coin, red seal, gold divider, cloud scroll and the waiting spinner.</summary>
@@ -5,74 +7,100 @@ internal static class OrnamentArt
 {
     public static IEnumerable<SpriteArt> Sprites()
     {
-        yield return new SpriteArt("coin", 72, 72, null, PaintCoin);
-        yield return new SpriteArt("seal", 150, 150, null, PaintSeal);
-        yield return new SpriteArt("divider", 420, 28, null, PaintDivider);
-        yield return new SpriteArt("cloud", 220, 110, null, PaintCloud);
-        yield return new SpriteArt("spinner", 96, 96, null, PaintSpinner);
+        yield return Coin("coin", 72);
+        yield return new SpriteArt("seal", 150, 150, PaintSeal);
+        yield return new SpriteArt("divider", 420, 28, PaintDivider);
+        yield return new SpriteArt("cloud", 220, 110, PaintCloud);
+        yield return new SpriteArt("spinner", 96, 96, PaintSpinner);
     }
 
-    private static void PaintCoin(Canvas c)
+    /// <summary>A round copper coin with a square hole, <paramref name="size"/> pixels square.</summary>
+    public static SpriteArt Coin(string name, int size) => new(name, size, size, c =>
     {
+        c.Scale(size / 72f);
         const float cx = 36, cy = 35, r = 31;
-        var hole = Sdf.RoundRect(cx, cy, 9, 9, 1.5f);
-        c.Shadow(Sdf.Offset(Sdf.Subtract(Sdf.Circle(cx, cy, r), Sdf.RoundRect(cx, cy, 12, 12, 2)), 0, 3), Palette.Shadow, 5);
-        c.Fill(Sdf.Subtract(Sdf.Circle(cx, cy, r), hole), (x, y) =>
-        {
-            float t = (x - cx + y - cy) / (4 * r) + 0.5f;
-            return Rgba.Hex(0xF3CE6E).Mix(Rgba.Hex(0xA8641C), t);
-        });
-        // Raised rim and a raised frame round the square hole.
-        c.Fill(Sdf.Ring(cx, cy, r - 4, 1.4f), Rgba.Hex(0x8A4E14, 0.8f));
-        c.Fill(Sdf.RoundRectLine(cx, cy, 12, 12, 2, 1.3f), Rgba.Hex(0x8A4E14, 0.8f));
-        c.Fill(Sdf.Circle(cx - 9, cy - 11, 9), Rgba.Hex(0xFFF6D0, 0.35f));
-        foreach (var (dx, dy) in new[] { (0f, -19f), (0f, 19f), (-19f, 0f), (19f, 0f) })
-            c.Fill(Sdf.Box(cx + dx - 3, cy + dy - 1.2f, cx + dx + 3, cy + dy + 1.2f), Rgba.Hex(0x8A4E14, 0.7f));
-        // A hole left clear shows whatever lies behind the coin, which reads as a stain; a dark well reads as depth.
-        c.Fill(hole, (x, y) => Rgba.Hex(0x3A200A).Mix(Rgba.Hex(0x6A3C12), (y - cy + 9) / 18));
-    }
+        using var disc = Draw.Circle(cx, cy, r);
+        Draw.Shadow(c, disc, Palette.Shadow, 2.5f, 0, 2.5f);
+        using (var metal = Draw.Fill(Draw.Linear(new SKPoint(cx - r, cy - r), new SKPoint(cx + r, cy + r),
+                   new SKColor(0xF8, 0xDA, 0x7E), new SKColor(0xE0, 0xA8, 0x48), new SKColor(0xA0, 0x5E, 0x1A))))
+            c.DrawPath(disc, metal);
+        Draw.InnerShadow(c, disc, new SKColor(0x5A, 0x30, 0x08, 0xA0), 1.5f, -1, -1.5f);
+        // Raised rim, the four characters' places and a raised frame round the square hole.
+        var relief = new SKColor(0x8A, 0x4E, 0x14, 0xD0);
+        using (var rim = Draw.Stroke(relief, 2.4f)) c.DrawCircle(cx, cy, r - 4, rim);
+        using (var frame = Draw.Stroke(relief, 2.4f)) c.DrawRect(cx - 12, cy - 12, 24, 24, frame);
+        using (var mark = Draw.Fill(relief.Fade(0.7f)))
+            foreach (var (dx, dy) in new[] { (0f, -19f), (0f, 19f), (-19f, 0f), (19f, 0f) })
+                c.DrawRoundRect(new SKRect(cx + dx - 3.5f, cy + dy - 3.5f, cx + dx + 3.5f, cy + dy + 3.5f), 1, 1, mark);
+        using (var shine = Draw.Fill(Draw.Radial(cx - 10, cy - 12, 14, SKColors.White.Fade(0.45f), SKColors.White.Fade(0))))
+            c.DrawCircle(cx - 10, cy - 12, 14, shine);
+        // A dark well reads as depth; a clear hole would show whatever lies behind as a stain.
+        using var hole = Draw.Fill(Draw.Vertical(cy - 9, cy + 9, new SKColor(0x3A, 0x20, 0x0A), new SKColor(0x6A, 0x3C, 0x12)));
+        c.DrawRect(cx - 9, cy - 9, 18, 18, hole);
+    });
 
-    private static void PaintSeal(Canvas c)
+    private static void PaintSeal(SKCanvas c)
     {
-        var n = new Noise(51);
-        const float cx = 75, cy = 75, h = 66;
-        // A worn stone seal: the edge and the inner frame are eaten away a little by the noise.
-        Func<float, float, float> worn(Func<float, float, float> s, float amount) =>
-            (x, y) => s(x, y) + (n.Fbm(x / 6f, y / 6f, 3) - 0.5f) * amount;
-        c.Fill(Sdf.Subtract(worn(Sdf.RoundRect(cx, cy, h, h, 8), 5),
-                worn(Sdf.RoundRectLine(cx, cy, h - 9, h - 9, 4, 1.8f), 3)),
-            (x, y) => Rgba.Hex(0xB52A1E).Shade(0.92f + 0.16f * n.Fbm(x / 14f, y / 14f, 3)));
+        using var block = Draw.RoundRect(9, 9, 132, 132, 8);
+        Draw.Textured(c, block, Draw.Vertical(0, 150, new SKColor(0xC2, 0x32, 0x22), new SKColor(0xA3, 0x22, 0x18)),
+            Shaders.Grain(51, 1 / 14f, 1 / 14f, 0.12f));
+        using var frame = Draw.Stroke(SKColors.Black, 3.6f);
+        frame.BlendMode = SKBlendMode.Clear;
+        c.DrawRoundRect(new SKRect(18, 18, 132, 132), 4, 4, frame);
+        SealArt.Wear(c, 150, 0.2f);
     }
 
-    private static void PaintDivider(Canvas c)
+    private static void PaintDivider(SKCanvas c)
     {
         const float cx = 210, cy = 14;
-        c.Fill(Sdf.Union(Sdf.Segment(12, cy, cx - 22, cy, 1.1f), Sdf.Segment(cx + 22, cy, 408, cy, 1.1f)),
-            (x, y) => Palette.GoldDark.Fade(Math.Clamp(1 - MathF.Abs(x - cx) / 200f, 0, 1) * 1.6f));
-        c.Fill(Sdf.Diamond(cx, cy, 10), Palette.Red);
-        c.Fill(Sdf.Union(Sdf.Diamond(cx - 22, cy, 4), Sdf.Diamond(cx + 22, cy, 4)), Palette.GoldDark);
-        c.Fill(Sdf.Diamond(cx, cy, 4), Palette.Gold);
+        using (var line = Draw.Stroke(Draw.Linear(new SKPoint(12, 0), new SKPoint(408, 0),
+                   Palette.GoldDark.Fade(0), Palette.GoldDark, Palette.GoldDark, Palette.GoldDark.Fade(0)), 2.2f))
+        {
+            c.DrawLine(12, cy, cx - 22, cy, line);
+            c.DrawLine(cx + 22, cy, 408, cy, line);
+        }
+        Diamond(c, cx, cy, 10, Palette.Red);
+        Diamond(c, cx - 22, cy, 4, Palette.GoldDark);
+        Diamond(c, cx + 22, cy, 4, Palette.GoldDark);
+        Diamond(c, cx, cy, 4, Palette.Gold);
     }
 
-    private static void PaintCloud(Canvas c)
+    private static void Diamond(SKCanvas c, float cx, float cy, float r, SKColor colour)
+    {
+        using var d = Draw.Polygon(new SKPoint(cx, cy - r), new SKPoint(cx + r, cy), new SKPoint(cx, cy + r), new SKPoint(cx - r, cy));
+        using var paint = Draw.Fill(colour);
+        c.DrawPath(d, paint);
+    }
+
+    private static void PaintCloud(SKCanvas c)
     {
         // An auspicious cloud: overlapping lobes filled with paper, outlined in gold with curled ends.
-        var lobes = Sdf.Union(Sdf.Circle(70, 62, 30), Sdf.Circle(110, 48, 36), Sdf.Circle(150, 62, 28),
-            Sdf.RoundRect(110, 78, 80, 16, 16));
-        c.Fill(lobes, Palette.PaperLight.Fade(0.85f));
-        c.Fill((x, y) => MathF.Abs(lobes(x, y)) - 1.6f, Palette.GoldDark.Fade(0.9f));
-        c.Fill(Sdf.Union(Sdf.Ring(70, 62, 14, 1.4f), Sdf.Ring(110, 48, 18, 1.4f), Sdf.Ring(150, 62, 12, 1.4f)),
-            Palette.GoldDark.Fade(0.6f), new Area(0, 0, 220, 70));
+        using var b = new SKPathBuilder();
+        b.AddCircle(70, 62, 30);
+        b.AddCircle(110, 48, 36);
+        b.AddCircle(150, 62, 28);
+        b.AddRoundRect(new SKRect(30, 62, 190, 94), 16, 16);
+        using var lobes = b.Detach();
+        using var union = lobes.Simplify() ?? new SKPath(lobes);
+        using (var fill = Draw.Fill(Palette.PaperLight.Fade(0.85f))) c.DrawPath(union, fill);
+        using (var edge = Draw.Stroke(Palette.GoldDark.Fade(0.9f), 3.2f)) c.DrawPath(union, edge);
+        using var curl = Draw.Stroke(Palette.GoldDark.Fade(0.6f), 2.8f);
+        c.Save();
+        c.ClipRect(new SKRect(0, 0, 220, 70));
+        c.DrawCircle(70, 62, 14, curl);
+        c.DrawCircle(110, 48, 18, curl);
+        c.DrawCircle(150, 62, 12, curl);
+        c.Restore();
     }
 
-    private static void PaintSpinner(Canvas c)
+    private static void PaintSpinner(SKCanvas c)
     {
         const float cx = 48, cy = 48;
         for (int i = 0; i < 12; i++)
         {
             float a = i / 12f * MathF.Tau;
-            float x = cx + MathF.Sin(a) * 34, y = cy - MathF.Cos(a) * 34;
-            c.Fill(Sdf.Circle(x, y, 4 + i * 0.25f), Palette.Gold.Fade(0.25f + 0.75f * i / 11f));
+            using var dot = Draw.Fill(Palette.Gold.Fade(0.25f + 0.75f * i / 11f));
+            c.DrawCircle(cx + MathF.Sin(a) * 34, cy - MathF.Cos(a) * 34, 4 + i * 0.25f, dot);
         }
     }
 }

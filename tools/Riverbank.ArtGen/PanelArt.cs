@@ -1,62 +1,77 @@
+using SkiaSharp;
+
 namespace Riverbank.ArtGen;
 
-/// <summary>The dialog panel (paper in a wooden frame), its title ribbon and the coin capsule.</summary>
+/// <summary>Paper panels in wooden frames (nine-slice), the red title ribbon and the coin capsule.</summary>
 internal static class PanelArt
 {
     public static IEnumerable<SpriteArt> Sprites()
     {
-        yield return new SpriteArt("panel", 240, 240, [96, 96, 96, 96], PaintPanel);
-        yield return new SpriteArt("panel_title", 200, 80, [70, 0, 70, 0], PaintRibbon);
+        yield return Framed("panel", 240, 96);
+        yield return Ribbon("panel_title", 200, 80);
         yield return new SpriteArt("coin_bar", 128, 64, [32, 30, 32, 30], PaintCapsule);
-        yield return new SpriteArt("white", 8, 8, [3, 3, 3, 3], c => c.Fill(Sdf.Box(0, 0, 8, 8), Rgba.Hex(0xFFFFFF)));
+        yield return new SpriteArt("white", 8, 8, [3, 3, 3, 3], c => c.Clear(SKColors.White));
     }
 
-    private static void PaintPanel(Canvas c)
+    /// <summary>
+    /// A square paper panel in a wooden frame with gold corner brackets, <paramref name="size"/> pixels
+    /// wide; the <paramref name="border"/> pixels at each side stay unstretched.
+    /// </summary>
+    public static SpriteArt Framed(string name, int size, int border) => new(name, size, size, [border, border, border, border], c =>
     {
-        var n = new Noise(31);
-        const float cx = 120, cy = 116, hw = 106, hh = 104, r = 30;
-        c.Shadow(Sdf.RoundRect(cx, cy + 8, hw, hh, r), Palette.Shadow, 14);
-        c.Fill(Sdf.RoundRect(cx, cy, hw, hh, r), (x, y) =>
-        {
-            float grain = (n.Fbm(x / 60f, y / 5f, 4) - 0.5f) * 0.25f;
-            return Palette.Wood.Mix(Palette.WoodDark, (y - cy + hh) / (2 * hh) * 0.6f).Shade(1 + grain);
-        });
-        c.Fill(Sdf.RoundRectLine(cx, cy, hw - 2, hh - 2, r - 2, 1f), Palette.Gold.Fade(0.6f));
-        c.Fill(Sdf.RoundRect(cx, cy, hw - 18, hh - 18, r - 16), (x, y) =>
-        {
-            float fibre = (n.Fbm(x / 50f + 9, y / 9f, 3) - 0.5f) * 0.06f;
-            return Palette.PaperLight.Mix(Palette.Paper, (y - cy + hh) / (2 * hh)).Shade(1 + fibre);
-        });
-        c.Fill(Sdf.RoundRectLine(cx, cy, hw - 26, hh - 26, r - 22, 0.9f), Palette.GoldDark.Fade(0.7f));
-        // Small gold corner brackets on the frame.
+        float m = 14, r = 30;
+        using var frame = Draw.RoundRect(m, m - 4, size - 2 * m, size - 2 * m, r);
+        Draw.Shadow(c, frame, Palette.Shadow, 7, 0, 8);
+        Draw.Textured(c, frame, Shaders.Wood(new SKColor(0x9A, 0x60, 0x30), Palette.WoodDark, 31, 22, 0.9f));
+        Draw.InnerShadow(c, frame, SKColors.White.Fade(0.4f), 1.5f, 0, 2);
+        Draw.InnerShadow(c, frame, SKColors.Black.Fade(0.5f), 2, 0, -2);
+        using (var rim = Draw.Stroke(Palette.Gold.Fade(0.7f), 2)) c.DrawRoundRect(new SKRect(m + 3, m - 1, size - m - 3, size - m - 7), r - 3, r - 3, rim);
+
+        float p = m + 18;
+        using var paper = Draw.RoundRect(p, p - 4, size - 2 * p, size - 2 * p, r - 16);
+        Draw.Textured(c, paper, Draw.Vertical(p, size - p, Palette.PaperLight, Palette.Paper), Shaders.Grain(9, 1 / 50f, 1 / 9f, 0.07f));
+        Draw.InnerShadow(c, paper, SKColors.Black.Fade(0.45f), 3, 0, 2);
+        using (var line = Draw.Stroke(Palette.GoldDark.Fade(0.7f), 1.6f))
+            c.DrawRoundRect(new SKRect(p + 8, p + 4, size - p - 8, size - p - 12), 4, 4, line);
+        // Small gold corner brackets inside the frame.
+        using var bracket = Draw.Stroke(Palette.GoldDark, 2.6f);
+        using var dot = Draw.Fill(Palette.GoldDark);
         foreach (int sx in new[] { -1, 1 })
         foreach (int sy in new[] { -1, 1 })
         {
-            float ox = cx + sx * (hw - 34), oy = cy + sy * (hh - 34);
-            c.Fill(Sdf.Union(
-                Sdf.Segment(ox, oy, ox - sx * 14, oy, 1.4f),
-                Sdf.Segment(ox, oy, ox, oy - sy * 14, 1.4f),
-                Sdf.Diamond(ox - sx * 5, oy - sy * 5, 3)), Palette.GoldDark);
+            float ox = size / 2f + sx * (size / 2f - p - 14), oy = size / 2f - 4 + sy * (size / 2f - p - 14);
+            using var b = new SKPathBuilder();
+            b.MoveTo(ox - sx * 14, oy);
+            b.LineTo(ox, oy);
+            b.LineTo(ox, oy - sy * 14);
+            using var path = b.Detach();
+            c.DrawPath(path, bracket);
+            c.Save();
+            c.Translate(ox - sx * 5, oy - sy * 5);
+            c.RotateDegrees(45);
+            c.DrawRect(-2.2f, -2.2f, 4.4f, 4.4f, dot);
+            c.Restore();
         }
-    }
+    });
 
-    private static void PaintRibbon(Canvas c)
+    /// <summary>A red banner with notched ends, nine-sliced so its middle stretches.</summary>
+    public static SpriteArt Ribbon(string name, int w, int h) => new(name, w, h, [70, 0, 70, 0], c =>
     {
-        const float cx = 100, cy = 38, hw = 96, hh = 30;
-        // Notched ends like a hanging banner.
-        Func<float, float, float> body = Sdf.Subtract(
-            Sdf.RoundRect(cx, cy, hw, hh, 8),
-            Sdf.Union(Sdf.Diamond(cx - hw - 4, cy, 22), Sdf.Diamond(cx + hw + 4, cy, 22)));
-        c.Shadow(Sdf.Offset(body, 0, 5), Palette.Shadow, 8);
-        c.Fill(body, (x, y) => Palette.RedLight.Mix(Palette.RedDeep, (y - cy + hh) / (2 * hh)));
-        c.Fill(Sdf.Union(Sdf.Segment(cx - hw + 26, cy - hh + 6, cx + hw - 26, cy - hh + 6, 0.9f),
-            Sdf.Segment(cx - hw + 26, cy + hh - 6, cx + hw - 26, cy + hh - 6, 0.9f)), Palette.Gold.Fade(0.8f));
-    }
+        float cy = h / 2f - 2, hh = h / 2f - 10, notch = hh * 0.75f;
+        using var body = Draw.Polygon(new SKPoint(4, cy - hh), new SKPoint(w - 4, cy - hh), new SKPoint(w - 4 - notch, cy),
+            new SKPoint(w - 4, cy + hh), new SKPoint(4, cy + hh), new SKPoint(4 + notch, cy));
+        Draw.Shadow(c, body, Palette.Shadow, 4, 0, 5);
+        Draw.Textured(c, body, Draw.Vertical(cy - hh, cy + hh, Palette.RedLight, Palette.Red, Palette.RedDeep),
+            Shaders.Grain(17, 1 / 30f, 1 / 5f, 0.05f));
+        using var line = Draw.Stroke(Palette.Gold.Fade(0.85f), 1.6f);
+        c.DrawLine(26, cy - hh + 6, w - 26, cy - hh + 6, line);
+        c.DrawLine(26, cy + hh - 6, w - 26, cy + hh - 6, line);
+    });
 
-    private static void PaintCapsule(Canvas c)
+    private static void PaintCapsule(SKCanvas c)
     {
-        const float cx = 64, cy = 32, hw = 60, hh = 26;
-        c.Fill(Sdf.RoundRect(cx, cy, hw, hh, hh), Rgba.Hex(0x2A170C, 0.72f));
-        c.Fill(Sdf.RoundRectLine(cx, cy, hw - 1.5f, hh - 1.5f, hh - 1.5f, 1.1f), Palette.Gold.Fade(0.9f));
+        using (var fill = Draw.Fill(new SKColor(0x2A, 0x17, 0x0C, 0xB8))) c.DrawRoundRect(new SKRect(4, 6, 124, 58), 26, 26, fill);
+        using var rim = Draw.Stroke(Palette.Gold.Fade(0.9f), 2.2f);
+        c.DrawRoundRect(new SKRect(5.5f, 7.5f, 122.5f, 56.5f), 24.5f, 24.5f, rim);
     }
 }

@@ -8,8 +8,6 @@ namespace Riverbank.Cli;
 /// <summary>The one-shot commands: perft, info, search and bench. Each returns the process exit code.</summary>
 internal static class EngineCommands
 {
-    private const int BenchDepth = 7;
-
     public static int Perft(string[] args)
     {
         var cl = new CommandLine(args, "fen");
@@ -63,17 +61,8 @@ internal static class EngineCommands
     {
         if (args.Length > 0)
             return Fail("usage: bench");
-        long nodes = 0;
         var clock = Stopwatch.StartNew();
-        foreach (string fen in BenchPositions.Fens)
-        {
-            var pos = new ChessPosition(new Random(1)) { bookTable = Array.Empty<int[]>() };
-            pos.ParseFen(fen);
-            // A clock that never moves keeps the time rule out of the node count.
-            var search = new ChessSearch(pos, 16, new Random(1), () => 0);
-            search.searchMain(BenchDepth, ChessSearch.DEFAULT_MILLIS);
-            nodes += search.nodes;
-        }
+        long nodes = BenchPositions.CountNodes(BenchPositions.DEFAULT_DEPTH);
         long ms = Math.Max(1, clock.ElapsedMilliseconds);
         Console.WriteLine($"bench nodes {nodes} ms {ms} nps {nodes * 1000 / ms}");
         return 0;

@@ -1,4 +1,5 @@
 using System.Net;
+using Riverbank.Net.Protocol;
 
 namespace Riverbank.LoadGen;
 
@@ -11,7 +12,7 @@ internal sealed record LoadGenOptions
     public int Players { get; init; } = 200;
     public TimeSpan Duration { get; init; } = TimeSpan.FromMinutes(2);
     public string Host { get; init; } = "127.0.0.1";
-    public int GatePort { get; init; } = 9627;
+    public int GatePort { get; init; } = ServerInfoData.GATE_PORT;
     public string? Db { get; init; }
     public int Games { get; init; } = 1;
     public int MaxPlies { get; init; } = 200;

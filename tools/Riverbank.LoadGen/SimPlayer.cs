@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Riverbank.Engine;
 using Riverbank.Net.Client;
+using Riverbank.Net.Protocol;
 using static Riverbank.Engine.CChess;
 using static Riverbank.Net.Protocol.ServerInfoData;
 
@@ -17,7 +18,7 @@ internal sealed class SimPlayer
     private readonly LoadStats stats;
     private readonly Random random;
     private readonly string uid;
-    private readonly OrderedInbox inbox;
+    private readonly ClientEventHandler inbox;
     private readonly TaskCompletionSource<bool> loggedIn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private NetClient? connector;
     private ChessPosition position = new();
@@ -35,7 +36,7 @@ internal sealed class SimPlayer
         this.options = options;
         this.stats = stats;
         random = new Random(seed);
-        inbox = new OrderedInbox(stats.Problem);
+        inbox = new ClientEventHandler(_ => { }, _ => stats.Problem("message out of order"));
     }
 
     /// <summary>True once logged in, false when the log-in failed.</summary>
@@ -74,7 +75,7 @@ internal sealed class SimPlayer
     {
         inbox.Clear();
         roomId = -1;
-        connector!.Request(ROUTE_GAME_ENTER_ROOM, new JsonObject { [UID] = uid }, reply => inbox.Accept(reply, OnEnterRoom));
+        connector!.Request(ROUTE_GAME_ENTER_ROOM, new JsonObject { [UID] = uid }, reply => inbox.PushEvent(reply, OnEnterRoom));
     }
 
     public void Leave()
@@ -92,7 +93,7 @@ internal sealed class SimPlayer
         var client = NewClient();
         connector = client;
         client.StateChanged = OnConnectorState;
-        foreach (var push in Events) client.On(push, body => inbox.Accept(body, b => OnPush(push, b)));
+        foreach (var push in Events) client.On(push, body => inbox.PushEvent(body, b => OnPush(push, b)));
         client.Connect(options.Host, port, () =>
         {
             Stage = "connector handshake";
@@ -148,7 +149,7 @@ internal sealed class SimPlayer
             return;
         }
         roomId = Json.Int(reply, ROOM_ID) ?? -1;
-        connector!.Request(ROUTE_GAME_READY, new JsonObject { [UID] = uid }, r => inbox.Accept(r, ready =>
+        connector!.Request(ROUTE_GAME_READY, new JsonObject { [UID] = uid }, r => inbox.PushEvent(r, ready =>
         {
             if (Json.Int(ready, CODE) != CODE_SUCCESS) stats.Problem("ready refused");
         }));
@@ -208,7 +209,7 @@ internal sealed class SimPlayer
     {
         if (position.mvList.Count - 1 >= options.MaxPlies)
         {
-            connector!.Request(ROUTE_GAME_DEFEAT, new JsonObject { [UID] = uid }, r => inbox.Accept(r, _ => { }));
+            connector!.Request(ROUTE_GAME_DEFEAT, new JsonObject { [UID] = uid }, r => inbox.PushEvent(r, _ => { }));
             return;
         }
         var move = MovePicker.Pick(position, random);
@@ -232,7 +233,7 @@ internal sealed class SimPlayer
     private void Send(JsonObject body)
     {
         Volatile.Write(ref sentAt, Stopwatch.GetTimestamp());
-        connector!.Request(ROUTE_GAME_PUT_CHESS, body, r => inbox.Accept(r, reply =>
+        connector!.Request(ROUTE_GAME_PUT_CHESS, body, r => inbox.PushEvent(r, reply =>
         {
             if (Json.Int(reply, CODE) != CODE_SUCCESS) stats.Problem("move refused");
         }));

@@ -1,6 +1,6 @@
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Core;
+namespace Riverbank.Game.Core;
 
 /// <summary>Base of the six modules; only <see cref="Client"/> initialises them.</summary>
 public class BaseModule : Behaviour

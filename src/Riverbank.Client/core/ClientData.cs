@@ -1,4 +1,4 @@
-namespace Riverbank.Client.Core;
+namespace Riverbank.Game.Core;
 
 /// <summary>Settings keys, rewards, prices, thresholds, leaderboard ids and the starting position.</summary>
 public static class ClientData
@@ -58,10 +58,14 @@ public static class ClientData
     public const string OldUser = "oldUser";
     /// <summary>Game-server host (name or address, optionally with the HTTP port).</summary>
     public const string ServerHost = "serverHost";
+    /// <summary>Game-server gate port.</summary>
+    public const string ServerPort = "serverPort";
 
     // Defaults of settings that have no value of their own in the game's rules.
     /// <summary>Game-server host of a fresh install: the local server, HTTP on 9680.</summary>
     public const string DefaultHost = "127.0.0.1:9680";
+    /// <summary>The game server's gate port of a fresh install.</summary>
+    public const int DefaultPort = 9627;
     /// <summary>Web address of a fresh install.</summary>
     public const string DefaultKestrelUpdateUrl = "http://127.0.0.1:9680/";
 

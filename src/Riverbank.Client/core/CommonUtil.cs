@@ -1,8 +1,9 @@
 using System.Globalization;
-using Riverbank.Client.Resources.Crypto;
+using System.Security.Cryptography;
+using System.Text;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Core;
+namespace Riverbank.Game.Core;
 
 /// <summary>
 /// The settings store: every value the game keeps between runs. Keys are stored as their MD5 digest and values
@@ -17,12 +18,12 @@ public static class CommonUtil
 
     /// <summary>The stored text, or <paramref name="defaultValue"/> when missing or not readable.</summary>
     public static string GetString(string key, string defaultValue) =>
-        Decode(Store.GetString(SysUtil.GetMD5Str(key), Encode(defaultValue))) ?? defaultValue;
+        Decode(Store.GetString(StoredKey(key), Encode(defaultValue))) ?? defaultValue;
 
     /// <summary>Stores the text and writes the store to disk at once.</summary>
     public static void SetString(string key, string value)
     {
-        Store.SetString(SysUtil.GetMD5Str(key), Encode(value));
+        Store.SetString(StoredKey(key), Encode(value));
         Store.Save();
     }
 
@@ -48,19 +49,23 @@ public static class CommonUtil
     public static void SetFloat(string key, float value) => SetString(key, FloatText(value));
 
     /// <summary>Whether a value is stored under the key.</summary>
-    public static bool HasKey(string key) => Store.HasKey(SysUtil.GetMD5Str(key));
+    public static bool HasKey(string key) => Store.HasKey(StoredKey(key));
 
     /// <summary>Removes the key's value; the removal reaches the disk with the next save.</summary>
-    public static void DeleteKey(string key) => Store.DeleteKey(SysUtil.GetMD5Str(key));
+    public static void DeleteKey(string key) => Store.DeleteKey(StoredKey(key));
 
-    private static string Encode(string value) => SysUtil.GetBase64(KEY_SAVE_CODE + value);
+    // The key's digest over its ASCII bytes (other characters count as "?"), 32 lower-case hex digits: the
+    // same as the crypto helpers' SysUtil.GetMD5Str, written out here so the store needs nothing above it.
+    private static string StoredKey(string key) => Convert.ToHexStringLower(MD5.HashData(Encoding.ASCII.GetBytes(key)));
+
+    private static string Encode(string value) => Convert.ToBase64String(Encoding.UTF8.GetBytes(KEY_SAVE_CODE + value));
 
     // An entry this store did not write (a hand-edited or foreign file) reads as the caller's default.
     private static string? Decode(string stored)
     {
         try
         {
-            var text = SysUtil.ParseBase64(stored);
+            var text = Encoding.UTF8.GetString(Convert.FromBase64String(stored));
             return text.StartsWith(KEY_SAVE_CODE, StringComparison.Ordinal) ? text.Replace(KEY_SAVE_CODE, "") : null;
         }
         catch (FormatException)

@@ -1,4 +1,4 @@
-namespace Riverbank.Client.Core;
+namespace Riverbank.Game.Core;
 
 /// <summary>The player module: for now the coin balance, whose authority is the settings store.</summary>
 public class ModPlayer : BaseModule

@@ -1,4 +1,4 @@
-namespace Riverbank.Client.Core;
+namespace Riverbank.Game.Core;
 
 /// <summary>Settings keys of the audio switches.</summary>
 public static class UIData

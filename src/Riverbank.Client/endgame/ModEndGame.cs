@@ -1,6 +1,6 @@
-using Riverbank.Client.Core;
+using Riverbank.Game.Core;
 
-namespace Riverbank.Client.EndGame;
+namespace Riverbank.Game.EndGame;
 
 /// <summary>The puzzle module: the puzzle index, progress and unlocking.</summary>
 public class ModEndGame : BaseModule

@@ -1,6 +1,6 @@
-using Riverbank.Client.Core;
+using Riverbank.Game.Core;
 
-namespace Riverbank.Client.Online;
+namespace Riverbank.Game.Online;
 
 /// <summary>The network module: the connection to the game server.</summary>
 public class ModNetWork : BaseModule

@@ -1,21 +1,17 @@
-using Riverbank.Client.Core;
+using Riverbank.Game.Core;
 
-namespace Riverbank.Client.Play;
+namespace Riverbank.Game.Play;
 
 /// <summary>The game module: the kind of game being played and the player's game options.</summary>
-public class ModGame : BaseModule
+public class ModGame : BaseModule, IGameMode
 {
-    // Static so that displays created before the modules are initialised can subscribe too.
-    /// <summary>Raised whenever the game mode is set, changed or not.</summary>
-    public static event Action? gameModeChange;
-
     /// <summary>Result of the game last finished.</summary>
     public GAMESTATU gameStatu;
 
     /// <summary>The game about to be played or being played.</summary>
     public GameInfo gameInfo = new();
 
-    /// <summary>The mode of play; every mode but a puzzle starts from the standard position.</summary>
+    /// <summary>The mode of play; every mode but a puzzle starts from the standard position. Each setting raises <see cref="GameModes.gameModeChange"/>.</summary>
     public GAMEMODE GameMode
     {
         get => gameInfo.gameMode;
@@ -26,7 +22,7 @@ public class ModGame : BaseModule
                 gameInfo.gameMode = value;
                 if (value != GAMEMODE.ENDGAME) gameInfo.Fen = ClientData.GameFEN;
             }
-            gameModeChange?.Invoke();
+            GameModes.RaiseChange();
         }
     }
 

@@ -1,7 +1,8 @@
 using System.Text.Json;
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Services;
+namespace Riverbank.Game.Services;
 
 /// <summary>
 /// Advertisements where the platform has none: nothing is ever shown and no video is ever ready.

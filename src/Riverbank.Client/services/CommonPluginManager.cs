@@ -1,4 +1,4 @@
-namespace Riverbank.Client.Services;
+namespace Riverbank.Game.Services;
 
 /// <summary>The game's face of the native SDK: feedback, identity, leaderboards, rating and sharing.</summary>
 public static class CommonPluginManager

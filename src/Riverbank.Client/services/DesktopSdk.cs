@@ -1,7 +1,7 @@
 using System.Globalization;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Services;
+namespace Riverbank.Game.Services;
 
 /// <summary>
 /// The native SDK of the desktop: a generated device identity, channel "desktop", rating and feedback in the

@@ -1,4 +1,4 @@
-namespace Riverbank.Client.Services;
+namespace Riverbank.Game.Services;
 
 /// <summary>The native SDK object of the platform: device identity, channel, advertisements, leaderboards, sharing.</summary>
 public interface INativeSdk

@@ -1,12 +1,8 @@
 using System.Text.Json;
-using Riverbank.Client.Core;
-using Riverbank.Client.Play;
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Services;
-
-// "Client" alone would name the namespace Riverbank.Client here.
-using Client = Riverbank.Client.Core.Client;
+namespace Riverbank.Game.Services;
 
 /// <summary>The advertisement module: wraps the SDK's advertisements and pays the reward of a watched video.</summary>
 public class ModAds : BaseModule
@@ -60,19 +56,19 @@ public class ModAds : BaseModule
     public bool IsVideoReady() => SDKManager.Sdk.IsVideoAdsReady();
 
     /// <summary>A video started: the music pauses.</summary>
-    public void VideoPlayStart() => Client.Instance?.PauseBackGroundMusic();
+    public void VideoPlayStart() => BackGroundMusic.Pause();
 
     /// <summary>A video was watched: the music resumes and the reward is paid.</summary>
     public void VideoPlayFinish()
     {
-        Client.Instance?.ResumeBackGroundMusic();
-        if (Client.ModPlayer is not { } player) return;
-        var inGame = Client.ModGame is { GameMode: not GAMEMODE.NONE };
+        BackGroundMusic.Resume();
+        if (Modules.Get<ModPlayer>() is not { } player) return;
+        var inGame = GameModes.Current != GAMEMODE.NONE;
         player.CoinNum += int.Parse(inGame ? ClientData.AwardWatchVideoInGame : ClientData.AwardWatchVideoInMainMenu);
     }
 
     /// <summary>A video was cancelled: the music resumes.</summary>
-    public void VideoPlayCancel() => Client.Instance?.ResumeBackGroundMusic();
+    public void VideoPlayCancel() => BackGroundMusic.Resume();
 
     /// <summary>Receives an advertisement result, a JSON object with "code" and "msg".</summary>
     public void _AdsCallback(string msg)
@@ -91,7 +87,7 @@ public class ModAds : BaseModule
         }
         catch (JsonException)
         {
-            PlatformServices.Log.Warning("[Client] Ads AdsCallback ignored, not JSON: " + msg);
+            PlatformServices.Log.Warning("[Client] Ads AdsCallback ignored, not JSON: " + LogText.Quote(msg));
             return;
         }
         PlatformServices.Log.Info("[Client] Ads AdsCallback code=" + code + ", msg=" + text);

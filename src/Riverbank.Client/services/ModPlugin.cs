@@ -1,6 +1,6 @@
-using Riverbank.Client.Core;
+using Riverbank.Game.Core;
 
-namespace Riverbank.Client.Services;
+namespace Riverbank.Game.Services;
 
 /// <summary>The native SDK bridge module: the web address of the store, rating and feedback pages.</summary>
 public class ModPlugin : BaseModule

@@ -1,8 +1,8 @@
 using System.Text.RegularExpressions;
-using Riverbank.Client.Core;
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Services;
+namespace Riverbank.Game.Services;
 
 /// <summary>Holds the platform's native SDK object and the device identity it gives.</summary>
 public static partial class SDKManager

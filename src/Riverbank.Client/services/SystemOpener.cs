@@ -1,8 +1,9 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Services;
+namespace Riverbank.Game.Services;
 
 /// <summary>Opens a web address with the desktop's own opener (xdg-open, open or explorer).</summary>
 public static class SystemOpener
@@ -13,7 +14,7 @@ public static class SystemOpener
         var log = PlatformServices.Log;
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            log.Error("not opening \"" + url + "\": only http and https addresses are opened");
+            log.Error("not opening " + LogText.Quote(url) + ": only http and https addresses are opened");
             return false;
         }
         var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";

@@ -8,7 +8,7 @@ namespace Riverbank.Desktop.Drawing;
 /// Textured quads under any 2D transform, straight into raylib's batch. Colours are premultiplied
 /// by their alpha, as are all textures, so that bilinear edges never darken.
 /// </summary>
-public static class Quads
+internal static class Quads
 {
     /// <summary>The premultiplied vertex colour of a tint with an extra alpha factor.</summary>
     public static Color Premultiplied(Rgba tint, float alpha)

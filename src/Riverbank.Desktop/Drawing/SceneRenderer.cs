@@ -10,24 +10,24 @@ namespace Riverbank.Desktop.Drawing;
 /// Draws the node tree in its order: each node's images and labels, then its children on top.
 /// Group alpha multiplies down the tree; a clipping node limits its subtree with a scissor rectangle.
 /// </summary>
-public sealed class SceneRenderer
+internal sealed class SceneRenderer
 {
-    private readonly Textures _textures;
-    private readonly TextRenderer _text;
-    private readonly Stack<Rectangle> _clips = new();
+    private readonly Textures textures;
+    private readonly TextRenderer text;
+    private readonly Stack<Rectangle> clips = new();
 
     /// <summary>A renderer drawing sprites from <paramref name="textures"/> and text with <paramref name="text"/>.</summary>
     public SceneRenderer(Textures textures, TextRenderer text)
     {
-        _textures = textures;
-        _text = text;
+        this.textures = textures;
+        this.text = text;
     }
 
     /// <summary>Draws the tree under <paramref name="root"/> into the letterboxed design area.</summary>
     public void Draw(Node root, Letterbox box)
     {
         var toWindow = Matrix3x2.CreateScale(box.Scale) * Matrix3x2.CreateTranslation(box.Offset);
-        _clips.Clear();
+        clips.Clear();
         // The design area itself clips, so nothing spills onto the bars.
         PushClip(new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y));
         DrawNode(root, toWindow, 1f);
@@ -46,7 +46,7 @@ public sealed class SceneRenderer
         {
             if (!components[i].IsActiveAndEnabled) continue;
             if (components[i] is Image image) DrawImage(image, toWindow, alpha);
-            else if (components[i] is Label label) _text.Draw(label, toWindow, alpha);
+            else if (components[i] is Label label) text.Draw(label, toWindow, alpha);
         }
 
         var children = node.Children;
@@ -67,7 +67,7 @@ public sealed class SceneRenderer
             Quads.Fill(new Rectangle(0, 0, size.X, size.Y), toWindow, color);
             return;
         }
-        if (_textures.Get(sprite.Texture) is not { } texture) return;
+        if (textures.Get(sprite.Texture) is not { } texture) return;
         var source = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
         if (image.Type == ImageType.Sliced && sprite.Border.Any) DrawSliced(texture, sprite, size, toWindow, color);
         else Quads.Draw(texture, source, new Rectangle(0, 0, size.X, size.Y), toWindow, color);
@@ -108,15 +108,15 @@ public sealed class SceneRenderer
 
     private void PushClip(Rectangle area)
     {
-        if (_clips.TryPeek(out var outer)) area = Intersect(area, outer);
-        _clips.Push(area);
+        if (clips.TryPeek(out var outer)) area = Intersect(area, outer);
+        clips.Push(area);
         Scissor(area);
     }
 
     private void PopClip()
     {
-        _clips.Pop();
-        if (_clips.TryPeek(out var outer)) Scissor(outer);
+        clips.Pop();
+        if (clips.TryPeek(out var outer)) Scissor(outer);
         else Raylib.EndScissorMode();
     }
 

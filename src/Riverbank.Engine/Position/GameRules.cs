@@ -17,17 +17,18 @@ public static class GameRules
     {
         int rep = pos.repStatus(3);
         if (pos.isMate()) return MoveVerdict.MoverWins;
-        if (rep > 0) return JudgeRepetition(pos, rep);
+        if (rep > 0) return JudgeRepetition(rep);
         if (pos.captured() && !AnyAttackerLeft(pos)) return MoveVerdict.Draw;
         if (NoCaptureForTooLong(pos)) return MoveVerdict.Draw;
         return pos.inCheck() ? MoveVerdict.Check : MoveVerdict.Going;
     }
 
-    // A position seen for the fourth time: the side that checked on every move loses, as long as the
-    // game is young enough that the ban value still counts; everything else is a draw.
-    private static MoveVerdict JudgeRepetition(ChessPosition pos, int rep)
+    // A position seen for the fourth time: the side that checked on every move loses; everything
+    // else is a draw. The score is taken at distance 0: the position's distance counts the plies of
+    // the whole game, and late in a game the ban value would no longer read as a loss.
+    private static MoveVerdict JudgeRepetition(int rep)
     {
-        int v = pos.repValue(rep);
+        int v = ChessPosition.RepetitionValue(rep, 0);
         if (v > WIN_VALUE - 1) return MoveVerdict.MoverLoses;
         if (v < 1 - WIN_VALUE) return MoveVerdict.MoverWins;
         return MoveVerdict.Draw;

@@ -19,7 +19,8 @@ public static class MoveNotation
         return src == 0 || dst == 0 || index != text.Length ? 0 : MOVE(src, dst);
     }
 
-    private static string SquareText(int sq) => $"{(char)('a' + FILE_X(sq) - 3)}{13 - RANK_Y(sq)}";
+    // The square alone, as in "e3".
+    internal static string SquareText(int sq) => $"{(char)('a' + FILE_X(sq) - 3)}{13 - RANK_Y(sq)}";
 
     // 0 (never a board square) when the text at index is no square.
     private static int ReadSquare(string text, ref int index)

@@ -346,6 +346,11 @@ public sealed class ChessSearch
         }
         mv = e.mv;
         bool mate = false;
+        // A mate score is turned back from "plies from this node" into "plies from the root" in the
+        // entry itself, not in a copy. That is on purpose: it is how our computer has always played
+        // and the bench count holds it. A mate entry read again drifts by the distance each time
+        // until it falls into the ban range, where it is no longer used; it never becomes a
+        // non-mate score, since a probe is never deeper than LIMIT_DEPTH plies.
         if (e.vl > WIN_VALUE)
         {
             if (e.vl <= BAN_VALUE)

@@ -10,7 +10,7 @@ namespace Riverbank.Net.Client;
 /// pushes by route name, heartbeats and states. Every callback (replies, pushes, states, connect and
 /// handshake) runs on the connection's own network thread, one at a time, in arrival order. A client
 /// connects once; make a new one to connect again. Every method may be called from any thread.</summary>
-public sealed class NetClient : IDisposable
+public sealed class NetClient : INetClient
 {
     private static readonly byte[] HeartbeatPackage = PackageCodec.Encode(PackageType.PKG_HEARTBEAT, []);
     private static readonly byte[] AckPackage = PackageCodec.Encode(PackageType.PKG_HANDSHAKE_ACK, []);

@@ -6,6 +6,10 @@ namespace Riverbank.Net.Protocol;
 /// </summary>
 public static class ServerInfoData
 {
+    /// <summary>The gate's port that the game connects to. Only the default: a server may listen elsewhere
+    /// (tests use a free port), so whoever connects takes the port as a setting.</summary>
+    public const int GATE_PORT = 9627;
+
     /// <summary>Seconds the client waits, once the opponent is known, for the game to start.</summary>
     public const float ConstReadyTimeOut = 5.0f;
     /// <summary>Marker meaning that no ready wait is running.</summary>

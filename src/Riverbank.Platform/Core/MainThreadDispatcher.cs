@@ -6,10 +6,10 @@ namespace Riverbank.Platform;
 public sealed class MainThreadDispatcher : IMainThreadDispatcher
 {
     private readonly ConcurrentQueue<Action> queue = new();
-    private readonly int mainThreadId = Environment.CurrentManagedThreadId;
+    private readonly OwningThread mainThread = new();
 
     /// <inheritdoc />
-    public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
+    public bool IsMainThread => mainThread.IsCurrent;
 
     /// <inheritdoc />
     public void Post(Action work)
@@ -24,4 +24,7 @@ public sealed class MainThreadDispatcher : IMainThreadDispatcher
         for (int n = queue.Count; n > 0 && queue.TryDequeue(out var work); n--)
             invoke(work);
     }
+
+    /// <summary>Throws a <see cref="WrongThreadException"/> naming <paramref name="caller"/> unless on the main thread.</summary>
+    internal void CheckMainThread(string caller) => mainThread.Check(caller);
 }

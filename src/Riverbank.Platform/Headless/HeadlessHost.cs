@@ -5,12 +5,14 @@ namespace Riverbank.Platform;
 /// <summary>
 /// Runs the platform without a window, for tests: a manual clock, a temporary data folder (preferences in a real
 /// file there), silent audio, a fake capture, log lines kept in memory, errors thrown instead of logged.
-/// Creating one fills <see cref="PlatformServices"/>; disposing it clears them and deletes the temporary folder.
-/// Tests using it must not run in parallel with each other.
+/// Downloads and workers are real until a test asks for scripted ones (<see cref="UseScriptedDownloads"/>,
+/// <see cref="UseManualWorkers"/>). Creating one fills <see cref="PlatformServices"/>; disposing it destroys the
+/// scene, clears the services and deletes the temporary folder. Tests using it must not run in parallel with each other.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly bool ownsFolder;
+    private bool disposed;
 
     /// <summary>
     /// Creates and installs the host; resources default to an empty in-memory set. Pass <paramref name="dataFolder"/>
@@ -52,6 +54,22 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>The fake capture, to check what was captured.</summary>
     public FakeCapture Capture { get; } = new();
+
+    /// <summary>Answers downloads from a script instead of the network from now on; returns the script.</summary>
+    public ScriptedDownloader UseScriptedDownloads()
+    {
+        var downloads = new ScriptedDownloader(Loop.Dispatcher, Clock);
+        PlatformServices.Downloader = downloads;
+        return downloads;
+    }
+
+    /// <summary>Holds worker and pool work until the test runs it, from now on; returns the workers.</summary>
+    public ManualWorkers UseManualWorkers()
+    {
+        var workers = new ManualWorkers();
+        PlatformServices.Workers = workers;
+        return workers;
+    }
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds (default 1/60).</summary>
     public void Frame(float dt = 1f / 60)
@@ -110,10 +128,28 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses the back key.</summary>
     public void Back() => PlatformServices.Input.Back();
 
-    /// <summary>Uninstalls the services and deletes the temporary data folder.</summary>
+    /// <summary>
+    /// Destroys the scene, as the end of a run does: every behaviour is hidden and destroyed, so objects that set a
+    /// static instance when created let it go and the next test starts clean. Then uninstalls the services and
+    /// deletes the temporary data folder, even when a destroyed hook throws.
+    /// </summary>
     public void Dispose()
     {
-        PlatformServices.Reset();
+        if (disposed) return;
+        disposed = true;
+        try
+        {
+            Root.Destroy();
+        }
+        finally
+        {
+            PlatformServices.Reset();
+            DeleteFolder();
+        }
+    }
+
+    private void DeleteFolder()
+    {
         if (!ownsFolder) return;
         try
         {

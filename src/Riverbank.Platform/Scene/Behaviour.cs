@@ -28,6 +28,7 @@ public abstract class Behaviour
         get => enabled;
         set
         {
+            node?.CheckThread("Behaviour.Enabled");
             if (enabled == value) return;
             enabled = value;
             if (node != null) Sync();
@@ -62,9 +63,11 @@ public abstract class Behaviour
     /// Starts a timed routine: runs it at once up to its first yield, then once a frame after the per-frame updates.
     /// Yield null (one frame), a <see cref="Wait"/>, another iterator (runs nested) or a <see cref="Routine"/> (waits for it).
     /// The routine stops when the behaviour is hidden. On a behaviour that is not live and enabled it does not start (a warning is logged).
+    /// Only the frame loop's thread may start one (<see cref="WrongThreadException"/>).
     /// </summary>
     public Routine StartRoutine(IEnumerator body)
     {
+        node?.CheckThread("Behaviour.StartRoutine");
         var routine = new Routine(body);
         // allowed from OnCreated too, where the behaviour is about to be shown
         if (node is not { IsLive: true } || !enabled || destroyed)
@@ -129,15 +132,18 @@ public abstract class Behaviour
         OnUpdate(dt);
     }
 
+    // Runs sixty times a second, so it walks the list in place instead of copying it. A routine may start others
+    // (they go to the end, and wait for the next frame) or stop them all (the list empties, and the walk ends).
     internal void RunRoutines(float dt, long frame)
     {
         if (routines.Count == 0) return;
-        foreach (var r in routines.ToArray())
+        for (int i = 0; i < routines.Count; i++)
         {
             if (!shown) return;
+            var r = routines[i];
             if (r.IsRunning && r.StartedFrame != frame) r.Step(dt);
         }
-        routines.RemoveAll(r => !r.IsRunning);
+        routines.RemoveAll(static r => !r.IsRunning);
     }
 
     internal void AppPause(bool paused) => OnAppPause(paused);

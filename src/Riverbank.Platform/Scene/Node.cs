@@ -8,6 +8,9 @@ namespace Riverbank.Platform;
 /// Its pivot sits at <see cref="Anchor"/> (a point of the parent's rectangle, 0..1) plus <see cref="Position"/>,
 /// and scale and rotation (degrees, clockwise) turn around the pivot. Children draw after, so above, their parent,
 /// in list order. Behaviours only come alive (created, shown) once the node is active under the frame loop's root.
+/// A tree under a frame loop's root changes only on that loop's thread: adding, removing, moving, activating or
+/// destroying nodes and adding behaviours from another thread throws <see cref="WrongThreadException"/>. A tree not
+/// yet in a scene may be built anywhere.
 /// </summary>
 public class Node
 {
@@ -134,17 +137,26 @@ public class Node
     /// <summary>Sets the node's own active flag; behaviours below are shown or hidden as their state changes.</summary>
     public void SetActive(bool active)
     {
+        CheckThread("Node.SetActive");
         if (activeSelf == active) return;
         activeSelf = active;
         Refresh();
     }
 
     /// <summary>Appends <paramref name="child"/> as the last (topmost) child.</summary>
-    public void AddChild(Node child) => child.SetParent(this);
+    public void AddChild(Node child) => child.Reparent(this, -1, "Node.AddChild");
 
     /// <summary>Moves this node under <paramref name="parent"/> (null detaches) at <paramref name="index"/> (-1 = last).</summary>
-    public void SetParent(Node? parent, int index = -1)
+    public void SetParent(Node? parent, int index = -1) => Reparent(parent, index, "Node.SetParent");
+
+    /// <summary>Detaches the node from its parent (its behaviours are hidden, not destroyed).</summary>
+    public void RemoveFromParent() => Reparent(null, -1, "Node.RemoveFromParent");
+
+    private void Reparent(Node? parent, int index, string caller)
     {
+        // both the tree it leaves and the tree it joins must be on their loop's thread
+        CheckThread(caller);
+        parent?.CheckThread(caller);
         if (IsDestroyed) throw new InvalidOperationException($"node '{Name}' is destroyed");
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"node '{Name}' cannot become its own descendant");
@@ -158,15 +170,13 @@ public class Node
         Refresh();
     }
 
-    /// <summary>Detaches the node from its parent (its behaviours are hidden, not destroyed).</summary>
-    public void RemoveFromParent() => SetParent(null);
-
     /// <summary>Index among the parent's children; setting it reorders the drawing.</summary>
     public int SiblingIndex
     {
         get => Parent?.children.IndexOf(this) ?? 0;
         set
         {
+            CheckThread("Node.SiblingIndex");
             if (Parent == null) return;
             Parent.children.Remove(this);
             Parent.children.Insert(Math.Clamp(value, 0, Parent.children.Count), this);
@@ -182,6 +192,7 @@ public class Node
     /// <summary>Hides and destroys this node and everything under it, then detaches it.</summary>
     public void Destroy()
     {
+        CheckThread("Node.Destroy");
         if (IsDestroyed) return;
         MarkDestroyed();
         Refresh();
@@ -208,6 +219,8 @@ public class Node
         Refresh();
     }
 
+    internal void CheckThread(string caller) => Loop?.Dispatcher.CheckMainThread(caller);
+
     private void Refresh()
     {
         bool shouldLive = activeSelf && !IsDestroyed && (Parent == null ? sceneLoop != null : Parent.live);
@@ -220,11 +233,16 @@ public class Node
     // ---- components ----
 
     /// <summary>Adds a new behaviour of type <typeparamref name="T"/>.</summary>
-    public T AddComponent<T>() where T : Behaviour, new() => Add(new T());
+    public T AddComponent<T>() where T : Behaviour, new()
+    {
+        CheckThread("Node.AddComponent");
+        return Add(new T());
+    }
 
     /// <summary>Adds an already constructed behaviour; it is created (and shown) at once when the node is live.</summary>
     public T Add<T>(T behaviour) where T : Behaviour
     {
+        CheckThread("Node.Add");
         if (behaviour.NodeOrNull != null) throw new InvalidOperationException("behaviour already belongs to a node");
         behaviour.Attach(this);
         components.Add(behaviour);

@@ -1,14 +1,16 @@
-using Riverbank.Client.Core;
-using Riverbank.Client.EndGame;
-using Riverbank.Client.Online;
-using Riverbank.Client.Play;
-using Riverbank.Client.Resources.Assets;
-using Riverbank.Client.Resources.Update;
-using Riverbank.Client.Services;
+using System.Reflection;
+using Riverbank.Game.App;
+using Riverbank.Game.Core;
+using Riverbank.Game.EndGame;
+using Riverbank.Game.Online;
+using Riverbank.Game.Play;
+using Riverbank.Game.Resources.Assets;
+using Riverbank.Game.Resources.Update;
+using Riverbank.Game.Services;
+using Riverbank.Game.Tests.UI;
 using Riverbank.Platform;
-using GameClient = Riverbank.Client.Core.Client;
 
-namespace Riverbank.Client.Tests.Core;
+namespace Riverbank.Game.Tests.Core;
 
 public class ClientTests
 {
@@ -34,11 +36,11 @@ public class ClientTests
             clientNode.AddChild(node);
         }
         game.Host.Root.AddChild(clientNode);
-        var client = clientNode.AddComponent<GameClient>();
+        var client = clientNode.AddComponent<Client>();
 
         game.Host.Frames(5);
         Assert.False(client.Inited);
-        Assert.Null(GameClient.ModPlayer);
+        Assert.Null(Client.ModPlayer);
         Assert.Empty(InitOrder);
 
         var boot = new Node("BootUpdate");
@@ -50,14 +52,14 @@ public class ClientTests
 
         Assert.True(client.Inited);
         Assert.Equal(["plugin", "network", "endgame", "game", "player", "ads"], InitOrder);
-        Assert.IsType<RecAds>(GameClient.ModAds);
+        Assert.IsType<RecAds>(Client.ModAds);
     }
 
     [Fact]
     public void InstanceBeforeTheClientExistsIsNothingAndLogged()
     {
         using var game = new GameFixture();
-        Assert.Null(GameClient.Instance);
+        Assert.Null(Client.Instance);
         Assert.Contains("*****instance=*****", game.Log(LogLevel.Error));
     }
 
@@ -86,6 +88,39 @@ public class ClientTests
         Assert.Equal(host, client.Host);
         Assert.Equal(hostName, client.HostName);
         Assert.Equal(9627, client.Port);
+    }
+
+    [Theory]
+    [InlineData(null, 9627)]
+    [InlineData(19627, 19627)]
+    [InlineData(70000, 9627)]
+    [InlineData(0, 9627)]
+    public void TheGatePortIsASettingThatKeepsThePlayersDefault(int? setting, int port)
+    {
+        using var game = new GameFixture();
+        var client = game.Start();
+        if (setting is { } value) CommonUtil.SetInt(ClientData.ServerPort, value);
+        Assert.Equal(port, client.Port);
+        Assert.Equal(setting is null or 19627 ? 0 : 1, game.Log(LogLevel.Warning).Count(l => l.StartsWith("setting serverPort")));
+    }
+
+    [Fact]
+    public void NoRegisteredInstanceOutlivesTheGame()
+    {
+        using (var ui = new UIFixture())
+        {
+            ui.UI.Show(DialogType.ExitGame);
+            ui.UI.ShowWaiting();
+            ui.Host.Frame();
+            Assert.NotNull(Client.Instance);
+        }
+        var survivors = typeof(Client).Assembly.GetTypes()
+            .Where(t => !t.ContainsGenericParameters)
+            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            .Where(f => f.Name == "instance" && f.GetValue(null) != null)
+            .Select(f => f.DeclaringType!.Name);
+        Assert.Empty(survivors);
+        Assert.Null(Modules.Get<BaseModule>());
     }
 
     [Fact]

@@ -1,9 +1,9 @@
-using Riverbank.Client.Core;
-using Riverbank.Client.Play;
+using Riverbank.Game.App;
+using Riverbank.Game.Core;
+using Riverbank.Game.UI;
 using Riverbank.Platform;
-using GameClient = Riverbank.Client.Core.Client;
 
-namespace Riverbank.Client.Tests.Core;
+namespace Riverbank.Game.Tests.Core;
 
 public class CoinTests
 {
@@ -12,7 +12,7 @@ public class CoinTests
     {
         using var game = new GameFixture();
         game.Start();
-        var player = GameClient.ModPlayer!;
+        var player = Client.ModPlayer!;
         Assert.Equal(10000, player.CoinNum);
         Assert.Equal(10000, player.DisplayCoinNum);
 
@@ -25,6 +25,24 @@ public class CoinTests
 
         player.ResetCoins();
         Assert.Equal(10000, player.CoinNum);
+    }
+
+    [Fact]
+    public void TheCoinTextIsFormattedOnlyWhenTheBalanceChanges()
+    {
+        using var game = new GameFixture();
+        game.Start();
+        var display = new Node("Coins");
+        var label = display.AddComponent<Label>();
+        display.AddComponent<CoinUpdate>();
+        game.Host.Root.AddChild(display);
+        var shown = label.Text;
+
+        game.Host.Frames(3);
+        Assert.Same(shown, label.Text);
+        Client.ModPlayer!.CoinNum = 42;
+        game.Host.Frame();
+        Assert.Equal("42", label.Text);
     }
 
     [Theory]
@@ -43,13 +61,13 @@ public class CoinTests
         game.Host.Root.AddChild(display);
         Assert.Equal("10000", label.Text);
 
-        GameClient.ModPlayer!.CoinNum = 12345;
+        Client.ModPlayer!.CoinNum = 12345;
         game.Host.Frame();
         Assert.Equal("12345", label.Text);
 
-        GameClient.ModGame!.GameMode = mode;
+        Client.ModGame!.GameMode = mode;
         Assert.Equal(shown, display.ActiveSelf);
-        GameClient.ModGame.GameMode = GAMEMODE.NONE;
+        Client.ModGame.GameMode = GAMEMODE.NONE;
         Assert.True(display.ActiveSelf);
     }
 }

@@ -1,8 +1,8 @@
 using System.Text;
-using Riverbank.Client.Core;
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Tests.Core;
+namespace Riverbank.Game.Tests.Core;
 
 public class CommonUtilTests
 {
@@ -62,7 +62,7 @@ public class CommonUtilTests
     public void EntriesThisStoreDidNotWriteReadAsTheDefault(string stored)
     {
         using var host = new HeadlessHost();
-        PlatformServices.Preferences.SetString(Riverbank.Client.Resources.Crypto.SysUtil.GetMD5Str("coinsnum"), stored);
+        PlatformServices.Preferences.SetString(Riverbank.Game.Resources.Crypto.SysUtil.GetMD5Str("coinsnum"), stored);
         Assert.Equal(10000, CommonUtil.GetInt("coinsnum", 10000));
         Assert.Equal("fallback", CommonUtil.GetString("coinsnum", "fallback"));
     }
@@ -76,6 +76,6 @@ public class CommonUtilTests
         Assert.True(CommonUtil.GetBool("coinsnum", true));
         Assert.Equal(2.5f, CommonUtil.GetFloat("coinsnum", 2.5f));
         Assert.Equal(Convert.ToBase64String(Encoding.UTF8.GetBytes(CommonUtil.KEY_SAVE_CODE + "lots")),
-            PlatformServices.Preferences.GetString(Riverbank.Client.Resources.Crypto.SysUtil.GetMD5Str("coinsnum")));
+            PlatformServices.Preferences.GetString(Riverbank.Game.Resources.Crypto.SysUtil.GetMD5Str("coinsnum")));
     }
 }

@@ -1,10 +1,11 @@
-using Riverbank.Client.Core;
-using Riverbank.Client.Resources.Update;
-using Riverbank.Client.Services;
-using Riverbank.Client.UI;
+using Riverbank.Game.App;
+using Riverbank.Game.Core;
+using Riverbank.Game.Resources.Update;
+using Riverbank.Game.Services;
+using Riverbank.Game.UI;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Tests.Core;
+namespace Riverbank.Game.Tests.Core;
 
 /// <summary>A headless platform with the desktop SDK on fakes, no network, and the first scene on demand.</summary>
 public sealed class GameFixture : IDisposable
@@ -33,10 +34,10 @@ public sealed class GameFixture : IDisposable
     public string UpdateRoot => Host.DataFolder + "/update/";
 
     /// <summary>Builds the first scene and returns the client.</summary>
-    public Client.Core.Client Start()
+    public Client Start()
     {
         RiverbankGame.CreateFirstScene();
-        return Client.Core.Client.Instance!;
+        return Client.Instance!;
     }
 
     public IReadOnlyList<string> Log(LogLevel level) => Host.LogLines.Of(level);

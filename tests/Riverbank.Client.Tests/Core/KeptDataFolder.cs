@@ -1,4 +1,4 @@
-namespace Riverbank.Client.Tests.Core;
+namespace Riverbank.Game.Tests.Core;
 
 /// <summary>A data folder that outlives the hosts started on it (a restart of the game), deleted at the end of the test.</summary>
 public sealed class KeptDataFolder : IDisposable

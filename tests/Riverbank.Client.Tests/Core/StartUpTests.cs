@@ -1,8 +1,9 @@
-using Riverbank.Client.Core;
-using Riverbank.Client.Resources.Update;
+using Riverbank.Game.App;
+using Riverbank.Game.Core;
+using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Tests.Core;
+namespace Riverbank.Game.Tests.Core;
 
 public class StartUpTests
 {
@@ -14,7 +15,7 @@ public class StartUpTests
 
         Assert.True(BootUpdate.Instance!.initOver);
         Assert.True(client.Inited);
-        Assert.NotNull(Client.Core.Client.ModAds);
+        Assert.NotNull(Client.ModAds);
         Assert.Equal(0, game.MainMenuShown);
 
         game.Host.Frame();
@@ -38,7 +39,7 @@ public class BadInputStartUpTests
         using (var first = new GameFixture(dataFolder: folder))
         {
             first.Start();
-            Client.Core.Client.ModPlayer!.CoinNum = 4321;
+            Client.ModPlayer!.CoinNum = 4321;
         }
         File.WriteAllBytes(Path.Combine(folder, "update", "windows", "config.txt"), [0xff, 0xfe, 0x00, 0x3d, 0x3d]);
 
@@ -46,7 +47,7 @@ public class BadInputStartUpTests
         second.Start();
         second.Host.Frames(2);
         Assert.Equal(1, second.MainMenuShown);
-        Assert.Equal(4321, Client.Core.Client.ModPlayer!.CoinNum);
+        Assert.Equal(4321, Client.ModPlayer!.CoinNum);
         Assert.Contains("config.txt holds no content version, taking 1.0.0.0", second.Log(LogLevel.Warning));
         Assert.Contains("获取配置文件失败 (http://127.0.0.1:9680/upload/android/GameConfig.json: connection refused)", second.Log(LogLevel.Warning));
         Assert.Contains("预加载数据为空", second.Log(LogLevel.Error));
@@ -66,7 +67,7 @@ public class BadInputStartUpTests
         game.Start();
         game.Host.Frame();
         Assert.Equal(1, game.MainMenuShown);
-        Assert.Equal(10000, Client.Core.Client.ModPlayer!.CoinNum);
+        Assert.Equal(10000, Client.ModPlayer!.CoinNum);
         var aside = Assert.Single(Directory.GetFiles(folder, "preferences.json.damaged-*"));
         Assert.Equal(file, File.ReadAllText(aside));
     }

@@ -1,9 +1,9 @@
-using Riverbank.Client.Resources.Config;
-using Riverbank.Client.Resources.Update;
-using Riverbank.Client.Tests.Core;
+using Riverbank.Game.Resources.Config;
+using Riverbank.Game.Resources.Update;
+using Riverbank.Game.Tests.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Tests.Resources;
+namespace Riverbank.Game.Tests.Resources;
 
 public class ConfigTests
 {
@@ -43,6 +43,20 @@ public class ConfigTests
         Assert.True(File.Exists(game.UpdateRoot + "fileName.json"));
         game.Host.Frame();
         Assert.Equal(1, game.MainMenuShown);
+    }
+
+    [Fact]
+    public void AGarbageVersionIsQuotedEscapedAndCutInTheLog()
+    {
+        using var game = new GameFixture();
+        Directory.CreateDirectory(game.UpdateRoot + "windows");
+        File.WriteAllText(game.UpdateRoot + "windows/config.txt", "VERSION = \u001b[2J\u0007" + new string('x', 300));
+        game.Start();
+
+        var line = Assert.Single(game.Log(LogLevel.Warning), l => l.StartsWith("checking the downloaded content"));
+        Assert.StartsWith("checking the downloaded content: config.txt gives the content version \"\\u001b[2J\\u0007xxx", line);
+        Assert.Contains("\"… (305 characters), which is no version a.b.c.d; discarding the downloaded content", line);
+        Assert.DoesNotContain(game.Host.LogLines.Lines, l => l.Message.Contains('\u001b') || l.Message.Contains(new string('x', 100)));
     }
 
     [Fact]

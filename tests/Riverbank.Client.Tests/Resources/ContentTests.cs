@@ -1,10 +1,10 @@
-using Riverbank.Client.Resources.Assets;
-using Riverbank.Client.Resources.Config;
-using Riverbank.Client.Resources.Update;
-using Riverbank.Client.Tests.Core;
+using Riverbank.Game.Resources.Assets;
+using Riverbank.Game.Resources.Config;
+using Riverbank.Game.Resources.Update;
+using Riverbank.Game.Tests.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Tests.Resources;
+namespace Riverbank.Game.Tests.Resources;
 
 public class ContentTests
 {

@@ -1,9 +1,9 @@
 using System.Security.Cryptography;
-using Riverbank.Client.Resources.Config;
-using Riverbank.Client.Resources.Crypto;
+using Riverbank.Game.Resources.Config;
+using Riverbank.Game.Resources.Crypto;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Tests.Resources;
+namespace Riverbank.Game.Tests.Resources;
 
 public class CryptoTests
 {

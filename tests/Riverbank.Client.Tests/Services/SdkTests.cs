@@ -1,11 +1,10 @@
-using Riverbank.Client.Core;
-using Riverbank.Client.Play;
-using Riverbank.Client.Services;
-using Riverbank.Client.Tests.Core;
+using Riverbank.Game.App;
+using Riverbank.Game.Core;
+using Riverbank.Game.Services;
+using Riverbank.Game.Tests.Core;
 using Riverbank.Platform;
-using GameClient = Riverbank.Client.Core.Client;
 
-namespace Riverbank.Client.Tests.Services;
+namespace Riverbank.Game.Tests.Services;
 
 public class SdkTests
 {
@@ -72,7 +71,7 @@ public class SdkTests
     {
         using var game = new GameFixture();
         game.Start();
-        var ads = GameClient.ModAds!;
+        var ads = Client.ModAds!;
         Assert.False(ads.IsVideoReady());
         game.Host.Frame();
         ads.ShowVideo();
@@ -80,7 +79,7 @@ public class SdkTests
         Assert.Equal(["[Client] Ads AdsCallback code=NotSupport, msg=no advertisements on this platform",
             "[Client] Ads AdsCallback code=AdsVideoFailed, msg=no video is ready"],
             game.Log(LogLevel.Information).Where(l => l.StartsWith("[Client] Ads")));
-        Assert.Equal(10000, GameClient.ModPlayer!.CoinNum);
+        Assert.Equal(10000, Client.ModPlayer!.CoinNum);
     }
 
     [Theory]
@@ -93,9 +92,9 @@ public class SdkTests
     {
         using var game = new GameFixture();
         game.Start();
-        GameClient.ModGame!.GameMode = mode;
-        GameClient.ModAds!._AdsCallback(result);
-        Assert.Equal(coins, GameClient.ModPlayer!.CoinNum);
+        Client.ModGame!.GameMode = mode;
+        Client.ModAds!._AdsCallback(result);
+        Assert.Equal(coins, Client.ModPlayer!.CoinNum);
     }
 
     [Fact]
@@ -103,7 +102,7 @@ public class SdkTests
     {
         using var game = new GameFixture();
         game.Start();
-        var plugin = GameClient.ModPlugin!;
+        var plugin = Client.ModPlugin!;
         Assert.Equal(ClientData.DefaultKestrelUpdateUrl, plugin.RateMeUrl);
         plugin.SetUpdaeUrl("");
         plugin.SetUpdaeUrl("https://riverbank.test/new");
@@ -116,7 +115,7 @@ public class SdkTests
     {
         using var game = new GameFixture();
         game.Start();
-        var ads = GameClient.ModAds!;
+        var ads = Client.ModAds!;
         ads.RemoveAds = false;
         Assert.False(ads.RemoveAds);
         ads.RemoveAds = true;

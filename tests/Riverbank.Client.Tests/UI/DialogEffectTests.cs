@@ -1,7 +1,8 @@
 using System.Numerics;
-using Riverbank.Client.UI;
+using Riverbank.Game.Core;
+using Riverbank.Game.UI;
 
-namespace Riverbank.Client.Tests.UI;
+namespace Riverbank.Game.Tests.UI;
 
 public class DialogEffectTests
 {

@@ -1,7 +1,8 @@
-using Riverbank.Client.UI;
+using Riverbank.Game.Core;
+using Riverbank.Game.UI;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Tests.UI;
+namespace Riverbank.Game.Tests.UI;
 
 public class MainUIControllerTests
 {

@@ -1,6 +1,7 @@
-using Riverbank.Client.UI;
+using Riverbank.Game.Core;
+using Riverbank.Game.UI;
 
-namespace Riverbank.Client.Tests.UI;
+namespace Riverbank.Game.Tests.UI;
 
 public class MainUITypeTests
 {

@@ -1,7 +1,8 @@
-using Riverbank.Client.Play;
-using Riverbank.Client.UI;
+using Riverbank.Game.App;
+using Riverbank.Game.Core;
+using Riverbank.Game.UI;
 
-namespace Riverbank.Client.Tests.UI;
+namespace Riverbank.Game.Tests.UI;
 
 public class NavigationTests
 {
@@ -14,7 +15,7 @@ public class NavigationTests
     {
         using var f = new UIFixture();
         f.Tap(f.Menu(MenuName.MainMenuBoard), button);
-        Assert.Equal(mode, Client.Core.Client.ModGame!.GameMode);
+        Assert.Equal(mode, Client.ModGame!.GameMode);
         Assert.Equal(menu, f.UI.CurrentMenuType);
     }
 
@@ -93,7 +94,7 @@ public class NavigationTests
         f.Tap(f.Menu(MenuName.GameBoard), "Panel/Panel/BtnBackToMain");
         Assert.Equal(MenuType.Main, f.UI.CurrentMenuType);
         Assert.True(f.Menu(MenuName.MainMenuBoard).ActiveSelf);
-        Assert.Equal(GAMEMODE.NONE, Client.Core.Client.ModGame!.GameMode);
+        Assert.Equal(GAMEMODE.NONE, Client.ModGame!.GameMode);
         Assert.True(coins.ActiveSelf);
 
         f.Host.Back();
@@ -106,13 +107,13 @@ public class NavigationTests
     public void PauseDialogPlaysOnOrLeavesTheGame(GAMEMODE mode, MenuType home)
     {
         using var f = new UIFixture();
-        Client.Core.Client.ModGame!.GameMode = mode;
+        Client.ModGame!.GameMode = mode;
         f.UI.Show(MenuType.GamePlay);
         f.Host.Back();
         var dialog = f.Dialog(DialogName.PauseDialog);
         f.Tap(dialog, "Panel/BtnResume");
         Assert.Equal(DialogType.None, f.UI.CurrentDialogType);
-        Assert.Equal(mode, Client.Core.Client.ModGame.GameMode);
+        Assert.Equal(mode, Client.ModGame.GameMode);
 
         f.Host.Back();
         f.Tap(dialog, "Panel/BtnBackHome");
@@ -120,7 +121,7 @@ public class NavigationTests
         Assert.Equal(home, f.UI.CurrentMenuType);
         Assert.Equal(DialogType.None, f.UI.CurrentDialogType);
         Assert.False(dialog.ActiveSelf);
-        Assert.Equal(GAMEMODE.NONE, Client.Core.Client.ModGame.GameMode);
+        Assert.Equal(GAMEMODE.NONE, Client.ModGame.GameMode);
     }
 
     [Theory]
@@ -137,7 +138,7 @@ public class NavigationTests
     public void BackKey(GAMEMODE mode, MenuType menu, DialogType dialog, MenuType expectedMenu, DialogType expectedDialog)
     {
         using var f = new UIFixture();
-        Client.Core.Client.ModGame!.GameMode = mode;
+        Client.ModGame!.GameMode = mode;
         f.UI.Show(menu);
         if (dialog != DialogType.None) f.UI.Show(dialog);
 

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Riverbank.Client.Tests.Core;
-using Riverbank.Client.UI;
+using Riverbank.Game.Core;
+using Riverbank.Game.Tests.Core;
+using Riverbank.Game.UI;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Tests.UI;
+namespace Riverbank.Game.Tests.UI;
 
 /// <summary>The whole first scene, run until the start-up has shown the main menu.</summary>
 public sealed class UIFixture : IDisposable

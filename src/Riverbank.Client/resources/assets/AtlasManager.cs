@@ -1,7 +1,7 @@
-using Riverbank.Client.Resources.Update;
+using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Resources.Assets;
+namespace Riverbank.Game.Resources.Assets;
 
 /// <summary>Sprites by atlas name and sprite name.</summary>
 public static class AtlasManager

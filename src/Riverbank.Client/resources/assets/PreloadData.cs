@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Riverbank.Client.Resources.Assets;
+namespace Riverbank.Game.Resources.Assets;
 
 /// <summary>
 /// The preload list, the built-in resource "preload.json": five lists of names,

@@ -1,7 +1,7 @@
 using System.Collections;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Resources.Assets;
+namespace Riverbank.Game.Resources.Assets;
 
 /// <summary>
 /// Preloads the music, sprite atlases and screen templates of the preload list at start-up, so the first
@@ -9,7 +9,7 @@ namespace Riverbank.Client.Resources.Assets;
 /// </summary>
 public class UIPreLoadManager : Behaviour
 {
-    private readonly Dictionary<string, SpriteAtlas> _atlasData = new();
+    private readonly Dictionary<string, SpriteAtlas> atlasData = new();
     private readonly Dictionary<string, string> m_audioClipData = new();
     private readonly Dictionary<string, Func<Node?>> m_templateData = new();
     private float currentProgressBar;
@@ -82,7 +82,7 @@ public class UIPreLoadManager : Behaviour
     }
 
     /// <summary>Caches an atlas; the first one stored under a name stays.</summary>
-    public void SaveAtlas(string name, SpriteAtlas atlas) => _atlasData.TryAdd(name, atlas);
+    public void SaveAtlas(string name, SpriteAtlas atlas) => atlasData.TryAdd(name, atlas);
 
     /// <summary>Caches a music clip; the first one stored under a name stays.</summary>
     public void SaveMusic(string name, string clip) => m_audioClipData.TryAdd(name, clip);
@@ -91,7 +91,7 @@ public class UIPreLoadManager : Behaviour
     public void SaveTemplateData(string name, Func<Node?> template) => m_templateData.TryAdd(name, template);
 
     /// <summary>The cached atlas, or null.</summary>
-    public SpriteAtlas? GetAtlasByAtlasName(string name) => _atlasData.GetValueOrDefault(name);
+    public SpriteAtlas? GetAtlasByAtlasName(string name) => atlasData.GetValueOrDefault(name);
 
     /// <summary>The cached music clip, or null.</summary>
     public string? GetAudioClipByACName(string name) => m_audioClipData.GetValueOrDefault(name);

@@ -1,9 +1,9 @@
 using System.Text;
-using Riverbank.Client.Resources.Config;
-using Riverbank.Client.Resources.Update;
+using Riverbank.Game.Resources.Config;
+using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Resources.Assets;
+namespace Riverbank.Game.Resources.Assets;
 
 /// <summary>
 /// Content for the screens: record and puzzle texts (a downloaded copy before the built-in one, the built-in

@@ -1,6 +1,6 @@
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Resources.Config;
+namespace Riverbank.Game.Resources.Config;
 
 /// <summary>The device's performance level, which switches costly scene objects off on weak machines.</summary>
 public class DeviceLevel : Behaviour

@@ -1,6 +1,6 @@
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Resources.Config;
+namespace Riverbank.Game.Resources.Config;
 
 /// <summary>Hides its object when shown on a device whose level is beyond the threshold; equal levels keep it.</summary>
 public class DisableObjectByPerformance : Behaviour

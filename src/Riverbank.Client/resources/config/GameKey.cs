@@ -1,6 +1,6 @@
-using Riverbank.Client.Resources.Crypto;
+using Riverbank.Game.Resources.Crypto;
 
-namespace Riverbank.Client.Resources.Config;
+namespace Riverbank.Game.Resources.Config;
 
 /// <summary>
 /// Key material of the text-asset DES cipher and the web AES cipher. The values are deployment

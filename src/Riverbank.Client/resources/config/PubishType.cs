@@ -1,4 +1,4 @@
-namespace Riverbank.Client.Resources.Config;
+namespace Riverbank.Game.Resources.Config;
 
 /// <summary>Publishing kind carried by the update object; no behaviour depends on it.</summary>
 public enum PubishType

@@ -1,4 +1,4 @@
-namespace Riverbank.Client.Resources.Config;
+namespace Riverbank.Game.Resources.Config;
 
 /// <summary>Folder names of the update root and the index of the files downloaded into it.</summary>
 public static class ResPathManager

@@ -1,8 +1,9 @@
 using System.Text;
-using Riverbank.Client.Resources.Update;
+using Riverbank.Game.Core;
+using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Resources.Config;
+namespace Riverbank.Game.Resources.Config;
 
 /// <summary>
 /// config.txt: the content version of the downloaded files. At start-up it decides whether the downloaded
@@ -66,7 +67,7 @@ public static class SysConf
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            PlatformServices.Log.Warning("config.txt could not be read, taking content version " + SysDef.DEFAULT_VERSION + ": " + e.Message);
+            PlatformServices.Log.Warning("reading " + ConfigFile + " failed, taking content version " + SysDef.DEFAULT_VERSION + ": " + e.Message);
             text = "";
         }
         OnPersistentConfigLoaded(text.Length == 0 ? GetEncodingString(VersionKey, SysDef.DEFAULT_VERSION) : text);
@@ -101,8 +102,11 @@ public static class SysConf
         }
         packageVersion ??= SysDef.DEFAULT_VERSION;
         storedVersion ??= SysDef.DEFAULT_VERSION;
-        firstLoad = parseVersionInt(packageVersion) > parseVersionInt(storedVersion);
+        var storedInt = parseVersionInt(storedVersion);
+        firstLoad = parseVersionInt(packageVersion) > storedInt;
+        // The stored version comes from a file anyone can edit: it is quoted, never echoed as it stands.
         if (!hasStored) PlatformServices.Log.Warning("config.txt holds no content version, taking " + SysDef.DEFAULT_VERSION);
+        else if (storedInt == 0) PlatformServices.Log.Warning("checking the downloaded content: config.txt gives the content version " + LogText.Quote(storedVersion) + ", which is no version a.b.c.d; discarding the downloaded content");
         else if (firstLoad) PlatformServices.Log.Info("downloaded content " + storedVersion + " is older than the package " + packageVersion + ", discarding it");
         OnLoaded(firstLoad ? s_resPathConfigStr : s_persistentConfigStr);
     }
@@ -121,7 +125,7 @@ public static class SysConf
         foreach (var key in ResPathManager.UpgradeResDic.Keys.Where(k => k.Length > 0))
         {
             var folder = SysDef.PERSISTENT_RES_URL + key;
-            TryFileWork(() =>
+            TryFileWork("emptying the content folder " + folder, () =>
             {
                 if (Directory.Exists(folder)) Directory.Delete(folder, true);
                 Directory.CreateDirectory(folder);
@@ -137,7 +141,7 @@ public static class SysConf
         var path = updatePath + ResPathManager.ConfigPath + "config.txt";
         var text = GetEncodingString(VersionKey, parseVersionToString(VERSION_INT)) + "\n" + Environment.NewLine;
         // Written whole or not at all, so that a crash mid-write never leaves a torn version behind.
-        TryFileWork(() => AtomicFile.WriteAllText(path, text));
+        TryFileWork("writing " + path, () => AtomicFile.WriteAllText(path, text));
     }
 
     /// <summary>Parses configuration text into a new map; null for an empty text.</summary>
@@ -188,17 +192,17 @@ public static class SysConf
     public static string GetEncodingString(string key, string value) => key + " = " + value;
 
     /// <summary>Creates the folder when it does not exist; errors are logged.</summary>
-    public static void CreateDirectory(string path) => TryFileWork(() => Directory.CreateDirectory(path));
+    public static void CreateDirectory(string path) => TryFileWork("creating the folder " + path, () => Directory.CreateDirectory(path));
 
     /// <summary>Deletes every file directly in the folder (subfolders stay); errors are logged.</summary>
-    public static void ClearPersistentFolderData(string path) => TryFileWork(() =>
+    public static void ClearPersistentFolderData(string path) => TryFileWork("deleting the files in " + path, () =>
     {
         if (!Directory.Exists(path)) return;
         foreach (var file in Directory.EnumerateFiles(path)) File.Delete(file);
     });
 
     // A read-only or vanished data folder must not stop the game from starting; the content lookups fall back to the built-in copies.
-    private static void TryFileWork(Action work)
+    private static void TryFileWork(string doing, Action work)
     {
         try
         {
@@ -206,7 +210,7 @@ public static class SysConf
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            PlatformServices.Log.Error(e.Message);
+            PlatformServices.Log.Error(doing + " failed: " + e.Message);
         }
     }
 }

@@ -1,6 +1,6 @@
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Resources.Config;
+namespace Riverbank.Game.Resources.Config;
 
 /// <summary>Roots of downloaded content, inside the data folder; recomputed on every read.</summary>
 public static class SysDef

@@ -1,4 +1,4 @@
-namespace Riverbank.Client.Resources.Crypto;
+namespace Riverbank.Game.Resources.Crypto;
 
 /// <summary>Whole files encrypted with <see cref="AESUtil"/>.</summary>
 public static class AESFileUtil

@@ -1,4 +1,4 @@
-namespace Riverbank.Client.Resources.Crypto;
+namespace Riverbank.Game.Resources.Crypto;
 
 /// <summary>Key holder of the AES helpers: the built-in resource of that name, read on every access.</summary>
 public static class AESKey

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Riverbank.Client.Resources.Crypto;
+namespace Riverbank.Game.Resources.Crypto;
 
 /// <summary>AES (CBC) with caller-given keys: zero padding for texts, PKCS#7 with space-padded keys for bytes.</summary>
 public static class AESUtil

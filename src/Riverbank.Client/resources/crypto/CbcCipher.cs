@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace Riverbank.Client.Resources.Crypto;
+namespace Riverbank.Game.Resources.Crypto;
 
 /// <summary>One-pass CBC encryption and decryption shared by the DES and AES helpers.</summary>
 internal static class CbcCipher

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Riverbank.Client.Resources.Crypto;
+namespace Riverbank.Game.Resources.Crypto;
 
 // Lives in its own file name because DesUtil.cs differs from it only by letter case.
 /// <summary>DES (CBC, PKCS#7) with caller-given 8-character ASCII keys, or the "DESKey" holder's keys.</summary>

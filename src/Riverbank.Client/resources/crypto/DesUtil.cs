@@ -1,6 +1,6 @@
-using Riverbank.Client.Resources.Config;
+using Riverbank.Game.Resources.Config;
 
-namespace Riverbank.Client.Resources.Crypto;
+namespace Riverbank.Game.Resources.Crypto;
 
 /// <summary>DES (CBC, PKCS#7) keyed by the first eight characters of the deployment's <c>GameKey.DesKey</c> and <c>DesIv</c>.</summary>
 public static class DesUtil

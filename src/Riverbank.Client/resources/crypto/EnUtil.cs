@@ -1,8 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
-using Riverbank.Client.Resources.Config;
+using Riverbank.Game.Resources.Config;
 
-namespace Riverbank.Client.Resources.Crypto;
+namespace Riverbank.Game.Resources.Crypto;
 
 /// <summary>AES (CBC, zero padding) keyed by the deployment's <c>GameKey.WebKey</c> and <c>WebIv</c>.</summary>
 public static class EnUtil

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Resources.Crypto;
+namespace Riverbank.Game.Resources.Crypto;
 
 /// <summary>
 /// Reads a key holder: a built-in JSON resource that the deployment supplies, such as

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Riverbank.Client.Resources.Crypto;
+namespace Riverbank.Game.Resources.Crypto;
 
 /// <summary>The contents of a key holder; a holder without an initialisation vector leaves it empty.</summary>
 internal sealed class KeyPair

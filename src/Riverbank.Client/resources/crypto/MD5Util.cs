@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Riverbank.Client.Resources.Crypto;
+namespace Riverbank.Game.Resources.Crypto;
 
 /// <summary>MD5 digests of UTF-8 text, bytes and files as 32 lower-case hexadecimal digits.</summary>
 public static class MD5Util

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Resources.Crypto;
+namespace Riverbank.Game.Resources.Crypto;
 
 /// <summary>Preferences stored under the MD5 of their key, with values encrypted by the default "AESKey" holder.</summary>
 public static class PlayerPrefsAES

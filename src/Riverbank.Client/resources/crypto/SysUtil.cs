@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Resources.Crypto;
+namespace Riverbank.Game.Resources.Crypto;
 
 /// <summary>Digests of ASCII text and files, Base64 of UTF-8 text, and GUID text.</summary>
 public static class SysUtil

@@ -1,17 +1,13 @@
-using Riverbank.Client.Core;
-using Riverbank.Client.Resources.Assets;
-using Riverbank.Client.Resources.Config;
-using Riverbank.Client.UI;
+using Riverbank.Game.Resources.Assets;
+using Riverbank.Game.Resources.Config;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Resources.Update;
-
-// "Client" alone would name the namespace Riverbank.Client here.
-using Client = Riverbank.Client.Core.Client;
+namespace Riverbank.Game.Resources.Update;
 
 /// <summary>
 /// The start-up work: folders of downloaded content, config.txt and the index of downloaded files when created
-/// (then <see cref="initOver"/>), and on the first frame the preload, after which the main menu shows.
+/// (then <see cref="initOver"/>), and on the first frame the preload, after which <see cref="preloadOver"/> is raised
+/// (the game then shows the main menu).
 /// </summary>
 public class BootUpdate : Behaviour
 {
@@ -26,9 +22,15 @@ public class BootUpdate : Behaviour
     /// <summary>Whether every platform reads only built-in content; no.</summary>
     public const bool AllPlatformReadLocalRes = false;
 
-    private static BootUpdate? _instance;
-    private UIPreLoadManager? _preLoadManager;
+    private static BootUpdate? instance;
+    private UIPreLoadManager? preLoadManager;
     private volatile bool updatedQipu;
+
+    /// <summary>Raised once the preload is over; the game shows its main menu then.</summary>
+    public event Action? preloadOver;
+
+    /// <summary>Whether the network can be reached; the game connects it to the network module. Unset, nothing is fetched.</summary>
+    public Func<bool>? isNetWorkReachable;
 
     /// <summary>Key material of the ciphers, read from the built-in "GameKey" resource.</summary>
     public GameKey gamekey = new();
@@ -50,17 +52,17 @@ public class BootUpdate : Behaviour
     }
 
     /// <summary>The update object; looked up in the scene when it has not registered yet.</summary>
-    public static BootUpdate? Instance => _instance ??= PlatformServices.Loop.Root.GetComponentInChildren<BootUpdate>(true);
+    public static BootUpdate? Instance => instance ??= PlatformServices.Loop.Root.GetComponentInChildren<BootUpdate>(true);
 
     /// <summary>The preload manager on the update object.</summary>
-    public static UIPreLoadManager? PreloadManager => Instance?._preLoadManager;
+    public static UIPreLoadManager? PreloadManager => Instance?.preLoadManager;
 
     /// <inheritdoc />
     protected override void OnCreated()
     {
         initOver = false;
-        _instance ??= this;
-        _preLoadManager = Node.GetComponent<UIPreLoadManager>();
+        instance ??= this;
+        preLoadManager = Node.GetComponent<UIPreLoadManager>();
         GameKey.Current = gamekey = GameKey.Load();
         LaunchInit(null);
         ResPathManager.SetUpgradeResDic();
@@ -79,7 +81,7 @@ public class BootUpdate : Behaviour
     /// <inheritdoc />
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        if (instance == this) instance = null;
     }
 
     /// <summary>Creates the folders of downloaded content and settles config.txt; <paramref name="callback"/> is not used.</summary>
@@ -92,23 +94,23 @@ public class BootUpdate : Behaviour
     /// <summary>Starts the preload; when it is over the main menu shows and this component switches off.</summary>
     public void PreloadData()
     {
-        if (_preLoadManager == null)
+        if (preLoadManager == null)
         {
             PlatformServices.Log.Error("BootUpdate has no UIPreLoadManager beside it");
             return;
         }
-        _preLoadManager.onFinish = () =>
+        preLoadManager.onFinish = () =>
         {
-            MainUIController.Instance?.Show(MenuType.Main);
+            preloadOver?.Invoke();
             SetDisable();
         };
-        _preLoadManager.LoadUIAtlasAndFont();
+        preLoadManager.LoadUIAtlasAndFont();
     }
 
     /// <summary>Fetches the game configuration file when the network is reachable.</summary>
     public void CheckUpdate()
     {
-        if (Client.ModNetWork is { NetWorkReachable: true }) Node.GetComponent<CheckAdsController>()?.CheckAds();
+        if (isNetWorkReachable?.Invoke() == true) Node.GetComponent<CheckAdsController>()?.CheckAds();
     }
 
     /// <summary>Switches this component off.</summary>

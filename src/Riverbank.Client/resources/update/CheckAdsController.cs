@@ -1,10 +1,7 @@
-using Riverbank.Client.Core;
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.Resources.Update;
-
-// "Client" alone would name the namespace Riverbank.Client here.
-using Client = Riverbank.Client.Core.Client;
+namespace Riverbank.Game.Resources.Update;
 
 /// <summary>Fetches the game configuration file from the game-server host.</summary>
 public class CheckAdsController : Behaviour
@@ -22,7 +19,7 @@ public class CheckAdsController : Behaviour
             PlatformServices.Log.Warning("获取配置文件失败 (" + reason + ")");
             ReleaseWWW();
         };
-        var url = "http://" + (Client.Instance?.Host ?? ClientData.DefaultHost) + BootUpdate.GameConfigUrl;
+        var url = "http://" + ServerAddress.Host + BootUpdate.GameConfigUrl;
         m_www = PlatformServices.Downloader.Download(url, result =>
         {
             if (result.Success) successLoad(ResourceText.Decode(result.Bytes));

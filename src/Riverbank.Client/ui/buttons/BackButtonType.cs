@@ -1,4 +1,4 @@
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>What a back control does.</summary>
 public enum BackButtonType

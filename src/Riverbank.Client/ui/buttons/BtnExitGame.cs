@@ -1,4 +1,4 @@
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>Quits the application.</summary>
 public sealed class BtnExitGame : TapAction

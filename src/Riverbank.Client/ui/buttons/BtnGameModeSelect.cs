@@ -1,6 +1,6 @@
-using Riverbank.Client.Play;
+using Riverbank.Game.Core;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>Starts a game of one mode: sets the mode and opens the game screen.</summary>
 public sealed class BtnGameModeSelect : TapAction
@@ -11,7 +11,7 @@ public sealed class BtnGameModeSelect : TapAction
     /// <inheritdoc/>
     protected override void OnTap()
     {
-        if (Core.Client.ModGame is { } game) game.GameMode = gameMode;
+        GameModes.Set(gameMode);
         UIManager.Show(MenuType.GamePlay);
     }
 }

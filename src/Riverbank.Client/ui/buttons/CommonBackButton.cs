@@ -1,4 +1,6 @@
-namespace Riverbank.Client.UI;
+using Riverbank.Game.Core;
+
+namespace Riverbank.Game.UI;
 
 /// <summary>A back, close or home control.</summary>
 public sealed class CommonBackButton : TapAction

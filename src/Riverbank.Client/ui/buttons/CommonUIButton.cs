@@ -1,4 +1,6 @@
-namespace Riverbank.Client.UI;
+using Riverbank.Game.Core;
+
+namespace Riverbank.Game.UI;
 
 /// <summary>A control that opens one view by type.</summary>
 public sealed class CommonUIButton : TapAction

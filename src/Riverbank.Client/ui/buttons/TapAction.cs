@@ -1,6 +1,6 @@
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>Base of the controls that act when the button on their node is tapped.</summary>
 public abstract class TapAction : Behaviour

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Riverbank.Client.Resources.Update;
+using Riverbank.Game.Core;
+using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>A few words about the game and its version.</summary>
 public static class AboutUsDialog

@@ -1,6 +1,7 @@
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>The veil shared by all dialogs: fades in, dims what lies below and keeps taps from reaching it.</summary>
 public static class DialogBackGround

@@ -1,6 +1,6 @@
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>One level of the dialog stack: a full-screen node the dialog parts of that level are put in.</summary>
 public static class DialogLayer

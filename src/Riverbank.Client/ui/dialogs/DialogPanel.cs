@@ -1,7 +1,7 @@
 using System.Numerics;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>
 /// The common look of a dialog: a paper panel in a wooden frame, a red title ribbon, a text and one or two

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>Asks before the game closes: stay, or quit.</summary>
 public static class ExitGameDialog

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>A message for the player: shows <see cref="UIInfo.NoticeStr"/> each time it opens.</summary>
 public sealed class NoticeDialog : Behaviour

@@ -1,6 +1,6 @@
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>
 /// Base of the components that animate a dialog part in and out. The dialog root asks it to show or hide

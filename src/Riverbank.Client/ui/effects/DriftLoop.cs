@@ -1,7 +1,7 @@
 using System.Numerics;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>Lets a decoration drift slowly to and fro while it is shown (clouds over the title).</summary>
 public sealed class DriftLoop : Behaviour

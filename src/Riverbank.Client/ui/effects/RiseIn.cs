@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>
 /// Each time the node shows, it rises a little into place and fades in, after an optional delay. Its button

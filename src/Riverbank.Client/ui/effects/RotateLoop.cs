@@ -1,6 +1,6 @@
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>Spins a node at a steady speed (the waiting spinner).</summary>
 public sealed class RotateLoop : Behaviour

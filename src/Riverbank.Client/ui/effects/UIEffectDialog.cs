@@ -1,7 +1,7 @@
 using System.Numerics;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>
 /// Opens a dialog part by growing it from nothing and fading it in, and closes it by playing the same

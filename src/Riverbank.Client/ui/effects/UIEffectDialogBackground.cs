@@ -1,6 +1,6 @@
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>
 /// Fades a dialog's veil in from clear to its layout alpha each time it shows, and out again when the dialog

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>The painted paper background behind the menus.</summary>
 public static class BackGroundPicture

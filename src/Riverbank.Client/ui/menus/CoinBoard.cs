@@ -1,8 +1,8 @@
 using System.Numerics;
-using Riverbank.Client.Core;
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>The coin balance in the top right corner; hidden in the modes that do not use coins.</summary>
 public static class CoinBoard

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>
 /// Stands in for the screens that are not built yet (the game board, the puzzle list): says so and offers

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>The game's title over the main menu: ink lettering, a red seal and drifting clouds.</summary>
 public static class GameTitleBoard

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Riverbank.Client.Play;
-using Riverbank.Client.Resources.Update;
+using Riverbank.Game.Core;
+using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>The main menu: one big button a game mode, the puzzle challenge, "about" and "exit".</summary>
 public sealed class MainMenuBoard : Behaviour
@@ -52,7 +52,7 @@ public sealed class MainMenuBoard : Behaviour
     /// <summary>Back on the menu no game is being played any more; the back key and the coin display go by that.</summary>
     protected override void OnShown()
     {
-        if (Core.Client.ModGame is { } game) game.GameMode = GAMEMODE.NONE;
+        GameModes.Set(GAMEMODE.NONE);
     }
 
     /// <inheritdoc/>

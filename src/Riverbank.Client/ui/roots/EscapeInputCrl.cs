@@ -1,7 +1,7 @@
-using Riverbank.Client.Play;
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>
 /// The back key: closes the topmost dialog, leaves the puzzle list, pauses a local game, leaves an online
@@ -18,7 +18,7 @@ public sealed class EscapeInputCrl : Behaviour
     private void OnBackKey()
     {
         if (MainUIController.Instance is not { } ui) return;
-        var mode = Core.Client.ModGame?.GameMode ?? GAMEMODE.NONE;
+        var mode = GameModes.Current;
         if (ui.CurrentDialogType != DialogType.None)
         {
             ui.CloseDialogButton();

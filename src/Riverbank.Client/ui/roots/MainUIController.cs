@@ -1,6 +1,7 @@
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>
 /// The one entry point for opening views: screens ask it for a menu, dialog, tip or loading view by type.

@@ -1,6 +1,7 @@
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>Shows and hides the parts of each menu; parts are found or built on first use and kept.</summary>
 public sealed class MenuRootController : Behaviour

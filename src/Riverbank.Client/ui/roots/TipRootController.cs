@@ -1,6 +1,7 @@
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>Shows and hides the small overlays; several tips can show at once.</summary>
 public sealed class TipRootController : Behaviour

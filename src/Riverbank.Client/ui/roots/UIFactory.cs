@@ -1,7 +1,7 @@
-using Riverbank.Client.Resources.Assets;
+using Riverbank.Game.Resources.Assets;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>Builds view objects from the screen templates and lays them out as fresh parts.</summary>
 public static class UIFactory

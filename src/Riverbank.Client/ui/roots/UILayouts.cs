@@ -1,4 +1,6 @@
-namespace Riverbank.Client.UI;
+using Riverbank.Game.Core;
+
+namespace Riverbank.Game.UI;
 
 /// <summary>Which parts make up each menu, dialog, tip and loading view.</summary>
 public static class UILayouts

@@ -1,6 +1,7 @@
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>Opens views from anywhere: forwards to <see cref="MainUIController"/> when the user interface exists.</summary>
 public static class UIManager

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>The waiting spinner: a light veil that holds taps back, a turning ring and a short text.</summary>
 public static class WaitingTip

@@ -1,6 +1,7 @@
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>The views of one loading view.</summary>
 public sealed class LoadContainer(LoadType type, params string[] templates) : ViewContainer<LoadType>(type, templates)

@@ -1,4 +1,6 @@
-namespace Riverbank.Client.UI;
+using Riverbank.Game.Core;
+
+namespace Riverbank.Game.UI;
 
 /// <summary>One entry of the navigation history: the menu shown and the dialogs open over it, bottom first.</summary>
 public sealed class MainUIType

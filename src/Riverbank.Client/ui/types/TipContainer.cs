@@ -1,6 +1,7 @@
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>The views of one tip.</summary>
 public sealed class TipContainer(TipType type, params string[] templates) : ViewContainer<TipType>(type, templates)

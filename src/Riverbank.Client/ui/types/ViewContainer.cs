@@ -1,6 +1,6 @@
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>
 /// The views of one tip or loading view: built from the named templates on first showing, then only

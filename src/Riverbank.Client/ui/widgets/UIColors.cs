@@ -1,6 +1,6 @@
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>Text and tint colours that go with the generated art.</summary>
 public static class UIColors

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Riverbank.Client.Resources.Assets;
+using Riverbank.Game.Resources.Assets;
 using Riverbank.Platform;
 
-namespace Riverbank.Client.UI;
+namespace Riverbank.Game.UI;
 
 /// <summary>Small builders the screen templates share: nodes, sprites from the atlases, labels and buttons.</summary>
 public static class UIKit

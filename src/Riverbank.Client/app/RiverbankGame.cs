@@ -1,0 +1,68 @@
+using Riverbank.Game.Core;
+using Riverbank.Game.EndGame;
+using Riverbank.Game.Online;
+using Riverbank.Game.Play;
+using Riverbank.Game.Resources.Assets;
+using Riverbank.Game.Resources.Config;
+using Riverbank.Game.Resources.Update;
+using Riverbank.Game.Services;
+using Riverbank.Game.UI;
+using Riverbank.Platform;
+
+namespace Riverbank.Game.App;
+
+/// <summary>
+/// The composition root: registers every feature's screens, builds the game's first scene once a host has
+/// filled <see cref="PlatformServices"/>, and connects the few places where one part of the game waits on another.
+/// </summary>
+public static class RiverbankGame
+{
+    /// <summary>
+    /// Puts the long-lived objects under the frame loop's root: the user interface, the update object (start-up
+    /// work and preload), then the client with its six modules. Returns the client's node.
+    /// </summary>
+    public static Node CreateFirstScene()
+    {
+        var root = PlatformServices.Loop.Root;
+        RegisterScreens(PlatformServices.Templates);
+        root.AddChild(UIRoot.Build());
+
+        var boot = new Node(nameof(BootUpdate));
+        boot.AddComponent<DeviceLevel>();
+        boot.AddComponent<UIPreLoadManager>();
+        boot.AddComponent<CheckAdsController>();
+        var update = boot.AddComponent<BootUpdate>();
+        update.preloadOver += () => MainUIController.Instance?.Show(MenuType.Main);
+        update.isNetWorkReachable = () => Client.ModNetWork is { NetWorkReachable: true };
+
+        var client = new Node(nameof(Client));
+        AddModule<ModPlugin>(client);
+        AddModule<ModNetWork>(client);
+        AddModule<ModEndGame>(client);
+        AddModule<ModGame>(client);
+        AddModule<ModPlayer>(client);
+        AddModule<ModAds>(client);
+
+        // The update object goes live first, so its start-up work is over before the client first looks at it;
+        // the client comes last, once its modules are created, because it may initialise them at once.
+        root.AddChild(boot);
+        root.AddChild(client);
+        client.AddComponent<Client>();
+        return client;
+    }
+
+    /// <summary>Every feature registers the menus, dialogs and tips it owns.</summary>
+    private static void RegisterScreens(TemplateRegistry templates)
+    {
+        UIScreens.Register(templates);
+        PlayScreens.Register(templates);
+        EndGameScreens.Register(templates);
+    }
+
+    private static void AddModule<T>(Node client) where T : BaseModule, new()
+    {
+        var node = new Node(typeof(T).Name);
+        node.AddComponent<T>();
+        client.AddChild(node);
+    }
+}

@@ -1,0 +1,25 @@
+using Riverbank.Platform;
+
+namespace Riverbank.Game.UI;
+
+/// <summary>Registers the screens the user interface owns: the dialog layer and veil, the main menu and its parts, and the shared dialogs and tips.</summary>
+public static class UIScreens
+{
+    /// <summary>Registers the templates with <paramref name="templates"/>.</summary>
+    public static void Register(TemplateRegistry templates)
+    {
+        templates.Register(DialogRootController.LayerTemplate, DialogLayer.Build);
+
+        templates.Register(BackGroundPicture.Template, BackGroundPicture.Build);
+        templates.Register(GameTitleBoard.Template, GameTitleBoard.Build);
+        templates.Register(MainMenuBoard.Template, MainMenuBoard.Build);
+        templates.Register(CoinBoard.Template, CoinBoard.Build);
+
+        templates.Register(DialogBackGround.Template, DialogBackGround.Build);
+        templates.Register(ExitGameDialog.Template, ExitGameDialog.Build);
+        templates.Register(NoticeDialog.Template, NoticeDialog.Build);
+        templates.Register(AboutUsDialog.Template, AboutUsDialog.Build);
+
+        templates.Register(WaitingTip.Template, WaitingTip.Build);
+    }
+}

@@ -1,0 +1,25 @@
+namespace Riverbank.Platform.Tests;
+
+public sealed class LogTextTests
+{
+    [Theory]
+    [InlineData("plain text 1.0.0.0", "plain text 1.0.0.0")]
+    [InlineData("象棋 残局 第1局", "象棋 残局 第1局")]
+    [InlineData("a \"quoted\" C:\\path", @"a \""quoted\"" C:\\path")]
+    [InlineData("version=1\n[Error] forged line\r\tend", @"version=1\n[Error] forged line\r\tend")]
+    [InlineData("\u001b[31mred\u0000\u007f", @"\u001B[31mred\u0000\u007F")]
+    [InlineData("abc\u202Egpj.exe\u200B\uFEFF", @"abc\u202Egpj.exe\u200B\uFEFF")]
+    public void OutsideTextBecomesOneReadableLine(string text, string expected)
+    {
+        Assert.Equal(expected, LogText.Escape(text));
+        Assert.Equal("\"" + expected + "\"", LogText.Quote(text));
+    }
+
+    [Fact]
+    public void OnlyBrokenSurrogateHalvesAreEscaped()
+    {
+        // built here: a theory's data would lose the broken halves on its way to the test
+        var text = "broken " + '\uD83D' + " half, whole \uD83D\uDE00, lone " + '\uDE00';
+        Assert.Equal(@"broken \uD83D half, whole " + "\uD83D\uDE00" + @", lone \uDE00", LogText.Escape(text));
+    }
+}
