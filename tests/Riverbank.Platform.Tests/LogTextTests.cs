@@ -22,4 +22,16 @@ public sealed class LogTextTests
         var text = "broken " + '\uD83D' + " half, whole \uD83D\uDE00, lone " + '\uDE00';
         Assert.Equal(@"broken \uD83D half, whole " + "\uD83D\uDE00" + @", lone \uDE00", LogText.Escape(text));
     }
+
+    [Theory]
+    [InlineData(null, "null")]
+    [InlineData("VERSION 象棋 1.0", "\"VERSION 象棋 1.0\"")]
+    public void ShortContentIsQuotedWhole(string? text, string quoted) => Assert.Equal(quoted, LogText.QuoteShort(text));
+
+    [Fact]
+    public void LongContentIsCutAndSaysHowLongItWas()
+    {
+        var quoted = LogText.QuoteShort(new string('y', 1000));
+        Assert.Equal("\"" + new string('y', LogText.MaxLength) + "\"… (1000 characters)", quoted);
+    }
 }

@@ -41,8 +41,22 @@ public static class LogText
         return line.ToString();
     }
 
+    /// <summary>Characters of outside content kept by <see cref="QuoteShort"/>.</summary>
+    public const int MaxLength = 80;
+
     /// <summary><paramref name="text"/> escaped as <see cref="Escape"/> does, in double quotes.</summary>
     public static string Quote(string text) => "\"" + Escape(text) + "\"";
+
+    /// <summary>
+    /// Outside content (a file's bytes, an SDK's answer) quoted as <see cref="Quote"/> does but cut to
+    /// <see cref="MaxLength"/> characters, saying how long it was, so a damaged file cannot flood the log.
+    /// </summary>
+    public static string QuoteShort(string? text)
+    {
+        if (text == null) return "null";
+        if (text.Length <= MaxLength) return Quote(text);
+        return Quote(text[..MaxLength]) + "… (" + text.Length.ToString(CultureInfo.InvariantCulture) + " characters)";
+    }
 
     private static bool NeedsEscape(string text, int i)
     {
