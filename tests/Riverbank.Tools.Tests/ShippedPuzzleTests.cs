@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Riverbank.Engine;
-using Riverbank.PuzzleBuilder.Positions;
 using Riverbank.PuzzleBuilder.Search;
 
 namespace Riverbank.Tools.Tests;
@@ -19,7 +18,7 @@ public class ShippedPuzzleTests
             string file = $"qipu-{entry.Record:000}.json";
             using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Content, "qipu", file)));
             string fen = doc.RootElement.GetProperty("FEN").GetString()!;
-            Assert.True(PlacementCheck.Validate(fen) == null, $"{file}: {PlacementCheck.Validate(fen)}");
+            Assert.True(FenCheck.Validate(fen) == null, $"{file}: {FenCheck.Validate(fen)}");
             var pos = new ChessPosition(new Random(0));
             pos.ParseFen(fen);
             Assert.True(pos.sdPlayer == 0 && !pos.Checked(), $"{file}: red must move first, not in check");

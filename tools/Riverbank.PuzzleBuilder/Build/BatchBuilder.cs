@@ -72,7 +72,7 @@ internal sealed class BatchBuilder
         var random = new Random(CandidateSeed(number));
         var family = Family.All[random.Next(Family.All.Length)];
         string fen = CandidateMaker.Make(family, random);
-        string? refused = PlacementCheck.Validate(fen);
+        string? refused = FenCheck.Validate(fen);
         if (refused != null)
             throw new InvalidOperationException($"the {family.Name} maker set up {fen}: {refused}");
         var prover = provers.TryTake(out var idle) ? idle : new PuzzleProver(budget);

@@ -98,9 +98,9 @@ internal static class PuzzleRecord
 
     private static string? CheckLine(string fen, List<int> line)
     {
-        string? placement = Positions.PlacementCheck.Validate(fen);
-        if (placement != null)
-            return placement;
+        string? refused = FenCheck.Validate(fen);
+        if (refused != null)
+            return refused;
         var pos = new ChessPosition(new Random(0));
         pos.ParseFen(fen);
         if (pos.sdPlayer != 0)
