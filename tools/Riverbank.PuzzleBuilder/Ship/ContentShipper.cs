@@ -1,7 +1,6 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Riverbank.Engine;
 using Riverbank.PuzzleBuilder.Records;
 using Riverbank.PuzzleBuilder.Search;
 using Riverbank.Tools;
@@ -84,7 +83,6 @@ internal sealed class ContentShipper
         foreach (string stale in Directory.EnumerateFiles(qipu, "qipu-*.json"))
             File.Delete(stale);
         var names = new PuzzleNames();
-        var pos = new ChessPosition(new Random(0));
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, Layout))
         {
@@ -92,8 +90,7 @@ internal sealed class ContentShipper
             for (int i = 0; i < records.Count; i++)
             {
                 var (key, fen, line) = records[i];
-                pos.ParseFen(fen);
-                var puzzle = new Puzzle(fen, line, MoveKinds.Classify(pos, line[0]));
+                var puzzle = Puzzle.Of(fen, line);
                 File.WriteAllText(Path.Combine(qipu, InfoFile.RecordName(key)), PuzzleRecord.ToJson(puzzle), new UTF8Encoding(false));
                 json.WriteStartObject();
                 json.WriteNumber("index", i + 1);
