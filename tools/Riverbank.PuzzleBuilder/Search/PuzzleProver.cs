@@ -65,7 +65,7 @@ internal sealed class PuzzleProver
         }
         // The key is proved; the book line only walks the proof, so it may take what it needs.
         search.NextPuzzle(long.MaxValue);
-        return new Puzzle(fen, BookLine(key, redMoves), MoveKinds.Classify(pos, key));
+        return Puzzle.Of(fen, BookLine(key, redMoves));
     }
 
     private bool MatesIn(int mv, int redMoves)
