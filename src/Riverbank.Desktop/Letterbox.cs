@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Riverbank.Desktop;
 
 /// <summary>Fits the design resolution into the window, keeping its aspect, and maps points between the two.</summary>
-public readonly struct Letterbox
+internal readonly struct Letterbox
 {
     /// <summary>Window pixels per design unit.</summary>
     public readonly float Scale;

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Riverbank.Desktop.Audio;
 using Riverbank.Desktop.Drawing;
+using Riverbank.Desktop.Input;
 using Riverbank.Desktop.Text;
 using Riverbank.Game.App;
 using Riverbank.Game.Core;
@@ -16,12 +17,16 @@ internal static class Program
 {
     /// <summary>The shipped font, as a resource name.</summary>
     internal const string FontResource = "fonts/NotoSansSC-Bold-Subset.otf";
-    private static readonly Color Bars = new(12, 12, 14, 255);
+    private const int FramesPerSecond = 60;
 
     private static int Main(string[] args)
     {
         string dataFolder = DataFolders.Resolve(args);
-        Directory.CreateDirectory(dataFolder);
+        if (DataFolderCheck.Create(dataFolder) is { } problem)
+        {
+            new PlatformLog(new ConsoleFileLogSink()).Error(problem);
+            return 1;
+        }
         var log = PlatformLog.ConsoleAndFile(dataFolder);
         PlatformServices.Log = log;
         var stats = args.Contains("--stats") ? new FrameStats(log) : null;
@@ -41,14 +46,26 @@ internal static class Program
         }
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
-        Raylib.SetTargetFPS(60);
+
+        // Ctrl+C in a terminal or the session ending closes the game as its window's close button does.
+        using var stop = new CancellationTokenSource();
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        }
 
         var resources = new FileResources();
         var fontBytes = resources.LoadBytes(FontResource);
         var font = fontBytes == null ? null : FontFace.Load(FontResource, fontBytes, 0);
         if (font == null)
         {
-            log.Error($"the game's font {FontResource} is missing or broken; the installation is incomplete");
+            // Missing or damaged, the player can do the same about it: put the file back.
+            string fontProblem = $"The game's font {resources.PathOf(FontResource)} is missing or damaged; the installation is incomplete. Reinstall the game.";
+            log.Error(fontProblem);
+            ErrorScreen.Show(fontProblem, stop.Token);
             Raylib.CloseWindow();
             return 1;
         }
@@ -63,19 +80,12 @@ internal static class Program
         var glyphs = new GlyphCache(font, log.Warning);
         var textures = new Textures(resources, log);
         var renderer = new SceneRenderer(textures, new TextRenderer(glyphs));
-        var pointer = new PointerInput();
+        var pointer = new PointerInput(new RaylibInputDevices());
         var startUp = new StartUpReport(log, () => MainUIController.Instance?.CurrentMenuType == MenuType.Main);
+        var presenter = new FramePresenter(glyphs, capture, stats);
+        var pacer = new FramePacer(FramesPerSecond);
         bool minimised = false;
 
-        // Ctrl+C in a terminal or the session ending closes the game as its window's close button does.
-        using var stop = new CancellationTokenSource();
-        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-        void Stop(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            stop.Cancel();
-        }
         // The exit button leaves the loop too, so its quit also saves and closes the window.
         BtnExitGame.Quit = stop.Cancel;
 
@@ -84,7 +94,8 @@ internal static class Program
         while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose())
         {
             stats?.Begin();
-            var box = new Letterbox(DesignResolution.Size, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var box = new Letterbox(DesignResolution.Size, size);
             if (Raylib.IsWindowMinimized() != minimised)
             {
                 minimised = !minimised;
@@ -94,19 +105,10 @@ internal static class Program
             loop.RunFrame();
             audio.Update();
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Bars);
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            if (!minimised) renderer.Draw(loop.Root, box); // nothing to see, nothing to draw
-            Raylib.EndBlendMode();
-            capture.Flush(box);
-            if (stats != null)
-            {
-                Rlgl.DrawRenderBatchActive(); // so that the figure includes handing the frame to OpenGL
-                stats.End();
-            }
-            Raylib.EndDrawing();
-            startUp.FrameDrawn();
+            var frame = presenter.Begin();
+            if (!minimised) renderer.Draw(loop.Root, box, frame); // nothing to see, nothing to draw
+            if (presenter.Present(box, size, loop.Clock.Now)) startUp.FrameDrawn();
+            pacer.Wait();
         }
 
         preferences.Save(); // what the game set but did not save yet is kept, as a player expects

@@ -5,6 +5,8 @@ using Riverbank.Net.Protocol;
 using Riverbank.Net.Server;
 using Riverbank.Server.Core;
 using Riverbank.Server.Http;
+using Riverbank.Server.Limits;
+using Riverbank.Server.Logging;
 using Riverbank.Server.Rules;
 using Riverbank.Server.Store;
 using Riverbank.Server.Time;
@@ -14,22 +16,32 @@ namespace Riverbank.Server;
 
 /// <summary>
 /// The whole game server in one object: gate, connector, HTTP content host and store. The command
-/// line and the desktop game (when nothing answers on loopback) start it the same way.
+/// line and the desktop game (when nothing answers on loopback) start it the same way:
+/// <see cref="Start"/> with the ports (0 picks free ones), the store's path and the content folder,
+/// then the bound ports from <see cref="GatePort"/>, <see cref="ConnectorPort"/> and <see cref="HttpPort"/>,
+/// and <see cref="Dispose"/> to stop.
 /// </summary>
 public sealed class GameServer : IDisposable
 {
+    private static readonly TimeSpan LogWindow = TimeSpan.FromSeconds(10);
+
+    private readonly IServerClock clock;
+    private readonly LogLimiter logs;
     private readonly ServerLoop loop;
-    private readonly GameStore store;
+    private readonly StoreWriter store;
     private readonly ServerCore core;
     private readonly List<IDisposable> hosts = [];
+    private int disposed;
 
-    private GameServer(ServerSettings settings, IServerClock clock, Action<string> log, GameStore store, RankTable ranks, int lastRoomId)
+    private GameServer(ServerSettings settings, IServerClock clock, LogLimiter logs, GameStore store, RankTable ranks, int lastRoomId)
     {
         Settings = settings;
-        this.store = store;
-        loop = new ServerLoop(clock, log);
+        this.clock = clock;
+        this.logs = logs;
+        loop = new ServerLoop(clock, logs.Write, settings.MaxGameQueue, settings.MaxLobbyQueue);
+        this.store = new StoreWriter(store, loop, logs.Write);
         var random = settings.Seed is int seed ? new Random(seed) : new Random();
-        var ctx = new ServerContext(settings, loop, clock, store, ranks, random, log);
+        var ctx = new ServerContext(settings, loop, clock, this.store, ranks, random, logs.Write);
         core = new ServerCore(ctx, lastRoomId, () => ConnectorPort);
     }
 
@@ -42,26 +54,34 @@ public sealed class GameServer : IDisposable
     /// <summary>Port of the connector that the gate hands out.</summary>
     public int ConnectorPort { get; private set; }
 
+    /// <summary>Port of the HTTP content host; 0 when it is off.</summary>
+    public int HttpPort { get; private set; }
+
     /// <summary>
     /// Opens the store and starts listening. Null, with <paramref name="error"/> saying why, when the
     /// store cannot be opened or a port is taken. <paramref name="clock"/> defaults to the real clock
-    /// and <paramref name="log"/> to standard error.
+    /// and <paramref name="log"/> to standard error; lines that repeat are counted, not repeated.
     /// </summary>
     public static GameServer? Start(ServerSettings settings, out string error, IServerClock? clock = null, Action<string>? log = null)
     {
         log ??= Console.Error.WriteLine;
         clock ??= new SystemServerClock();
         error = "";
-        var store = GameStore.Open(settings.DbPath, log);
+        var logs = new LogLimiter(log, () => clock.NowMs, LogWindow);
+        var store = GameStore.Open(settings.DbPath, logs.Write);
         var ranks = new RankTable();
-        if (store is null || !store.TryMaxRoomId(out int lastRoomId) || !store.TryLoadScores(ranks))
+        int unfinished = 0;
+        if (store is null || !store.TryCloseUnfinished(clock.UnixSeconds, out unfinished)
+            || !store.TryMaxRoomId(out int lastRoomId) || !store.TryLoadScores(ranks))
         {
             store?.Dispose();
+            logs.Dispose();
             error = $"cannot open the store {settings.DbPath}";
             return null;
         }
-        var server = new GameServer(settings, clock, log, store, ranks, lastRoomId);
-        if (!server.Listen(clock, log, out error))
+        if (unfinished > 0) log($"server: {unfinished} games cut off by the last stop are recorded as unfinished");
+        var server = new GameServer(settings, clock, logs, store, ranks, lastRoomId);
+        if (!server.Listen(out error))
         {
             server.Dispose();
             return null;
@@ -69,18 +89,21 @@ public sealed class GameServer : IDisposable
         return server;
     }
 
-    /// <summary>Stops listening, closes every connection and the store. Games still running are not stored.</summary>
+    /// <summary>Stops listening, closes every connection, lets the work already queued finish and closes
+    /// the store. Games still running are not finished: the next start records them as unfinished.</summary>
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref disposed, 1) != 0) return;
         foreach (var host in hosts) host.Dispose();
         loop.Stop();
         store.Dispose();
+        logs.Dispose();
     }
 
     /// <summary>Lets timers catch up after a hand-driven clock moved.</summary>
     internal void Wake() => loop.Wake();
 
-    private bool Listen(IServerClock clock, Action<string> log, out string error)
+    private bool Listen(out string error)
     {
         error = "";
         loop.Start();
@@ -88,31 +111,50 @@ public sealed class GameServer : IDisposable
         var options = new NetListenerOptions
         {
             Heartbeat = TimeSpan.FromSeconds(Settings.Heartbeat),
+            HandshakeTimeout = TimeSpan.FromMilliseconds(Settings.HeaderTimeoutMs),
+            MaxBodyLength = Settings.MaxPackageBytes,
+            Limiter = new ConnectionLimiter(ConnectionCap(), Settings.MaxConnectionsPerAddress),
             Routes = RouteCodes(),
-            Log = log,
+            Log = logs.Write,
         };
+        var logins = new AddressRateLimit(Settings.LoginBurst, Settings.LoginsPerSecond);
         try
         {
-            ConnectorPort = Open(new NetHandler(loop, core, Settings, clock, gate: false), options, address, Settings.ConnectorPort);
-            GatePort = Open(new NetHandler(loop, core, Settings, clock, gate: true), options, address, Settings.GatePort);
+            ConnectorPort = Open(new NetHandler(loop, core, Settings, clock, logins, logs.Write, gate: false), options, address, Settings.ConnectorPort);
+            GatePort = Open(new NetHandler(loop, core, Settings, clock, logins, logs.Write, gate: true), options, address, Settings.GatePort);
         }
         catch (SocketException e)
         {
             error = $"cannot listen on {Settings.Bind}: {e.Message}";
             return false;
         }
-        if (Settings.HttpPort > 0)
+        if (Settings.HttpPort is int httpPort)
         {
-            var http = ContentHost.Start(Settings.Bind, Settings.HttpPort, Settings.ContentDir, log);
+            var limits = new HttpLimits(TimeSpan.FromMilliseconds(Settings.HeaderTimeoutMs), TimeSpan.FromSeconds(2 * Settings.Heartbeat),
+                Settings.MaxHttpConnections);
+            var http = ContentHost.Start(Settings.Bind, httpPort, Settings.ContentDir, limits, logs.Write);
             if (http is null)
             {
-                error = $"cannot serve HTTP on port {Settings.HttpPort}";
+                error = $"cannot serve HTTP on port {httpPort}";
                 return false;
             }
             hosts.Add(http);
+            HttpPort = http.Port;
         }
-        log($"server: gate {Settings.Bind}:{GatePort}, connector {ConnectorPort}, http {Settings.HttpPort}, store {Settings.DbPath}");
+        logs.Write($"server: gate {Settings.Bind}:{GatePort}, connector {ConnectorPort}, http {(HttpPort == 0 ? "off" : HttpPort)}, store {Settings.DbPath}");
         return true;
+    }
+
+    // Below the descriptor limit, leaving room for the HTTP host, the store and the runtime's own files,
+    // so that a flood of connections is refused by us instead of failing every accept and log-in.
+    private int ConnectionCap()
+    {
+        long? descriptors = DescriptorLimit.RaiseToHard();
+        if (descriptors is not long limit) return Settings.MaxConnections;
+        long spare = limit - Settings.MaxHttpConnections - Math.Max(256, limit / 20);
+        int cap = (int)Math.Clamp(spare, 16, Settings.MaxConnections);
+        logs.Write($"server: {limit} descriptors; at most {cap} game connections ({Settings.MaxConnectionsPerAddress} per address)");
+        return cap;
     }
 
     private int Open(NetHandler handler, NetListenerOptions options, IPAddress address, int port)

@@ -1,5 +1,4 @@
-using System.Globalization;
-using System.Net;
+using Riverbank.Net.Protocol;
 
 namespace Riverbank.Server;
 
@@ -10,13 +9,13 @@ public sealed record ServerSettings
     public string Bind { get; init; } = "127.0.0.1";
 
     /// <summary>Port of the gate; 0 picks a free one (see <see cref="GameServer.GatePort"/>).</summary>
-    public int GatePort { get; init; } = 9627;
+    public int GatePort { get; init; } = ServerInfoData.GATE_PORT;
 
     /// <summary>Port of the connector that the gate hands out; 0 picks a free one.</summary>
     public int ConnectorPort { get; init; } = 9628;
 
-    /// <summary>Port of the HTTP content host; 0 turns the host off.</summary>
-    public int HttpPort { get; init; } = 9680;
+    /// <summary>Port of the HTTP content host; 0 picks a free one (see <see cref="GameServer.HttpPort"/>), null turns the host off.</summary>
+    public int? HttpPort { get; init; } = 9680;
 
     /// <summary>Folder the HTTP host serves; null serves nothing.</summary>
     public string? ContentDir { get; init; }
@@ -39,11 +38,47 @@ public sealed record ServerSettings
     /// <summary>How long a player whose connection dropped keeps the seat before losing the game, milliseconds.</summary>
     public int GraceMs { get; init; } = 15000;
 
+    /// <summary>Time a connection has, from its handshake, to log in, milliseconds; a gate connection is
+    /// closed after it in any case (it only ever asks for the connector).</summary>
+    public int LoginTimeoutMs { get; init; } = 30000;
+
+    /// <summary>Time the players of a room have to send "ready" before the room gives their seats up, milliseconds.</summary>
+    public int ReadyTimeoutMs { get; init; } = 120000;
+
     /// <summary>Burst of requests a connection may send before it must slow down to <see cref="RequestsPerSecond"/>.</summary>
     public int RequestBurst { get; init; } = 100;
 
     /// <summary>Steady rate of requests per connection; a client above it is flooding and is dropped.</summary>
     public int RequestsPerSecond { get; init; } = 50;
+
+    /// <summary>Time a new connection has to finish its handshake (and an HTTP client to send its request
+    /// headers), milliseconds; a connection that sends nothing is closed after it.</summary>
+    public int HeaderTimeoutMs { get; init; } = 10000;
+
+    /// <summary>Game connections (gate and connector) held at once. The server lowers it to fit under its
+    /// descriptor limit; a connection over it is closed at once.</summary>
+    public int MaxConnections { get; init; } = 200_000;
+
+    /// <summary>Game connections held at once from one address.</summary>
+    public int MaxConnectionsPerAddress { get; init; } = 1000;
+
+    /// <summary>Largest package a client may send, bytes; our messages are a few hundred.</summary>
+    public int MaxPackageBytes { get; init; } = 16 * 1024;
+
+    /// <summary>HTTP connections served at once; more are closed at once.</summary>
+    public int MaxHttpConnections { get; init; } = 1000;
+
+    /// <summary>Burst of log-ins one address may send before it must slow down to <see cref="LoginsPerSecond"/>.</summary>
+    public int LoginBurst { get; init; } = 200;
+
+    /// <summary>Steady rate of log-ins per address; more are refused with a code.</summary>
+    public int LoginsPerSecond { get; init; } = 50;
+
+    /// <summary>Game requests queued for the loop at most; past it a sender is dropped (it never happens short of collapse).</summary>
+    public int MaxGameQueue { get; init; } = 200_000;
+
+    /// <summary>Lobby requests (log-ins, entry queries, ranks) queued for the loop at most; the oldest are shed past it.</summary>
+    public int MaxLobbyQueue { get; init; } = 5_000;
 
     /// <summary>Name of the built-in computer opponent of play-with-self games.</summary>
     public string ComputerName { get; init; } = "Riverbank AI";
@@ -53,51 +88,4 @@ public sealed record ServerSettings
 
     /// <summary>Seed of the random source (colours); null seeds from the time.</summary>
     public int? Seed { get; init; }
-
-    /// <summary>
-    /// Reads command-line flags: --bind, --gate-port, --connector-port, --http-port, --content, --db,
-    /// --set-time, --step-time, --count-down, --heartbeat, --grace-ms. Null with a message when a flag is unknown or bad.
-    /// </summary>
-    public static ServerSettings? FromArgs(IReadOnlyList<string> args, out string error)
-    {
-        var settings = new ServerSettings();
-        error = "";
-        for (int i = 0; i < args.Count; i++)
-        {
-            string flag = args[i];
-            if (i + 1 >= args.Count)
-            {
-                error = $"missing value after {flag}";
-                return null;
-            }
-            string value = args[++i];
-            ServerSettings? next = flag switch
-            {
-                "--bind" => IPAddress.TryParse(value, out _) ? settings with { Bind = value } : null,
-                "--gate-port" => Port(value, 1) is int p ? settings with { GatePort = p } : null,
-                "--connector-port" => Port(value, 1) is int p ? settings with { ConnectorPort = p } : null,
-                "--http-port" => Port(value, 0) is int p ? settings with { HttpPort = p } : null,
-                "--content" => settings with { ContentDir = value },
-                "--db" => value.Length > 0 ? settings with { DbPath = value } : null,
-                "--set-time" => Number(value, 0) is int n ? settings with { SetTime = n } : null,
-                "--step-time" => Number(value, 1) is int n ? settings with { StepTime = n } : null,
-                "--count-down" => Number(value, 1) is int n ? settings with { CountDown = n } : null,
-                "--heartbeat" => Number(value, 1) is int n ? settings with { Heartbeat = n } : null,
-                "--grace-ms" => Number(value, 0) is int n ? settings with { GraceMs = n } : null,
-                _ => null,
-            };
-            if (next is null)
-            {
-                error = $"bad flag or value: {flag} {value}";
-                return null;
-            }
-            settings = next;
-        }
-        return settings;
-    }
-
-    private static int? Port(string text, int min) => Number(text, min) is int n && n <= 65535 ? n : null;
-
-    private static int? Number(string text, int min) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min ? n : null;
 }

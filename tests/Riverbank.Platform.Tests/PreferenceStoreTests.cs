@@ -76,6 +76,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.Save());
         Assert.Equal(before, File.ReadAllBytes(FilePath));
         Assert.Single(lines.Of(LogLevel.Error));
+        Assert.StartsWith($"Settings: could not save preferences.json to {folder}: ", lines.Of(LogLevel.Error)[0]);
     }
 
     [Fact]
@@ -98,6 +99,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("[1,2,3]")]
     [InlineData("\u0000\u0001garbage")]
     [InlineData("{\"riverbank-preferences\":1,\"entries\":{\"k\":5}}")]
+    [InlineData("{\"riverbank-preferences\":1,\"entries\":{\"k\\n[Error] forged\\u001b[31m\":5}}")]
     public void ADamagedFileReadsEmptyIsLoggedOnceAndKeptAside(string content)
     {
         File.WriteAllBytes(FilePath, Encoding.UTF8.GetBytes(content));
@@ -105,6 +107,11 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.HasKey("k"));
         Assert.Single(lines.Lines);
         Assert.Equal(LogLevel.Warning, lines.Lines[0].Level);
+        // what was being done, and nothing of the file's own bytes unescaped
+        var line = lines.Lines[0].Message;
+        Assert.StartsWith($"Settings: could not read preferences.json in {folder}: damaged (", line);
+        Assert.Contains($"kept it as {Path.GetFileName(store.DamagedCopy)}", line);
+        Assert.DoesNotContain(line, char.IsControl);
         Assert.NotNull(store.DamagedCopy);
         Assert.Equal(content, File.ReadAllText(store.DamagedCopy!));
 

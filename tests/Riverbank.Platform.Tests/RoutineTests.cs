@@ -45,6 +45,16 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void AKeptWaitStartsOverEachTimeItIsYielded()
+    {
+        var tenth = Wait.Seconds(0.1f);
+        var two = Wait.Frames(2);
+        behaviour.StartRoutine(Steps(tenth, tenth, two, two));
+        host.Frames(16);
+        Assert.Equal(["start", "after 0 @6", "after 1 @12", "after 2 @14", "after 3 @16"], log);
+    }
+
+    [Fact]
     public void NestedIteratorsAndRoutinesAreAwaited()
     {
         var inner = behaviour.StartRoutine(Steps(Wait.Frames(2)));

@@ -149,6 +149,45 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void TweensKilledOrMadeByACallbackMidFrameAreHandledInThatFrame()
+    {
+        // the first tween ends in the first frame and, from its end handler, kills the next one and starts another
+        var other = new Node();
+        host.Root.AddChild(other);
+        Tween? victim = null, started = null;
+        int countInside = 0;
+        node.FadeTo(0f, 0.01f).OnComplete(() =>
+        {
+            victim!.Kill();
+            started = node.ScaleTo(2f, 1f);
+            countInside = host.Loop.Tweens.Count;
+        });
+        victim = other.MoveTo(new Vector2(100, 0), 1f).SetEase(Ease.Linear);
+        var last = node.HeightTo(50f, 1f).SetEase(Ease.Linear);
+        host.Frame();
+        Assert.Equal(Vector2.Zero, other.Position); // killed before its turn: it never moved
+        Assert.Equal(Vector2.One, node.Scale); // made during the frame: it first moves in the next
+        Assert.True(node.Height < 100f); // the tweens after the hole still ran
+        Assert.Equal(3, countInside); // the new one counted at once, the killed one no more
+        Assert.Equal(2, host.Loop.Tweens.Count);
+        host.Frame();
+        Assert.True(node.Scale.X > 1f);
+        Assert.True(started!.IsActive && last.IsActive);
+    }
+
+    [Fact]
+    public void AnErrorInATweenIsLoggedAndTheOthersStillMoveWithoutRethrow()
+    {
+        host.Loop.RethrowErrors = false;
+        Tweens.To(() => 0f, _ => throw new InvalidOperationException("bad setter"), 1f, 1f);
+        var moving = node.MoveTo(new Vector2(60, 0), 1f).SetEase(Ease.Linear);
+        host.Frames(30);
+        Assert.Equal(30f, node.Position.X, 1);
+        Assert.Equal(30, host.LogLines.Of(LogLevel.Error).Count(l => l.Contains("bad setter")));
+        Assert.True(moving.IsActive);
+    }
+
+    [Fact]
     public void AutoKillDefaultCanBeSwitchedOffForTheWholeRun()
     {
         host.Loop.Tweens.DefaultAutoKill = false;

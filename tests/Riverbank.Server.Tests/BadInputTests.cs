@@ -55,9 +55,12 @@ public sealed class BadInputTests : IDisposable
         Assert.Equal(403, (int)(await red.Ask(ROUTE_GAME_PUT_CHESS, Wire.Move("a1a5", false, NONE_KILL)))[CODE]!);
         Assert.Equal(404, (int)(await red.Ask("game.gameHandler.teleport\nserver: forged"))[CODE]!);
         await red.AskOk(ROUTE_GAME_PUT_CHESS, Wire.Move("h3e3", false, NONE_KILL));
-        // Each refusal leaves one line in the log, naming the connection.
-        Assert.Equal(6, server.Log.Count(line => line.Contains("refused") && line.Contains("uid=")));
+        // Each kind of refusal leaves one line in the log, naming the connection; repeats are counted instead.
+        Assert.Equal(4, server.Log.Count(line => line.Contains("refused") && line.Contains("uid=")));
         Assert.DoesNotContain(server.Log, line => line.Contains('\n'));
+        server.Advance(10_001);
+        Assert.Equal(400, (int)(await red.Ask(ROUTE_GAME_PUT_CHESS, missing))[CODE]!);
+        Assert.Contains(server.Log, line => line.Contains("2 more × ") && line.Contains("move with a missing or bad key"));
         var indexes = red.Messages.Select(m => (int?)m.Body[MSGINDEX]).Where(i => i is not null).ToList();
         Assert.Equal(Enumerable.Range(0, indexes.Count).Select(i => (int?)i), indexes);
     }

@@ -101,4 +101,19 @@ public sealed class GameEndTests : IDisposable
         Assert.True((int)entered[ROOM_ID]! > room);
         Assert.Equal(1, (int)data[WIN_COUNT]! + (int)data[FAIL_COUNT]!);
     }
+
+    [Fact]
+    public async Task AGameRunningWhenTheServerStopsIsRecordedAsUnfinishedOnTheNextStart()
+    {
+        var (red, black) = await TestClient.StartGame(server);
+        await red.AskOk(ROUTE_GAME_PUT_CHESS, Wire.Move("h3e3", false, NONE_KILL));
+        red.Dispose();
+        black.Dispose();
+
+        server.Restart();
+        Assert.Equal(1, server.Query("SELECT COUNT(*) FROM games WHERE result = 0 AND reason = -1 AND red_uid IN ('alice', 'bob')"));
+        Assert.Equal(0, server.Query("SELECT COUNT(*) FROM players"));
+        server.Restart();
+        Assert.Equal(1, server.Query("SELECT COUNT(*) FROM games"));
+    }
 }

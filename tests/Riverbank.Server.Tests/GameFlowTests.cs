@@ -14,7 +14,7 @@ public sealed class GameFlowTests : IDisposable
     public void Dispose() => server.Dispose();
 
     [Fact]
-    public async Task LogInCreatesThePlayerOnceAndKeepsTheBoundIdentity()
+    public async Task LogInKeepsTheBoundIdentityAndStoresNothingUntilAGameEnds()
     {
         using (var gate = await TestClient.Open(server.GatePort))
             Assert.Equal(CODE_GATE_UID_NULL, (int)(await gate.Ask(ROUTE_GATE_QUERY_ENTRY))[CODE]!);
@@ -38,7 +38,8 @@ public sealed class GameFlowTests : IDisposable
         }
         using var again = await TestClient.LogIn(server, "carol", "Carol");
         await again.AskOk(ROUTE_LOGIN_GETRESULT);
-        Assert.Equal(1, server.Query("SELECT COUNT(*) FROM players"));
+        // A uid that only logs in leaves no row behind; the row comes with the player's first finished game.
+        Assert.Equal(0, server.Query("SELECT COUNT(*) FROM players"));
     }
 
     [Fact]
@@ -79,6 +80,7 @@ public sealed class GameFlowTests : IDisposable
         Assert.Contains(server.Log, line => line.Contains("claimed result 0") && line.Contains("says 3"));
         // The game is in the store by the time the players hear of its end.
         Assert.Equal(1, server.Query("SELECT COUNT(*) FROM games WHERE result = 3 AND reason = 0 AND moves LIKE 'b3b5 % c5c10'"));
+        Assert.Equal(2000, server.Query("SELECT SUM(score) FROM players WHERE uid IN ('alice', 'bob')"));
         Assert.Equal(1, (int)(await red.AskOk(ROUTE_LOGIN_GETRESULT))[WIN_COUNT]!);
     }
 

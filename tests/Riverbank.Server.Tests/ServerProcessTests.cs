@@ -58,7 +58,7 @@ public sealed class ServerProcessTests : IDisposable
         };
         foreach (string arg in new[]
         {
-            Path.Combine(AppContext.BaseDirectory, "Riverbank.Server.dll"), "--gate-port", $"{gatePort}",
+            Path.Combine(AppContext.BaseDirectory, "Riverbank.Server.Host.dll"), "--gate-port", $"{gatePort}",
             "--connector-port", $"{connectorPort}", "--http-port", "0", "--db", db,
         })
             start.ArgumentList.Add(arg);

@@ -1,4 +1,5 @@
 using System.Net;
+using Riverbank.Server.Host;
 using Riverbank.Server.Tests.Support;
 
 namespace Riverbank.Server.Tests;
@@ -8,14 +9,15 @@ public sealed class SettingsAndContentTests
     [Fact]
     public void FlagsSetTheSettingsAndBadOnesAreRefused()
     {
-        var settings = ServerSettings.FromArgs(
+        var settings = ServerArgs.Parse(
             ["--bind", "0.0.0.0", "--gate-port", "9700", "--http-port", "9780", "--content", "pub", "--db", "x.db", "--set-time", "300", "--step-time", "30", "--count-down", "20"],
             out _);
         Assert.Equal(new ServerSettings { Bind = "0.0.0.0", GatePort = 9700, HttpPort = 9780, ContentDir = "pub", DbPath = "x.db", SetTime = 300, StepTime = 30, CountDown = 20 }, settings);
-        Assert.Equal(new ServerSettings(), ServerSettings.FromArgs([], out _));
+        Assert.Equal(new ServerSettings(), ServerArgs.Parse([], out _));
+        Assert.Null(ServerArgs.Parse(["--http-port", "0"], out _)!.HttpPort);
         foreach (string[] bad in new[] { new[] { "--gate-port", "70000" }, ["--bind", "somewhere"], ["--speed", "1"], ["--db"], ["--step-time", "0"] })
         {
-            Assert.Null(ServerSettings.FromArgs(bad, out string error));
+            Assert.Null(ServerArgs.Parse(bad, out string error));
             Assert.NotEmpty(error);
         }
     }

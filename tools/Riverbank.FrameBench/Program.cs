@@ -10,7 +10,7 @@ using Riverbank.FrameBench;
 // process BenchmarkDotNet builds by default, and this way the tool needs no project generated at run time.
 // Its reports go to the temporary folder, not into the source tree.
 var config = DefaultConfig.Instance
-    .AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance))
+    .AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).AsDefault())
     .WithArtifactsPath(Path.Combine(Path.GetTempPath(), "riverbank-framebench"))
     .WithSummaryStyle(SummaryStyle.Default.WithTimeUnit(TimeUnit.Microsecond));
 BenchmarkSwitcher.FromTypes([typeof(FrameBenchmark)]).Run(args, config);

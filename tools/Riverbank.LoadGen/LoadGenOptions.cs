@@ -6,7 +6,7 @@ namespace Riverbank.LoadGen;
 /// <summary>What one run does, read from the command line and held within safe bounds.</summary>
 internal sealed record LoadGenOptions
 {
-    public const int MaxPlayers = 20000;
+    public const int MaxPlayers = 100_000;
     public static readonly TimeSpan MaxDuration = TimeSpan.FromMinutes(30);
 
     public int Players { get; init; } = 200;
@@ -21,15 +21,30 @@ internal sealed record LoadGenOptions
     public int ThinkMs { get; init; } = 1000;
     public int ConnectRate { get; init; } = 1000;
     public int Seed { get; init; } = 1;
+    // Loopback source addresses 127.0.0.2 and up that the connections are spread over.
+    public int Sources { get; init; } = 1;
+    public int Idle { get; init; }
+    public int Flooders { get; init; }
+    public int? ServerPid { get; init; }
+
+    /// <summary>The source address of player number <paramref name="i"/>, or null for the system's choice.</summary>
+    public IPAddress? Source(int i) => Sources <= 1 ? null : new IPAddress([127, 0, 0, (byte)(2 + i % Sources)]);
+
+    /// <summary>The source address of attacking connection number <paramref name="i"/>: addresses of their own
+    /// (127.0.1.x), as an attacker's are, so that limits per address fall on the attacker.</summary>
+    public IPAddress? AttackSource(int i) => Sources <= 1 ? null : new IPAddress([127, 0, 1, (byte)(2 + i % Sources)]);
 
     public const string Usage = """
         usage: Riverbank.LoadGen [--players N] [--duration SECONDS] [--host 127.0.0.1] [--gate-port 9627]
                                  [--db PATH] [--games PER_PLAYER] [--max-plies N] [--think-ms 1000]
-                                 [--connect-rate PER_SECOND] [--seed N]
-          N players (even, 2..20000) log in, pair up, and play legal moves until each game ends;
+                                 [--connect-rate PER_SECOND] [--seed N] [--sources N] [--idle N]
+                                 [--flooders N] [--server-pid PID]
+          N players (even, 2..100000) log in, pair up, and play legal moves until each game ends;
           a player resigns when the game reaches --max-plies. The run stops after --duration
           (at most 1800 s). --db is the server's SQLite file, checked for every finished game.
-          Only loopback hosts are accepted.
+          --sources spreads connections over 127.0.0.2.. (at most 250); --idle opens connections
+          that never speak and --flooders logged-in clients that send nothing but log-ins, beside
+          the players (an attack); --server-pid reports the server's memory. Only loopback hosts.
         """;
 
     /// <summary>The options of <paramref name="args"/>, or an error text.</summary>
@@ -61,6 +76,10 @@ internal sealed record LoadGenOptions
                     "--think-ms" => options with { ThinkMs = Number(0, 60000) },
                     "--connect-rate" => options with { ConnectRate = Number(1, 100000) },
                     "--seed" => options with { Seed = Number(0, int.MaxValue) },
+                    "--sources" => options with { Sources = Number(1, 250) },
+                    "--idle" => options with { Idle = Number(0, MaxPlayers) },
+                    "--flooders" => options with { Flooders = Number(0, 10000) },
+                    "--server-pid" => options with { ServerPid = Number(1, int.MaxValue) },
                     _ => throw new FormatException($"unknown option {name}"),
                 };
             }

@@ -30,9 +30,12 @@ internal sealed class SimPlayer
     private bool counted;
     private volatile bool leaving;
 
-    public SimPlayer(string uid, LoadGenOptions options, LoadStats stats, int seed)
+    private readonly System.Net.IPAddress? source;
+
+    public SimPlayer(string uid, LoadGenOptions options, LoadStats stats, int seed, System.Net.IPAddress? source)
     {
         this.uid = uid;
+        this.source = source;
         this.options = options;
         this.stats = stats;
         random = new Random(seed);
@@ -85,7 +88,11 @@ internal sealed class SimPlayer
     }
 
     // Log lines carry details such as times; their first words are enough to count them by.
-    private NetClient NewClient() => new(new NetClientOptions { Log = line => stats.Problem(line.Length > 40 ? line[..40] : line) });
+    private NetClient NewClient() => new(new NetClientOptions
+    {
+        LocalAddress = source,
+        Log = line => stats.Problem(line.Length > 40 ? line[..40] : line),
+    });
 
     private void ConnectConnector(int port)
     {

@@ -11,14 +11,20 @@ internal sealed class Swarm(LoadGenOptions options, TextWriter output)
 
     public LoadStats Stats { get; } = new();
 
+    public Attack Attack { get; } = new(options);
+
+    /// <summary>The server's resident memory, MB: the largest seen and the last.</summary>
+    public (double Peak, double Last) ServerMemory { get; private set; }
+
     public string UidPrefix { get; } = $"lg{DateTime.UtcNow:HHmmss}s{options.Seed}-";
 
     public async Task RunAsync()
     {
         var clock = Stopwatch.StartNew();
+        Attack.Start();
         var players = new SimPlayer[options.Players];
         for (var i = 0; i < players.Length; i++)
-            players[i] = new SimPlayer($"{UidPrefix}{i}", options, Stats, HashCode.Combine(options.Seed, i));
+            players[i] = new SimPlayer($"{UidPrefix}{i}", options, Stats, HashCode.Combine(options.Seed, i), options.Source(i));
 
         // Log-ins go out in slices of 10 ms so that the gate sees a steady rate, not one burst.
         var perSlice = Math.Max(1, options.ConnectRate / 100);
@@ -62,7 +68,24 @@ internal sealed class Swarm(LoadGenOptions options, TextWriter output)
         Interval();
         MoveSeconds = moveClock.Elapsed.TotalSeconds;
         HeldAtEnd = Stats.Held;
+        SampleServer();
         foreach (var player in players) player.Leave();
+        await Attack.StopAsync();
+    }
+
+    private void SampleServer()
+    {
+        if (options.ServerPid is not int pid) return;
+        try
+        {
+            var line = File.ReadLines($"/proc/{pid}/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+            if (line is null) return;
+            double mb = double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024;
+            ServerMemory = (Math.Max(ServerMemory.Peak, mb), mb);
+        }
+        catch (IOException)
+        {
+        }
     }
 
     /// <summary>Seconds from the first game request to the end of play.</summary>
@@ -71,9 +94,12 @@ internal sealed class Swarm(LoadGenOptions options, TextWriter output)
     /// <summary>Connections held when play ended, before the players left.</summary>
     public int HeldAtEnd { get; private set; }
 
-    private void Progress(TimeSpan elapsed, string note) =>
+    private void Progress(TimeSpan elapsed, string note)
+    {
+        SampleServer();
         output.WriteLine($"[{elapsed.TotalSeconds,6:0.0}s] held {Stats.Held,5}  logged in {Stats.LoggedIn,5}  " +
             $"games {Stats.Started / 2,5} started {Stats.Finished.Count,5} over  moves {Stats.Moves,8}  " +
             $"p50 {Stats.RoundTrips.Percentile(0.50):0.00} ms  p99 {Stats.RoundTrips.Percentile(0.99):0.00} ms  " +
-            $"problems {Stats.Problems.Values.Sum()}  {note}");
+            $"problems {Stats.Problems.Values.Sum()}  idle {Attack.IdleHeld}  server {ServerMemory.Last:0} MB  {note}");
+    }
 }

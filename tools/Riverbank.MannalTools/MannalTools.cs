@@ -1,3 +1,7 @@
+using System.Text.Json;
+using Riverbank.Engine;
+using Riverbank.Tools;
+
 namespace Riverbank.MannalTools;
 
 /// <summary>
@@ -8,12 +12,6 @@ namespace Riverbank.MannalTools;
 /// </summary>
 internal sealed class MannalTools
 {
-    /// <summary>A record file inside a batch folder; {0} is the record number, at least three digits.</summary>
-    public const string QipuPath = "Builder/Qipu/qipu-{0}.json";
-
-    /// <summary>The info file inside a batch folder.</summary>
-    public const string InfoPath = "Builder/Record/" + InfoFile.FileName;
-
     /// <summary>The base batch.</summary>
     public const int BaseBatch = 10;
 
@@ -37,14 +35,16 @@ internal sealed class MannalTools
         this.log = log;
     }
 
-    /// <summary>The path of a record file in batch i for key (the record number is key + 1).</summary>
-    public string BatchRecordPath(int batch, int key) =>
-        Path.Combine(commonPath, batch.ToString(), string.Format(QipuPath, (key + 1).ToString("000")));
+    /// <summary>The record file of key (the record number is key + 1) in a numbered batch.</summary>
+    public string BatchRecordPath(int batch, int key) => InfoFile.BatchRecord(Path.Combine(commonPath, batch.ToString()), key);
+
+    /// <summary>The entries of an info text, or null for a missing or empty text (<see cref="InfoFile.ParseConfigText"/>).</summary>
+    public static OrderedDictionary<int, int>? ParseConfigText(string? text) => InfoFile.ParseConfigText(text);
 
     /// <summary>Reads the base info file and merges every batch; false when there is no base info.</summary>
     public bool FindAvailableMannal()
     {
-        string basePath = Path.Combine(commonPath, BaseBatch.ToString(), InfoPath);
+        string basePath = Path.Combine(commonPath, BaseBatch.ToString(), InfoFile.InfoPath);
         var source = InfoFile.Read(basePath);
         if (source == null)
         {
@@ -63,7 +63,7 @@ internal sealed class MannalTools
         Directory.CreateDirectory(newQipuPath);
         for (int batch = FirstBatch; batch <= LastBatch; batch++)
         {
-            string infoPath = Path.Combine(commonPath, batch.ToString(), InfoPath);
+            string infoPath = Path.Combine(commonPath, batch.ToString(), InfoFile.InfoPath);
             var target = InfoFile.Read(infoPath);
             if (target == null)
             {
@@ -95,10 +95,32 @@ internal sealed class MannalTools
                 log.WriteLine("目标文件不存在 ：" + path);
                 continue;
             }
+            string? refused = RefusedStart(path);
+            if (refused != null)
+            {
+                log.WriteLine($"batch {batch}: {path} refused: {refused}");
+                continue;
+            }
             File.Move(path, Path.Combine(newQipuPath, Path.GetFileName(path)), overwrite: true);
             sourceDic[key] = value;
             taken++;
         }
         return taken;
+    }
+
+    // Null when the record's "FEN" is a position play can reach, else why not.
+    private static string? RefusedStart(string path)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            return doc.RootElement.TryGetProperty("FEN", out var fen) && fen.ValueKind == JsonValueKind.String
+                ? FenCheck.Validate(fen.GetString()!)
+                : "no \"FEN\" text";
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            return "not a record: " + e.Message;
+        }
     }
 }

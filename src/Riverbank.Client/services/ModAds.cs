@@ -87,7 +87,7 @@ public class ModAds : BaseModule
         }
         catch (JsonException)
         {
-            PlatformServices.Log.Warning("[Client] Ads AdsCallback ignored, not JSON: " + LogText.Quote(msg));
+            PlatformServices.Log.Warning("[Client] Ads AdsCallback ignored, not JSON: " + LogText.QuoteShort(msg));
             return;
         }
         PlatformServices.Log.Info("[Client] Ads AdsCallback code=" + code + ", msg=" + text);

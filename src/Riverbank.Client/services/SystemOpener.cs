@@ -14,7 +14,7 @@ public static class SystemOpener
         var log = PlatformServices.Log;
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            log.Error("not opening " + LogText.Quote(url) + ": only http and https addresses are opened");
+            log.Error("not opening " + LogText.QuoteShort(url) + ": only http and https addresses are opened");
             return false;
         }
         var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";

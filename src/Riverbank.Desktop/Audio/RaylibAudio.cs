@@ -8,45 +8,45 @@ namespace Riverbank.Desktop.Audio;
 /// Sound through raylib's audio device. Without a device (no sound card, no sound server) every
 /// call still keeps its state and simply plays nothing; that is said once in the log.
 /// </summary>
-public sealed unsafe class RaylibAudio : IAudio, IDisposable
+internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 {
-    private readonly IResources _resources;
-    private readonly PlatformLog _log;
-    private readonly bool _ready;
-    private readonly Dictionary<string, Sound?> _effects = new(StringComparer.Ordinal);
-    private Music _music;
-    private GCHandle _musicBytes;
-    private bool _musicLoaded;
-    private bool _paused;
-    private float _musicVolume = 1f;
+    private readonly IResources resources;
+    private readonly PlatformLog log;
+    private readonly bool ready;
+    private readonly Dictionary<string, Sound?> effects = new(StringComparer.Ordinal);
+    private Music music;
+    private GCHandle musicBytes;
+    private bool musicLoaded;
+    private bool paused;
+    private float musicVolume = 1f;
 
     /// <summary>Opens the audio device; clips are read from <paramref name="resources"/>.</summary>
     public RaylibAudio(IResources resources, PlatformLog log)
     {
-        _resources = resources;
-        _log = log;
+        this.resources = resources;
+        this.log = log;
         AlsaQuiet.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.None); // its own failure lines would repeat ours
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        _ready = Raylib.IsAudioDeviceReady();
-        if (!_ready) log.Warning("no audio device: the game runs without sound");
+        ready = Raylib.IsAudioDeviceReady();
+        if (!ready) log.Warning("no audio device: the game runs without sound");
     }
 
     /// <inheritdoc />
     public string? CurrentMusic { get; private set; }
 
     /// <inheritdoc />
-    public bool IsMusicPlaying => CurrentMusic != null && !_paused;
+    public bool IsMusicPlaying => CurrentMusic != null && !paused;
 
     /// <inheritdoc />
     public float MusicVolume
     {
-        get => _musicVolume;
+        get => musicVolume;
         set
         {
-            _musicVolume = Math.Clamp(value, 0, 1);
-            if (_musicLoaded) Raylib.SetMusicVolume(_music, _musicVolume);
+            musicVolume = Math.Clamp(value, 0, 1);
+            if (musicLoaded) Raylib.SetMusicVolume(music, musicVolume);
         }
     }
 
@@ -56,7 +56,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     /// <inheritdoc />
     public void PlayEffect(string clip, float volume = 1f)
     {
-        if (!_ready || Effect(clip) is not { } sound) return;
+        if (!ready || Effect(clip) is not { } sound) return;
         Raylib.SetSoundVolume(sound, Math.Clamp(volume * EffectVolume, 0, 1));
         Raylib.PlaySound(sound);
     }
@@ -66,28 +66,28 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     {
         UnloadMusic();
         CurrentMusic = clip;
-        _paused = false;
-        if (!_ready) return;
-        var bytes = _resources.LoadBytes(clip);
+        paused = false;
+        if (!ready) return;
+        var bytes = resources.LoadBytes(clip);
         if (bytes == null)
         {
-            _log.Warning($"music '{clip}' not found");
+            log.Warning($"music '{clip}' not found");
             return;
         }
         // The stream decodes from these bytes while it plays, so they stay pinned until it is unloaded.
-        _musicBytes = GCHandle.Alloc(bytes, GCHandleType.Pinned);
+        musicBytes = GCHandle.Alloc(bytes, GCHandleType.Pinned);
         fixed (sbyte* type = Extension(clip))
-            _music = Raylib.LoadMusicStreamFromMemory(type, (byte*)_musicBytes.AddrOfPinnedObject(), bytes.Length);
-        if (!Raylib.IsMusicValid(_music))
+            music = Raylib.LoadMusicStreamFromMemory(type, (byte*)musicBytes.AddrOfPinnedObject(), bytes.Length);
+        if (!Raylib.IsMusicValid(music))
         {
-            _log.Warning($"music '{clip}' is not a playable sound file");
-            _musicBytes.Free();
+            log.Warning($"music '{clip}' is not a playable sound file");
+            musicBytes.Free();
             return;
         }
-        _musicLoaded = true;
-        _music.Looping = loop;
-        Raylib.SetMusicVolume(_music, _musicVolume);
-        Raylib.PlayMusicStream(_music);
+        musicLoaded = true;
+        music.Looping = loop;
+        Raylib.SetMusicVolume(music, musicVolume);
+        Raylib.PlayMusicStream(music);
     }
 
     /// <inheritdoc />
@@ -95,35 +95,35 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     {
         UnloadMusic();
         CurrentMusic = null;
-        _paused = false;
+        paused = false;
     }
 
     /// <inheritdoc />
     public void PauseMusic()
     {
-        _paused = true;
-        if (_musicLoaded) Raylib.PauseMusicStream(_music);
+        paused = true;
+        if (musicLoaded) Raylib.PauseMusicStream(music);
     }
 
     /// <inheritdoc />
     public void ResumeMusic()
     {
-        _paused = false;
-        if (_musicLoaded) Raylib.ResumeMusicStream(_music);
+        paused = false;
+        if (musicLoaded) Raylib.ResumeMusicStream(music);
     }
 
     /// <summary>Feeds the music stream; called once a frame.</summary>
     public void Update()
     {
-        if (_musicLoaded && !_paused) Raylib.UpdateMusicStream(_music);
+        if (musicLoaded && !paused) Raylib.UpdateMusicStream(music);
     }
 
     private Sound? Effect(string clip)
     {
-        if (_effects.TryGetValue(clip, out var sound)) return sound;
+        if (effects.TryGetValue(clip, out var sound)) return sound;
         sound = null;
-        var bytes = _resources.LoadBytes(clip);
-        if (bytes == null) _log.Warning($"sound '{clip}' not found");
+        var bytes = resources.LoadBytes(clip);
+        if (bytes == null) log.Warning($"sound '{clip}' not found");
         else
         {
             var wave = Raylib.LoadWaveFromMemory(Path.GetExtension(clip).ToLowerInvariant(), bytes);
@@ -132,9 +132,9 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
                 sound = Raylib.LoadSoundFromWave(wave);
                 Raylib.UnloadWave(wave);
             }
-            else _log.Warning($"sound '{clip}' is not a playable sound file");
+            else log.Warning($"sound '{clip}' is not a playable sound file");
         }
-        _effects[clip] = sound;
+        effects[clip] = sound;
         return sound;
     }
 
@@ -148,20 +148,20 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     private void UnloadMusic()
     {
-        if (!_musicLoaded) return;
-        Raylib.StopMusicStream(_music);
-        Raylib.UnloadMusicStream(_music);
-        _musicBytes.Free();
-        _musicLoaded = false;
+        if (!musicLoaded) return;
+        Raylib.StopMusicStream(music);
+        Raylib.UnloadMusicStream(music);
+        musicBytes.Free();
+        musicLoaded = false;
     }
 
     /// <inheritdoc />
     public void Dispose()
     {
         UnloadMusic();
-        foreach (var sound in _effects.Values)
+        foreach (var sound in effects.Values)
             if (sound is { } s) Raylib.UnloadSound(s);
-        _effects.Clear();
-        if (_ready) Raylib.CloseAudioDevice();
+        effects.Clear();
+        if (ready) Raylib.CloseAudioDevice();
     }
 }

@@ -4,40 +4,40 @@ using Riverbank.Platform;
 namespace Riverbank.Desktop.Drawing;
 
 /// <summary>Textures by resource name (or full path, for downloaded content), loaded on first use and kept.</summary>
-public sealed class Textures : IDisposable
+internal sealed class Textures : IDisposable
 {
-    private readonly Dictionary<string, Texture2D?> _loaded = new(StringComparer.Ordinal);
-    private readonly IResources _resources;
-    private readonly PlatformLog _log;
+    private readonly Dictionary<string, Texture2D?> loaded = new(StringComparer.Ordinal);
+    private readonly IResources resources;
+    private readonly PlatformLog log;
 
     /// <summary>Textures read from <paramref name="resources"/>; a missing or broken one is logged once.</summary>
     public Textures(IResources resources, PlatformLog log)
     {
-        _resources = resources;
-        _log = log;
+        this.resources = resources;
+        this.log = log;
     }
 
     /// <summary>The texture called <paramref name="name"/>, or null when it cannot be loaded.</summary>
     public Texture2D? Get(string name)
     {
-        if (_loaded.TryGetValue(name, out var texture)) return texture;
+        if (loaded.TryGetValue(name, out var texture)) return texture;
         texture = Load(name);
-        _loaded[name] = texture;
+        loaded[name] = texture;
         return texture;
     }
 
     private Texture2D? Load(string name)
     {
-        byte[]? bytes = Path.IsPathRooted(name) ? FileResources.ReadFile(name) : _resources.LoadBytes(name);
+        byte[]? bytes = Path.IsPathRooted(name) ? FileResources.ReadFile(name) : resources.LoadBytes(name);
         if (bytes == null)
         {
-            _log.Warning($"texture '{name}' not found");
+            log.Warning($"texture '{name}' not found");
             return null;
         }
         var image = Raylib.LoadImageFromMemory(Path.GetExtension(name).ToLowerInvariant(), bytes);
         if (!Raylib.IsImageValid(image))
         {
-            _log.Warning($"texture '{name}' is not a readable image");
+            log.Warning($"texture '{name}' is not a readable image");
             return null;
         }
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
@@ -65,8 +65,8 @@ public sealed class Textures : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        foreach (var texture in _loaded.Values)
+        foreach (var texture in loaded.Values)
             if (texture is { } t) Raylib.UnloadTexture(t);
-        _loaded.Clear();
+        loaded.Clear();
     }
 }

@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Riverbank.Desktop.Text;
 
 /// <summary>One font face held in memory (pinned, the rasteriser reads it in place) with the metrics layout needs.</summary>
-public sealed unsafe class FontFace : IDisposable
+internal sealed unsafe class FontFace : IDisposable
 {
-    private GCHandle _pin;
+    private GCHandle pin;
 
     /// <summary>Where the face came from, for log lines.</summary>
     public string Name { get; }
@@ -27,11 +27,11 @@ public sealed unsafe class FontFace : IDisposable
         Data = data;
         Ascent = ascent;
         Height = height;
-        _pin = GCHandle.Alloc(data, GCHandleType.Pinned);
+        pin = GCHandle.Alloc(data, GCHandleType.Pinned);
     }
 
     /// <summary>Address of the pinned bytes.</summary>
-    public IntPtr Address => _pin.AddrOfPinnedObject();
+    public IntPtr Address => pin.AddrOfPinnedObject();
 
     /// <summary>True when the face draws <paramref name="codepoint"/>.</summary>
     public bool HasGlyph(int codepoint)
@@ -49,8 +49,8 @@ public sealed unsafe class FontFace : IDisposable
     {
         var data = FontFile.Face(file, index);
         if (data == null) return null;
-        var head = FindTable(data, 0x68656164); // "head"
-        var hhea = FindTable(data, 0x68686561); // "hhea"
+        var head = FontFile.Table(data, 0x68656164); // "head"
+        var hhea = FontFile.Table(data, 0x68686561); // "hhea"
         if (head.Length < 54 || hhea.Length < 36) return null;
         float unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(head[18..]);
         float ascent = BinaryPrimitives.ReadInt16BigEndian(hhea[4..]);
@@ -59,23 +59,9 @@ public sealed unsafe class FontFace : IDisposable
         return new FontFace(name, data, ascent / unitsPerEm, (ascent - descent) / unitsPerEm);
     }
 
-    private static ReadOnlySpan<byte> FindTable(byte[] font, uint tag)
-    {
-        int tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
-        for (int i = 0; i < tables; i++)
-        {
-            var entry = font.AsSpan(12 + 16 * i);
-            if (entry.Length < 16 || BinaryPrimitives.ReadUInt32BigEndian(entry) != tag) continue;
-            long offset = BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
-            long length = BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
-            return offset + length <= font.Length ? font.AsSpan((int)offset, (int)length) : default;
-        }
-        return default;
-    }
-
     /// <inheritdoc />
     public void Dispose()
     {
-        if (_pin.IsAllocated) _pin.Free();
+        if (pin.IsAllocated) pin.Free();
     }
 }

@@ -8,4 +8,4 @@ namespace Riverbank.Desktop.Text;
 /// <param name="Top">Top edge from the baseline (negative is above), in ems.</param>
 /// <param name="Advance">Pen advance, in ems.</param>
 /// <param name="TexelEms">Size of one atlas pixel in ems.</param>
-public readonly record struct Glyph(Rectangle Source, float Left, float Top, float Advance, float TexelEms);
+internal readonly record struct Glyph(Rectangle Source, float Left, float Top, float Advance, float TexelEms);

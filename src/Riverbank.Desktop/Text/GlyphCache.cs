@@ -8,28 +8,31 @@ namespace Riverbank.Desktop.Text;
 /// lacks, from a system font that fontconfig names. Only what is drawn is ever rasterised, which keeps
 /// start-up fast with a font of thousands of characters.
 /// </summary>
-public sealed unsafe class GlyphCache : IDisposable
+internal sealed unsafe class GlyphCache : IDisposable
 {
     private const int AtlasSize = 2048;
-    private readonly List<FontFace> _faces = new();
-    private readonly Dictionary<long, Glyph> _glyphs = new();
-    private readonly Dictionary<int, int> _faceOf = new(); // codepoint -> face index, -1 when none has it
-    private readonly HashSet<string> _triedFiles = new();
-    private readonly ShelfPacker _packer = new(AtlasSize);
-    private readonly Action<string> _warn;
-    private byte[] _scratch = new byte[64 * 64 * 2];
+    private readonly List<FontFace> faces = new();
+    private readonly Dictionary<long, Glyph> glyphs = new();
+    private readonly Dictionary<int, int> faceOf = new(); // codepoint -> face index, -1 when none has it
+    private readonly HashSet<string> triedFiles = new();
+    private readonly ShelfPacker packer = new(AtlasSize);
+    private readonly Action<string> warn;
+    private byte[] scratch = new byte[64 * 64 * 2];
 
     /// <summary>The atlas every glyph is drawn from.</summary>
     public Texture2D Texture { get; }
 
+    /// <summary>Goes up whenever the atlas's pixels change, so that a picture drawn from the old ones is known to be stale.</summary>
+    public int Revision { get; private set; }
+
     /// <summary>The face whose metrics set the line height and baseline.</summary>
-    public FontFace Primary => _faces[0];
+    public FontFace Primary => faces[0];
 
     /// <summary>A cache over <paramref name="primary"/>; <paramref name="warn"/> receives one line per unusable character or font.</summary>
     public GlyphCache(FontFace primary, Action<string> warn)
     {
-        _faces.Add(primary);
-        _warn = warn;
+        faces.Add(primary);
+        this.warn = warn;
         var blank = new Raylib_cs.Image
         {
             Data = NativeMemory.AllocZeroed(AtlasSize * AtlasSize * 2),
@@ -60,22 +63,22 @@ public sealed unsafe class GlyphCache : IDisposable
     {
         int size = RasterSize(emPixels);
         long key = ((long)codepoint << 9) | (uint)size;
-        if (_glyphs.TryGetValue(key, out glyph)) return true;
+        if (glyphs.TryGetValue(key, out glyph)) return true;
         int face = FaceOf(codepoint);
-        if (face < 0 || !Rasterise(_faces[face], codepoint, size, out glyph)) return false;
-        _glyphs[key] = glyph;
+        if (face < 0 || !Rasterise(faces[face], codepoint, size, out glyph)) return false;
+        glyphs[key] = glyph;
         return true;
     }
 
     private int FaceOf(int codepoint)
     {
-        if (_faceOf.TryGetValue(codepoint, out int known)) return known;
+        if (faceOf.TryGetValue(codepoint, out int known)) return known;
         int found = -1;
-        for (int i = 0; i < _faces.Count && found < 0; i++)
-            if (_faces[i].HasGlyph(codepoint)) found = i;
+        for (int i = 0; i < faces.Count && found < 0; i++)
+            if (faces[i].HasGlyph(codepoint)) found = i;
         if (found < 0) found = FindSystemFace(codepoint);
-        if (found < 0) _warn($"No installed font has the character U+{codepoint:X4}; it is left out.");
-        _faceOf[codepoint] = found;
+        if (found < 0) warn($"No installed font has the character U+{codepoint:X4}; it is left out.");
+        faceOf[codepoint] = found;
         return found;
     }
 
@@ -84,21 +87,21 @@ public sealed unsafe class GlyphCache : IDisposable
         var match = SystemFonts.Find(codepoint);
         if (match == null) return -1;
         string id = match.Value.File + "#" + match.Value.Index;
-        if (!_triedFiles.Add(id)) return -1; // already loaded and it lacks the character
+        if (!triedFiles.Add(id)) return -1; // already loaded and it lacks the character
         try
         {
             var face = FontFace.Load(id, File.ReadAllBytes(match.Value.File), match.Value.Index);
             if (face == null)
             {
-                _warn($"The system font {id} cannot be read; characters it holds are left out.");
+                warn($"The system font {id} cannot be read; characters it holds are left out.");
                 return -1;
             }
-            _faces.Add(face);
-            return face.HasGlyph(codepoint) ? _faces.Count - 1 : -1;
+            faces.Add(face);
+            return face.HasGlyph(codepoint) ? faces.Count - 1 : -1;
         }
         catch (IOException e)
         {
-            _warn($"The system font {id} cannot be read: {e.Message}");
+            warn($"The system font {id} cannot be read: {e.Message}");
             return -1;
         }
     }
@@ -117,10 +120,10 @@ public sealed unsafe class GlyphCache : IDisposable
             var source = new Rectangle(0, 0, 0, 0);
             if (w > 0 && h > 0)
             {
-                if (!_packer.TryPlace(w, h, out int x, out int y))
+                if (!packer.TryPlace(w, h, out int x, out int y))
                 {
                     Reset();
-                    if (!_packer.TryPlace(w, h, out x, out y)) return false;
+                    if (!packer.TryPlace(w, h, out x, out y)) return false;
                 }
                 Upload((byte*)image.Data, x, y, w, h);
                 source = new Rectangle(x, y, w, h);
@@ -138,28 +141,30 @@ public sealed unsafe class GlyphCache : IDisposable
     private void Upload(byte* coverage, int x, int y, int w, int h)
     {
         int bytes = w * h * 2;
-        if (_scratch.Length < bytes) _scratch = new byte[bytes];
+        if (scratch.Length < bytes) scratch = new byte[bytes];
         for (int i = 0; i < w * h; i++)
         {
             // Premultiplied white: every channel is the coverage.
-            _scratch[2 * i] = coverage[i];
-            _scratch[2 * i + 1] = coverage[i];
+            scratch[2 * i] = coverage[i];
+            scratch[2 * i + 1] = coverage[i];
         }
-        fixed (byte* pixels = _scratch)
+        fixed (byte* pixels = scratch)
             Raylib.UpdateTextureRec(Texture, new Rectangle(x, y, w, h), pixels);
+        Revision++;
     }
 
     private void Reset()
     {
         // The atlas is full, which takes many sizes of many characters: start it afresh.
-        _glyphs.Clear();
-        _packer.Clear();
+        glyphs.Clear();
+        packer.Clear();
+        Revision++;
     }
 
     /// <inheritdoc />
     public void Dispose()
     {
         Raylib.UnloadTexture(Texture);
-        foreach (var face in _faces) face.Dispose();
+        foreach (var face in faces) face.Dispose();
     }
 }

@@ -1,11 +1,11 @@
 namespace Riverbank.Desktop.Text;
 
 /// <summary>Places rectangles on rows ("shelves") of a fixed square page; glyphs of one size share a row well.</summary>
-public sealed class ShelfPacker
+internal sealed class ShelfPacker
 {
     private const int Padding = 1; // keeps bilinear sampling from bleeding into the neighbour
-    private readonly List<(int Y, int Height, int X)> _shelves = new();
-    private int _nextY;
+    private readonly List<(int Y, int Height, int X)> shelves = new();
+    private int nextY;
 
     /// <summary>Side of the square page in pixels.</summary>
     public int Size { get; }
@@ -17,32 +17,32 @@ public sealed class ShelfPacker
     public bool TryPlace(int width, int height, out int x, out int y)
     {
         int w = width + Padding, h = height + Padding;
-        for (int i = 0; i < _shelves.Count; i++)
+        for (int i = 0; i < shelves.Count; i++)
         {
-            var shelf = _shelves[i];
+            var shelf = shelves[i];
             // A shelf takes rectangles up to its height but not much smaller ones, which would waste it.
             if (h > shelf.Height || h < shelf.Height * 3 / 4 || shelf.X + w > Size) continue;
             x = shelf.X;
             y = shelf.Y;
-            _shelves[i] = (shelf.Y, shelf.Height, shelf.X + w);
+            shelves[i] = (shelf.Y, shelf.Height, shelf.X + w);
             return true;
         }
-        if (_nextY + h > Size || w > Size)
+        if (nextY + h > Size || w > Size)
         {
             x = y = 0;
             return false;
         }
-        _shelves.Add((_nextY, h, w));
+        shelves.Add((nextY, h, w));
         x = 0;
-        y = _nextY;
-        _nextY += h;
+        y = nextY;
+        nextY += h;
         return true;
     }
 
     /// <summary>Forgets every placement.</summary>
     public void Clear()
     {
-        _shelves.Clear();
-        _nextY = 0;
+        shelves.Clear();
+        nextY = 0;
     }
 }

@@ -3,14 +3,14 @@ using System.Diagnostics;
 namespace Riverbank.Desktop.Text;
 
 /// <summary>Asks the system's font configuration (fontconfig's fc-match) which installed font draws a character.</summary>
-public static class SystemFonts
+internal static class SystemFonts
 {
-    private static bool _unavailable;
+    private static bool unavailable;
 
     /// <summary>Path and face index of an installed font that should hold <paramref name="codepoint"/>; null when the system cannot tell.</summary>
     public static (string File, int Index)? Find(int codepoint)
     {
-        if (_unavailable) return null;
+        if (unavailable) return null;
         try
         {
             // Character coverage outranks family in fontconfig's matching, so a font that has the
@@ -31,7 +31,7 @@ public static class SystemFonts
         }
         catch (System.ComponentModel.Win32Exception)
         {
-            _unavailable = true; // no fontconfig on this system: stop asking
+            unavailable = true; // no fontconfig on this system: stop asking
             return null;
         }
     }

@@ -7,12 +7,12 @@ namespace Riverbank.Desktop.Text;
 /// would overflow it (Chinese breaks anywhere; a Latin word moves to the next line whole when it fits).
 /// The line list is reused, so laying out every frame allocates nothing.
 /// </summary>
-public sealed class TextLayout
+internal sealed class TextLayout
 {
-    private readonly List<TextLine> _lines = new();
+    private readonly List<TextLine> lines = new();
 
     /// <summary>The lines of the last <see cref="Layout"/>.</summary>
-    public IReadOnlyList<TextLine> Lines => _lines;
+    public IReadOnlyList<TextLine> Lines => lines;
 
     /// <summary>Width of the widest line, in ems.</summary>
     public float Width { get; private set; }
@@ -20,7 +20,7 @@ public sealed class TextLayout
     /// <summary>Lays out <paramref name="text"/>; <paramref name="maxWidth"/> in ems, or infinity for no wrapping.</summary>
     public void Layout(string text, float maxWidth, Func<int, float> advance)
     {
-        _lines.Clear();
+        lines.Clear();
         Width = 0;
         int lineStart = 0, breakAt = -1;
         float width = 0, widthAtBreak = 0;
@@ -76,7 +76,7 @@ public sealed class TextLayout
 
     private void Add(int start, int end, float width)
     {
-        _lines.Add(new TextLine(start, end, width));
+        lines.Add(new TextLine(start, end, width));
         Width = MathF.Max(Width, width);
     }
 }

@@ -11,64 +11,64 @@ namespace Riverbank.Desktop.Text;
 /// font's ascent and descent fill that height, and lines are laid out afresh each frame (cheap, and
 /// never stale when a text or size changes).
 /// </summary>
-public sealed class TextRenderer
+internal sealed class TextRenderer
 {
     // Eight directions give an even outline of a pixel or two; a wider one (a big window) needs sixteen, or
     // its slanted edges show notches between the copies.
     private static readonly Vector2[] OutlineDirections = Circle(8), WideOutlineDirections = Circle(16);
     private const float WideOutlinePixels = 2.5f;
 
-    private readonly GlyphCache _glyphs;
-    private readonly TextLayout _layout = new();
-    private readonly Func<int, float> _advance;
-    private float _emPixels;
+    private readonly GlyphCache glyphs;
+    private readonly TextLayout layout = new();
+    private readonly Func<int, float> advance;
+    private float emPixels;
 
     /// <summary>A renderer drawing from <paramref name="glyphs"/>.</summary>
     public TextRenderer(GlyphCache glyphs)
     {
-        _glyphs = glyphs;
-        _advance = Advance;
+        this.glyphs = glyphs;
+        advance = Advance;
     }
 
     // The em of text whose lines are fontSize high.
-    private float EmOf(float fontSize) => fontSize / _glyphs.Primary.Height;
+    private float EmOf(float fontSize) => fontSize / glyphs.Primary.Height;
 
-    /// <summary>Draws <paramref name="label"/> in its node's rectangle; <paramref name="toWindow"/> maps the node's space to window pixels.</summary>
-    public void Draw(Label label, in Matrix3x2 toWindow, float alpha)
+    /// <summary>Draws <paramref name="label"/> in its node's rectangle into <paramref name="list"/>; <paramref name="toWindow"/> maps the node's space to window pixels.</summary>
+    public void Draw(Label label, in Matrix3x2 toWindow, float alpha, DrawList list)
     {
         if (label.Text.Length == 0) return;
         float pixelsPerUnit = MathF.Sqrt(MathF.Abs(toWindow.GetDeterminant()));
         if (pixelsPerUnit <= 0.001f) return;
         float em = EmOf(label.FontSize);
-        _emPixels = em * pixelsPerUnit;
+        emPixels = em * pixelsPerUnit;
         var size = label.Node.Size;
         // A label without a width has nothing to wrap to: it runs on, as one without wrapping.
         bool wrap = label.Wrap && size.X > 0;
-        _layout.Layout(label.Text, wrap ? size.X / em + 0.01f : float.PositiveInfinity, _advance);
+        layout.Layout(label.Text, wrap ? size.X / em + 0.01f : float.PositiveInfinity, advance);
 
         if (label.OutlineWidth > 0)
         {
-            var outline = Quads.Premultiplied(label.OutlineColor, alpha);
+            var outline = DrawList.Premultiplied(label.OutlineColor, alpha);
             var directions = label.OutlineWidth * pixelsPerUnit > WideOutlinePixels ? WideOutlineDirections : OutlineDirections;
             foreach (var direction in directions)
-                DrawLines(label, em, size, direction * label.OutlineWidth, toWindow, outline);
+                DrawLines(label, em, size, direction * label.OutlineWidth, toWindow, outline, list);
         }
-        DrawLines(label, em, size, Vector2.Zero, toWindow, Quads.Premultiplied(label.Color, alpha));
+        DrawLines(label, em, size, Vector2.Zero, toWindow, DrawList.Premultiplied(label.Color, alpha), list);
     }
 
-    private void DrawLines(Label label, float em, Vector2 size, Vector2 shift, in Matrix3x2 toWindow, Color color)
+    private void DrawLines(Label label, float em, Vector2 size, Vector2 shift, in Matrix3x2 toWindow, Color color, DrawList list)
     {
         var (column, row) = Placement(label.Alignment);
         float lineHeight = label.FontSize;
-        float top = (size.Y - _layout.Lines.Count * lineHeight) * row / 2 + shift.Y;
-        float ascent = _glyphs.Primary.Ascent * em;
+        float top = (size.Y - layout.Lines.Count * lineHeight) * row / 2 + shift.Y;
+        float ascent = glyphs.Primary.Ascent * em;
         bool upright = toWindow.M12 == 0 && toWindow.M21 == 0;
         var text = label.Text;
-        var texture = _glyphs.Texture;
+        var texture = glyphs.Texture;
 
-        for (int l = 0; l < _layout.Lines.Count; l++)
+        for (int l = 0; l < layout.Lines.Count; l++)
         {
-            var line = _layout.Lines[l];
+            var line = layout.Lines[l];
             float pen = (size.X - line.Width * em) * column / 2 + shift.X;
             float baseline = top + l * lineHeight + ascent;
             int i = line.Start;
@@ -76,14 +76,14 @@ public sealed class TextRenderer
             {
                 Rune.DecodeFromUtf16(text.AsSpan(i, line.End - i), out var rune, out int length);
                 i += length;
-                if (!_glyphs.TryGet(rune.Value, _emPixels, out var glyph)) continue;
+                if (!glyphs.TryGet(rune.Value, emPixels, out var glyph)) continue;
                 if (glyph.Source.Width > 0)
                 {
                     float scale = glyph.TexelEms * em;
                     var dest = new Rectangle(pen + glyph.Left * em, baseline + glyph.Top * em,
                         glyph.Source.Width * scale, glyph.Source.Height * scale);
                     if (upright) dest = SnapToPixels(dest, toWindow);
-                    Quads.Draw(texture, glyph.Source, dest, toWindow, color);
+                    list.Quad(texture, glyph.Source, dest, toWindow, color);
                 }
                 pen += PixelAdvance(glyph) * em;
             }
@@ -98,11 +98,11 @@ public sealed class TextRenderer
         return dest with { X = dest.X + (snapped.X - corner.X) / toWindow.M11, Y = dest.Y + (snapped.Y - corner.Y) / toWindow.M22 };
     }
 
-    private float Advance(int codepoint) => _glyphs.TryGet(codepoint, _emPixels, out var glyph) ? PixelAdvance(glyph) : 0;
+    private float Advance(int codepoint) => glyphs.TryGet(codepoint, emPixels, out var glyph) ? PixelAdvance(glyph) : 0;
 
     // Advances of whole window pixels keep the gaps between small letters even; fractional ones, each glyph
     // then snapped on its own, let some pairs touch and others drift apart.
-    private float PixelAdvance(in Glyph glyph) => MathF.Round(glyph.Advance * _emPixels) / _emPixels;
+    private float PixelAdvance(in Glyph glyph) => MathF.Round(glyph.Advance * emPixels) / emPixels;
 
     private static Vector2[] Circle(int count) =>
         [.. Enumerable.Range(0, count).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / count), MathF.Sin(i * MathF.Tau / count)))];

@@ -131,6 +131,7 @@ public sealed class NetClient : INetClient
         using var either = CancellationTokenSource.CreateLinkedTokenSource(limit.Token, stop.Token);
         try
         {
+            if (options.LocalAddress is { } local) tcp.Bind(new System.Net.IPEndPoint(local, 0));
             await tcp.ConnectAsync(host, port, either.Token);
         }
         catch (Exception e) when (e is SocketException or OperationCanceledException or ArgumentException)

@@ -6,6 +6,10 @@ public sealed class NetClientOptions
     /// <summary>How long a TCP connection attempt may take before <see cref="NetWorkState.TIMEOUT"/>.</summary>
     public TimeSpan ConnectTimeout { get; init; } = TimeSpan.FromMilliseconds(8000);
 
+    /// <summary>Local address to connect from; null lets the system choose. A load test spreads its
+    /// connections over several loopback addresses so that one address's ports do not run out.</summary>
+    public System.Net.IPAddress? LocalAddress { get; init; }
+
     /// <summary>Source of time for the connect limit and the heartbeat.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 

@@ -4,9 +4,13 @@ using System.Runtime.CompilerServices;
 namespace Riverbank.Net.Framing;
 
 /// <summary>Reads whole packages from a stream, one after another. A header that announces more than
-/// <see cref="PackageCodec.MaxBodyLength"/> is refused before any of its body is waited for.</summary>
-public sealed class PackageReader(Stream stream)
+/// <paramref name="maxBodyLength"/> is refused before any of its body is waited for, and a body's memory
+/// grows with the bytes that really arrive, not with the length its header claims.</summary>
+public sealed class PackageReader(Stream stream, int maxBodyLength = PackageCodec.MaxBodyLength)
 {
+    // A body starts this large and doubles as it fills.
+    private const int FirstBodyChunk = 4096;
+
     // Small on purpose: a server holds one per connection, and our messages are a few hundred bytes.
     // Anything longer is read straight into its own body array.
     private readonly byte[] buffer = new byte[2048];
@@ -24,14 +28,16 @@ public sealed class PackageReader(Stream stream)
                 return end == start ? new(PackageReadStatus.EndOfStream, default, FrameError.None) : Invalid(FrameError.Truncated);
             var error = PackageCodec.ReadHeader(buffer.AsSpan(start, PackageCodec.HeaderSize), out var type, out var length);
             if (error != FrameError.None) return Invalid(error);
+            if (length > maxBodyLength) return Invalid(FrameError.TooLarge);
             start += PackageCodec.HeaderSize;
 
-            var body = new byte[length];
+            var body = new byte[Math.Min(length, FirstBodyChunk)];
             var buffered = Math.Min(length, end - start);
             buffer.AsSpan(start, buffered).CopyTo(body);
             start += buffered;
             for (var have = buffered; have < length;)
             {
+                if (have == body.Length) Array.Resize(ref body, Math.Min(length, body.Length * 2));
                 // Large bodies go straight into their own array instead of through the buffer.
                 var read = await stream.ReadAsync(body.AsMemory(have), cancel);
                 if (read == 0) return Invalid(FrameError.Truncated);

@@ -6,10 +6,13 @@ using Riverbank.Net.Framing;
 namespace Riverbank.Net.Server;
 
 /// <summary>Accepts client connections on one port and runs a <see cref="NetSession"/> for each. It
-/// drops sessions that stay silent for more than twice the heartbeat interval, handshaking or not.</summary>
+/// closes at once a connection over the limiter's caps, drops a session that has not finished its
+/// handshake within the handshake limit, and one silent for more than twice the heartbeat interval.</summary>
 public sealed class NetListener : IDisposable
 {
     private const int AcceptLoops = 4;
+    private static readonly TimeSpan FirstAcceptPause = TimeSpan.FromMilliseconds(10);
+    private static readonly TimeSpan LongestAcceptPause = TimeSpan.FromSeconds(1);
 
     private readonly INetSessionHandler handler;
     private readonly NetListenerOptions options;
@@ -44,13 +47,11 @@ public sealed class NetListener : IDisposable
         listen.Bind(endPoint);
         listen.Listen(options.Backlog);
         socket = listen;
-        if (options.Heartbeat > TimeSpan.Zero)
-        {
-            // Looking four times an interval drops a silent client soon after twice the interval,
-            // not up to a whole interval later.
-            var period = options.Heartbeat / 4;
+        // Looking four times a heartbeat interval drops a silent client soon after twice the interval,
+        // not up to a whole interval later; the handshake limit is looked at twice as often as it is long.
+        TimeSpan[] periods = [options.Heartbeat / 4, options.HandshakeTimeout / 2];
+        if (periods.Where(p => p > TimeSpan.Zero).DefaultIfEmpty().Min() is var period && period > TimeSpan.Zero)
             sweep = options.Time.CreateTimer(_ => DropSilent(), null, period, period);
-        }
         // Several accepts wait at once, so that a burst of connections does not overflow the
         // kernel's queue while one accepted socket is being set up.
         for (var i = 0; i < AcceptLoops; i++) _ = AcceptLoop(listen);
@@ -67,12 +68,14 @@ public sealed class NetListener : IDisposable
 
     private async Task AcceptLoop(Socket listen)
     {
+        var pause = FirstAcceptPause;
         while (true)
         {
             Socket client;
             try
             {
                 client = await listen.AcceptAsync();
+                pause = FirstAcceptPause;
             }
             catch (ObjectDisposedException)
             {
@@ -80,38 +83,67 @@ public sealed class NetListener : IDisposable
             }
             catch (SocketException e) when (e.SocketErrorCode != SocketError.OperationAborted)
             {
-                // Out of descriptors or a connection reset before we took it: keep serving the others.
+                // Out of descriptors or a connection reset before we took it: keep serving the others,
+                // waiting longer each time it fails in a row so that a shortage does not spin.
                 options.Log($"net: accept failed: {e.Message}");
-                await Task.Delay(10);
+                await Task.Delay(pause);
+                pause = TimeSpan.FromTicks(Math.Min(pause.Ticks * 2, LongestAcceptPause.Ticks));
                 continue;
             }
             catch (SocketException)
             {
                 return;
             }
-            try
-            {
-                client.NoDelay = true;
-                var session = new NetSession(Interlocked.Increment(ref lastId), client, options, handler,
-                    handshakeAnswer, s => sessions.TryRemove(s.Id, out _));
-                sessions[session.Id] = session;
-                session.Start();
-            }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException)
-            {
-                // Reset between the accept and our first look at it.
-                client.Dispose();
-            }
+            Admit(client);
         }
+    }
+
+    private void Admit(Socket client)
+    {
+        IPAddress? address = null;
+        try
+        {
+            address = ((IPEndPoint)client.RemoteEndPoint!).Address;
+            if (address.IsIPv4MappedToIPv6) address = address.MapToIPv4();
+            if (options.Limiter is { } limiter && !limiter.TryOpen(address))
+            {
+                // Closed at once: a refused connection must not hold a descriptor for a moment longer.
+                options.Log($"net: refused a connection from {address}: too many connections");
+                client.Dispose();
+                return;
+            }
+            client.NoDelay = true;
+            var counted = address;
+            var session = new NetSession(Interlocked.Increment(ref lastId), client, options, handler,
+                handshakeAnswer, s => Ended(s, counted));
+            sessions[session.Id] = session;
+            address = null;
+            session.Start();
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // Reset between the accept and our first look at it.
+            if (address is not null) options.Limiter?.Closed(address);
+            client.Dispose();
+        }
+    }
+
+    private void Ended(NetSession session, IPAddress address)
+    {
+        if (sessions.TryRemove(session.Id, out _)) options.Limiter?.Closed(address);
     }
 
     private void DropSilent()
     {
         var limit = 2 * options.Heartbeat;
+        var handshakeLimit = options.HandshakeTimeout;
         foreach (var session in sessions.Values)
         {
-            var silence = session.Silence;
-            if (silence > limit) session.Close($"silent for {silence.TotalSeconds:0.#} s");
+            if (handshakeLimit > TimeSpan.Zero && session.State is ProtocolState.start or ProtocolState.handshaking
+                && session.Age > handshakeLimit)
+                session.Close($"no handshake within {handshakeLimit.TotalMilliseconds:0} ms");
+            else if (limit > TimeSpan.Zero && session.Silence is var silence && silence > limit)
+                session.Close($"silent for {silence.TotalSeconds:0.#} s");
         }
     }
 }

@@ -19,6 +19,17 @@ public sealed class NetListenerOptions
     /// <summary>Length of the queue of connections not yet accepted.</summary>
     public int Backlog { get; init; } = 4096;
 
+    /// <summary>Time a new connection has to finish its handshake; zero for no limit. Connections that
+    /// never speak would otherwise hold a descriptor each until twice the heartbeat interval.</summary>
+    public TimeSpan HandshakeTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Largest package body accepted, handshake included; a header announcing more ends the session.</summary>
+    public int MaxBodyLength { get; init; } = PackageCodec.MaxBodyLength;
+
+    /// <summary>Counts connections against their caps; null for no caps. A connection over a cap is
+    /// closed as soon as it is accepted.</summary>
+    public ConnectionLimiter? Limiter { get; init; }
+
     /// <summary>Source of time for the silence check.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 

@@ -19,6 +19,7 @@ public sealed class NetSession
     private readonly Action<NetSession> onEnded;
     private readonly PackageLink link;
     private readonly byte[] handshakeAnswer;
+    private readonly long startedAt;
     private int protocol = (int)ProtocolState.start;
     private int ended;
     private bool opened;
@@ -32,7 +33,8 @@ public sealed class NetSession
         this.handler = handler;
         this.handshakeAnswer = handshakeAnswer;
         this.onEnded = onEnded;
-        link = new PackageLink(socket, options.Time, OnPackage, Ended);
+        startedAt = options.Time.GetTimestamp();
+        link = new PackageLink(socket, options.Time, OnPackage, Ended, options.MaxBodyLength);
     }
 
     /// <summary>Number of this session, unique within its listener.</summary>
@@ -44,14 +46,14 @@ public sealed class NetSession
     /// <summary>Where the handshake stands.</summary>
     public ProtocolState State => (ProtocolState)Volatile.Read(ref protocol);
 
-    /// <summary>The "user" object of the client's handshake (empty until then).</summary>
-    public JsonObject User { get; private set; } = [];
-
     /// <summary>Whatever the server wants to keep with this session (such as the player bound to it).</summary>
     public object? Tag { get; set; }
 
     /// <summary>Time since the client last sent anything.</summary>
     public TimeSpan Silence => link.Silence;
+
+    /// <summary>Time since the connection was accepted.</summary>
+    public TimeSpan Age => options.Time.GetElapsedTime(startedAt);
 
     /// <summary>Answers the request with <paramref name="id"/>. False once the session is closing.</summary>
     public bool Respond(uint id, JsonObject body) => Send(new Message(MessageType.MSG_RESPONSE, id, null, body));
@@ -89,9 +91,10 @@ public sealed class NetSession
         switch ((ProtocolState)Volatile.Read(ref protocol), package.Type)
         {
             case (ProtocolState.start, PackageType.PKG_HANDSHAKE):
-                var error = Handshake.DecodeClient(package.Body, out var user);
+                // The "user" object is read to check the JSON and then dropped: this game's clients send an
+                // empty one, and keeping whatever a client sends for the whole session costs its size.
+                var error = Handshake.DecodeClient(package.Body, out _);
                 if (error != FrameError.None) return error;
-                User = user;
                 Volatile.Write(ref protocol, (int)ProtocolState.handshaking);
                 link.Send(handshakeAnswer);
                 return FrameError.None;

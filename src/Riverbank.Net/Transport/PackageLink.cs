@@ -16,6 +16,7 @@ internal sealed class PackageLink
     private readonly Action<string?, bool> onEnded;
     private readonly PackageSender sender;
     private readonly CancellationTokenSource stop = new();
+    private readonly int maxBodyLength;
     private string? sendFailure;
     private long lastReceived;
     private int closed;
@@ -26,8 +27,11 @@ internal sealed class PackageLink
     /// <param name="onEnded">Called once on the receive loop when it stops: the reason when the link ended
     /// by itself (null when the owner closed it) and whether that is a fault (bad data, broken socket,
     /// a peer that does not read) rather than the peer closing.</param>
-    public PackageLink(Socket socket, TimeProvider time, Func<Package, FrameError> onPackage, Action<string?, bool> onEnded)
+    /// <param name="maxBodyLength">Largest package body accepted from the peer.</param>
+    public PackageLink(Socket socket, TimeProvider time, Func<Package, FrameError> onPackage, Action<string?, bool> onEnded,
+        int maxBodyLength = PackageCodec.MaxBodyLength)
     {
+        this.maxBodyLength = maxBodyLength;
         this.socket = socket;
         this.time = time;
         this.onPackage = onPackage;
@@ -91,7 +95,7 @@ internal sealed class PackageLink
 
     private async Task<(string Why, bool Fault)> Receive()
     {
-        var reader = new PackageReader(new NetworkStream(socket, ownsSocket: false));
+        var reader = new PackageReader(new NetworkStream(socket, ownsSocket: false), maxBodyLength);
         while (true)
         {
             var read = await reader.ReadAsync(stop.Token);

@@ -63,7 +63,7 @@ public sealed class FrameLoop
         foreach (var b in frameList)
             if (b.IsActiveAndEnabled) Step(b, dt, routines: true);
 
-        Tweens.Update(dt, invoke);
+        Tweens.Update(dt, this);
     }
 
     /// <summary>Runs one frame measured on <see cref="Clock"/> since the previous call.</summary>
@@ -112,7 +112,7 @@ public sealed class FrameLoop
         }
     }
 
-    private void LogUnhandled(Exception e) => PlatformServices.Log.Error($"unhandled error in frame {FrameCount}: {e}");
+    internal void LogUnhandled(Exception e) => PlatformServices.Log.Error($"unhandled error in frame {FrameCount}: {e}");
 
     private void Collect(Node node)
     {

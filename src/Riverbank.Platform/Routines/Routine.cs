@@ -45,16 +45,17 @@ public sealed class Routine
             switch (top.Current)
             {
                 case null:
-                    waiting = Wait.Frames(1);
+                    waiting = Wait.NextFrame;
                     return;
                 case Wait w:
+                    w.Begin();
                     waiting = w;
                     return;
                 case IEnumerator nested:
                     stack.Push(nested);
                     continue;
                 case Routine other:
-                    waiting = Wait.Until(() => !other.IsRunning);
+                    waiting = Finished(other);
                     return;
                 default:
                     throw new InvalidOperationException($"a routine cannot yield {top.Current.GetType().Name}");
@@ -62,4 +63,7 @@ public sealed class Routine
         }
         if (stack.Count == 0) IsRunning = false;
     }
+
+    // A lambda in the switch above would make the compiler allocate its closure on every resume, not just on this case.
+    private static Wait Finished(Routine other) => Wait.Until(() => !other.IsRunning);
 }

@@ -132,15 +132,18 @@ public abstract class Behaviour
         OnUpdate(dt);
     }
 
+    // Runs sixty times a second, so it walks the list in place instead of copying it. A routine may start others
+    // (they go to the end, and wait for the next frame) or stop them all (the list empties, and the walk ends).
     internal void RunRoutines(float dt, long frame)
     {
         if (routines.Count == 0) return;
-        foreach (var r in routines.ToArray())
+        for (int i = 0; i < routines.Count; i++)
         {
             if (!shown) return;
+            var r = routines[i];
             if (r.IsRunning && r.StartedFrame != frame) r.Step(dt);
         }
-        routines.RemoveAll(r => !r.IsRunning);
+        routines.RemoveAll(static r => !r.IsRunning);
     }
 
     internal void AppPause(bool paused) => OnAppPause(paused);

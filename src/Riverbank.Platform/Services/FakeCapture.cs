@@ -3,7 +3,7 @@ namespace Riverbank.Platform;
 /// <summary>Capture without a screen: writes a 1 x 1 PNG and remembers the paths.</summary>
 public sealed class FakeCapture : IScreenCapture
 {
-    private static readonly byte[] OnePixelPng = Convert.FromBase64String(
+    private static readonly byte[] onePixelPng = Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNkYPhfDwAChwGA60e6kgAAAABJRU5ErkJggg==");
 
     private readonly List<string> paths = [];
@@ -18,7 +18,7 @@ public sealed class FakeCapture : IScreenCapture
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            File.WriteAllBytes(path, OnePixelPng);
+            File.WriteAllBytes(path, onePixelPng);
             paths.Add(path);
             ok = true;
         }

@@ -6,7 +6,8 @@ namespace Riverbank.Platform;
 /// Preferences in one JSON file. <see cref="Save"/> replaces it through <see cref="AtomicFile"/>, so a crash
 /// leaves either the old or the new file, never half of one. A file that cannot be read as
 /// ours is moved aside (kept for inspection), logged once, and the store starts empty; if it cannot be moved
-/// aside the store refuses to save rather than overwrite it.
+/// aside the store refuses to save rather than overwrite it. Log lines say what the store was doing, with the file
+/// and its folder, and give outside text (error texts, names read from the file) escaped.
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
@@ -38,7 +39,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     {
         if (blocked)
         {
-            if (!blockLogged) log.Error($"preferences not saved: the unreadable file {Path} could not be moved aside");
+            if (!blockLogged) log.Error($"{Doing("not saving", "to")}: the file there could not be read or moved aside, and saving would replace it");
             blockLogged = true;
             return false;
         }
@@ -55,10 +56,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"preferences not saved to {Path}: {e.Message}");
+            log.Error($"{Doing("could not save", "to")}: {LogText.Escape(e.Message)}");
             return false;
         }
     }
+
+    // "Settings: could not save preferences.json to /home/u/.local/share/riverbank": what, which file, where
+    private string Doing(string what, string preposition) =>
+        $"Settings: {what} {System.IO.Path.GetFileName(Path)} {preposition} {System.IO.Path.GetDirectoryName(Path)}";
 
     private void Load()
     {
@@ -72,7 +77,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"preferences file {Path} unreadable ({e.Message}); starting with empty preferences");
+            log.Warning($"{Doing("could not read", "in")}: {LogText.Escape(e.Message)}; starting with default settings, and not saving over it");
             blocked = true;
             return;
         }
@@ -106,12 +111,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             File.Move(Path, aside);
             DamagedCopy = aside;
-            log.Warning($"preferences file {Path} is damaged ({reason}); kept as {aside}, starting with empty preferences");
+            log.Warning($"{Doing("could not read", "in")}: damaged ({LogText.Escape(reason)}); kept it as {System.IO.Path.GetFileName(aside)}, starting with default settings");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             blocked = true;
-            log.Warning($"preferences file {Path} is damaged ({reason}) and could not be moved aside ({e.Message}); starting empty, saving disabled");
+            log.Warning($"{Doing("could not read", "in")}: damaged ({LogText.Escape(reason)}), and could not move it aside ({LogText.Escape(e.Message)}); starting with default settings, and not saving over it");
         }
     }
 }

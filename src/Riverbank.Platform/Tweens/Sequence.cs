@@ -71,8 +71,12 @@ public sealed class Sequence : Tween
             tween.Seek(local, forward);
         }
         if (!forward) return;
-        foreach (var (at, callback) in callbacks.ToArray())
+        // by index, not over a copy, as this runs every frame; a callback added by a callback waits for the next pass
+        for (int k = 0, count = callbacks.Count; k < count; k++)
+        {
+            var (at, callback) = callbacks[k];
             if ((prev < at && at <= time) || (at == 0 && prev == 0 && progress > 0))
                 callback();
+        }
     }
 }

@@ -8,14 +8,17 @@ namespace Riverbank.Platform;
 /// </summary>
 public sealed class TweenManager
 {
-    private readonly List<Tween> tweens = [];
+    // killed during an update, a tween leaves a null until the update ends
+    private readonly List<Tween?> tweens = [];
     private readonly OwningThread mainThread = new();
+    private bool updating;
+    private int holes;
 
     /// <summary>Auto-kill setting given to new tweens (the game switches it off once for the whole run).</summary>
     public bool DefaultAutoKill { get; set; } = true;
 
     /// <summary>Number of live top-level tweens (sequence steps not counted).</summary>
-    public int Count => tweens.Count;
+    public int Count => tweens.Count - holes;
 
     /// <summary>Creates a tween of a float.</summary>
     public Tweener<float> To(Func<float> get, Action<float> set, float to, float duration, object? target = null)
@@ -41,29 +44,55 @@ public sealed class TweenManager
     /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
     public int Kill(object target, bool complete = false)
     {
-        var hits = tweens.Where(t => Equals(t.Target, target)).ToArray();
+        var hits = tweens.OfType<Tween>().Where(t => Equals(t.Target, target)).ToArray();
         foreach (var t in hits) t.Kill(complete);
         return hits.Length;
     }
 
     /// <summary>True when a live tween animates <paramref name="target"/>.</summary>
-    public bool IsTweening(object target) => tweens.Any(t => t.IsPlaying && Equals(t.Target, target));
+    public bool IsTweening(object target) => tweens.Any(t => t is { IsPlaying: true } && Equals(t.Target, target));
 
     /// <summary>Kills every tween.</summary>
     public void KillAll()
     {
-        foreach (var t in tweens.ToArray()) t.Kill();
+        foreach (var t in tweens.ToArray()) t?.Kill();
     }
 
-    /// <summary>Advances every playing tween by <paramref name="dt"/>; tweens of destroyed nodes are killed instead.</summary>
-    public void Update(float dt, Action<Action>? invoke = null)
+    /// <summary>
+    /// Advances every playing tween by <paramref name="dt"/>; tweens of destroyed nodes are killed instead. An exception
+    /// from a tween's callback reaches the caller.
+    /// </summary>
+    public void Update(float dt) => Update(dt, null);
+
+    // Runs every frame, so it walks the list in place: a tween killed meanwhile leaves a hole that is closed
+    // afterwards, and one made meanwhile goes to the end and first moves next frame, as it did when the list was copied.
+    // With a loop, an exception from one tween follows the loop's error rule and the others still move.
+    internal void Update(float dt, FrameLoop? loop)
     {
-        foreach (var t in tweens.ToArray())
+        updating = true;
+        try
         {
-            if (!t.IsActive) continue;
-            if (TargetNode(t.Target) is { IsDestroyed: true }) t.Kill();
-            else if (invoke == null) t.Advance(dt);
-            else invoke(() => t.Advance(dt));
+            int count = tweens.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var t = tweens[i];
+                if (t == null || !t.IsActive) continue;
+                try
+                {
+                    if (TargetNode(t.Target) is { IsDestroyed: true }) t.Kill();
+                    else t.Advance(dt);
+                }
+                catch (Exception e) when (loop is { RethrowErrors: false })
+                {
+                    loop.LogUnhandled(e);
+                }
+            }
+        }
+        finally
+        {
+            updating = false;
+            if (holes > 0) tweens.RemoveAll(static t => t == null);
+            holes = 0;
         }
     }
 
@@ -71,5 +100,15 @@ public sealed class TweenManager
 
     internal void Add(Tween t) => tweens.Add(t);
 
-    internal void Remove(Tween t) => tweens.Remove(t);
+    internal void Remove(Tween t)
+    {
+        int i = tweens.IndexOf(t);
+        if (i < 0) return;
+        if (!updating) tweens.RemoveAt(i);
+        else
+        {
+            tweens[i] = null;
+            holes++;
+        }
+    }
 }

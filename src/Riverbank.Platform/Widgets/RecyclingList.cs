@@ -10,6 +10,7 @@ public sealed class RecyclingList : ScrollView
 {
     private readonly Stack<Node> pool = new();
     private readonly Dictionary<int, Node> visible = [];
+    private readonly List<int> leaving = [];
     private float[] starts = [];
     private float[] sizes = [];
 
@@ -76,12 +77,15 @@ public sealed class RecyclingList : ScrollView
     {
         if (Source == null || starts.Length == 0) return;
         float top = ScrollPosition, bottom = top + Node.Height;
-        foreach (var index in visible.Keys.ToArray())
-            if (!IsVisible(index, top, bottom))
-            {
-                Recycle(visible[index]);
-                visible.Remove(index);
-            }
+        // gathered first, as recycling a cell runs its hidden hooks; the list is kept so a still frame allocates nothing
+        leaving.Clear();
+        foreach (var index in visible.Keys)
+            if (!IsVisible(index, top, bottom)) leaving.Add(index);
+        foreach (var index in leaving)
+        {
+            Recycle(visible[index]);
+            visible.Remove(index);
+        }
         int first = Array.BinarySearch(starts, top);
         if (first < 0) first = Math.Max(0, ~first - 1);
         for (int i = first; i < starts.Length && starts[i] < bottom; i++)

@@ -11,4 +11,10 @@ internal static class ServerCodes
 
     /// <summary>No such route on this port.</summary>
     public const int UnknownRoute = 404;
+
+    /// <summary>Too many log-ins from the sender's address; try again a little later.</summary>
+    public const int TooMany = 429;
+
+    /// <summary>The server has more lobby work than it keeps queued; try again a little later.</summary>
+    public const int Busy = 503;
 }

@@ -1,8 +1,7 @@
-using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Riverbank.Net.Protocol;
+using Riverbank.Server.Logging;
 using Riverbank.Server.Rooms;
 using Riverbank.Server.Rules;
 using Riverbank.Server.Store;
@@ -23,8 +22,6 @@ internal sealed class ServerCore
     private readonly Func<int> connectorPort;
     private readonly Dictionary<IPeer, Session> sessions = [];
     private readonly Dictionary<string, Session> byUid = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, PlayerRecord> players = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, PlayerRecord> byPublicId = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<Room, Session, uint, JsonObject>> roomRoutes;
     private Room? waiting;
     private int lastRoomId;
@@ -52,8 +49,18 @@ internal sealed class ServerCore
         };
     }
 
-    /// <summary>A connection finished its handshake.</summary>
-    public void Opened(IPeer peer, bool gate) => sessions[peer] = new Session(peer, gate, ctx.Log);
+    /// <summary>A connection finished its handshake. It has a while to log in (a gate connection, to ask
+    /// its question); one that has not by then is closed, so that half-done log-ins cannot pile up.</summary>
+    public void Opened(IPeer peer, bool gate)
+    {
+        var s = new Session(peer, gate, ctx.Log);
+        sessions[peer] = s;
+        ctx.Loop.Schedule(ctx.Loop.NowMs + ctx.Settings.LoginTimeoutMs, () =>
+        {
+            if (sessions.ContainsKey(peer) && (s.IsGate || s.Player is null))
+                peer.Close(s.IsGate ? "gate connection kept too long" : $"no log-in within {ctx.Settings.LoginTimeoutMs} ms");
+        });
+    }
 
     /// <summary>A connection ended; a player in a running game keeps the seat for the grace period.</summary>
     public void Closed(IPeer peer)
@@ -62,6 +69,7 @@ internal sealed class ServerCore
         if (s.Uid is not null && byUid.TryGetValue(s.Uid, out var bound) && bound == s) byUid.Remove(s.Uid);
         if (waiting?.Waiter == s) waiting = null;
         s.Room?.Dropped(s);
+        if (s.Player is { } player) ctx.Players.Release(player);
     }
 
     /// <summary>A request of a connection; every request gets exactly one answer.</summary>
@@ -140,43 +148,68 @@ internal sealed class ServerCore
         s.Reply(id, Code(CODE_SUCCESS));
     }
 
+    // A known player is answered at once; an unknown uid is looked up by the store writer, and the
+    // loop goes on with other work meanwhile.
     private void Login(Session s, uint id, JsonObject body)
     {
-        if (s.Uid is null)
+        if (s.Uid is not { } uid)
         {
             s.Refuse(id, CODE_CONNECTOR_UID_NULL, "log-in before enter");
             return;
         }
-        string nickname = BodyReader.TryString(body, NICKNAME, out string given) ? CleanNickname(given) : "";
-        int code = LoadPlayer(s.Uid, nickname, out var player);
-        if (player is not null) s.Player = player;
-        s.Reply(id, Code(code));
-    }
-
-    // One write per log-in: the new row, or the log-in time (and a changed nickname) of a known player.
-    private int LoadPlayer(string uid, string nickname, out PlayerRecord? player)
-    {
-        long now = ctx.Clock.UnixSeconds;
-        if (!players.TryGetValue(uid, out player))
+        if (s.LoggingIn)
         {
-            if (!ctx.Store.TryFindPlayer(uid, out player)) return CODE_DATA_QUERY_DATA_FAIL;
+            s.Refuse(id, ServerCodes.NotAllowed, "log-in while the last one is under way");
+            return;
+        }
+        string nickname = BodyReader.TryString(body, NICKNAME, out string given) ? CleanNickname(given) : "";
+        if (ctx.Players.ByUid(uid) is { } known)
+        {
+            LoggedIn(s, id, known, nickname);
+            return;
+        }
+        s.LoggingIn = true;
+        ctx.Store.Run(store => (Found: store.TryFindPlayer(uid, out var p), Player: p), answer =>
+        {
+            s.LoggingIn = false;
+            if (!answer.Found)
+            {
+                s.Reply(id, Code(CODE_DATA_QUERY_DATA_FAIL));
+                return;
+            }
+            // Another connection of this uid may have loaded the player meanwhile: that record wins.
+            var player = ctx.Players.ByUid(uid);
             if (player is null)
             {
-                player = new PlayerRecord(uid, nickname, EloRating.Initial, 0, 0, 0);
-                if (!ctx.Store.TryCreatePlayer(player, now))
-                {
-                    player = null;
-                    return CODE_DATA_CREATE_DATA_FAIL;
-                }
-                Remember(player);
-                ctx.Ranks.Add(player.Score);
-                return CODE_SUCCESS;
+                player = answer.Player ?? new PlayerRecord(uid, nickname, EloRating.Initial, 0, 0, 0);
+                ctx.Players.Add(player);
             }
-            Remember(player);
+            LoggedIn(s, id, player, nickname);
+        });
+    }
+
+    private void LoggedIn(Session s, uint id, PlayerRecord player, string nickname)
+    {
+        if (!sessions.ContainsKey(s.Peer))
+        {
+            // The connection closed while the store looked the player up.
+            ctx.Players.Hold(player);
+            ctx.Players.Release(player);
+            return;
+        }
+        if (s.Player is null)
+        {
+            s.Player = player;
+            ctx.Players.Hold(player);
         }
         player.Nickname = nickname;
-        ctx.Store.TryTouchPlayer(player, now);
-        return CODE_SUCCESS;
+        if (player.Stored)
+        {
+            var copy = player.Copy();
+            long now = ctx.Clock.UnixSeconds;
+            ctx.Store.Fire(store => store.TryTouchPlayer(copy, now));
+        }
+        s.Reply(id, Code(CODE_SUCCESS));
     }
 
     private void GetResult(Session s, uint id)
@@ -203,40 +236,47 @@ internal sealed class ServerCore
             s.Refuse(id, CODE_CONNECTOR_UID_NULL, "rank before log-in");
             return;
         }
-        if (!TryUid(body, out string uid) || FindPlayer(uid) is not { } p)
+        if (!TryUid(body, out string uid))
         {
             s.Refuse(id, CODE_DATA_GET_DATA_FAIL, "rank of no known player");
             return;
         }
+        var held = uid == ctx.Computer.Uid ? ctx.Computer : ctx.Players.Find(uid);
+        if (held is not null)
+        {
+            RankReply(s, id, uid, held.Score);
+            return;
+        }
+        ctx.Store.Run(store => store.TryFindPlayer(uid, out var p) ? p : null, stored =>
+        {
+            if (stored is null) s.Refuse(id, CODE_DATA_GET_DATA_FAIL, "rank of no known player");
+            else RankReply(s, id, uid, stored.Score);
+        });
+    }
+
+    private void RankReply(Session s, uint id, string uid, int score)
+    {
         var reply = Code(CODE_SUCCESS);
         reply[UID] = uid;
-        reply[RANK] = ctx.Ranks.Rank(p.Score);
+        reply[RANK] = ctx.Ranks.Rank(score);
         s.Reply(id, reply);
-    }
-
-    // The player's own uid, or the public id that an opponent was given.
-    private PlayerRecord? FindPlayer(string uid)
-    {
-        if (uid == ctx.Computer.Uid) return ctx.Computer;
-        if (players.TryGetValue(uid, out var p) || byPublicId.TryGetValue(uid, out p)) return p;
-        return ctx.Store.TryFindPlayer(uid, out p) ? p : null;
-    }
-
-    private void Remember(PlayerRecord player)
-    {
-        player.PublicId = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-        players[player.Uid] = player;
-        byPublicId[player.PublicId] = player;
     }
 
     private void EnterRoom(Session s, uint id)
     {
-        if (s.Room is { State: RoomState.Playing })
+        if (s.Room is { State: RoomState.Playing or RoomState.Storing })
         {
             s.RefuseGame(id, ServerCodes.NotAllowed, "enterRoom during a game");
             return;
         }
         s.Room?.Vacate(s);
+        // A player back within the grace period of a game it dropped out of takes its seat again.
+        if (ctx.GamesByUid.TryGetValue(s.Uid!, out var kept) && kept.TryRejoin(s))
+        {
+            s.ReplyGame(id, RoomReply(kept.Id));
+            kept.Resume(s);
+            return;
+        }
         if (waiting?.Waiter is { } other && other != s)
         {
             var room = waiting;
@@ -258,8 +298,8 @@ internal sealed class ServerCore
 
     private static JsonObject Code(int code) => new() { [CODE] = code };
 
-    // A route nobody knows came from the client as it is; quoted and escaped it cannot forge log lines.
-    private static string Quoted(string route) => JsonSerializer.Serialize(route);
+    // A route nobody knows came from the client as it is; quoted, escaped and cut it cannot forge or flood log lines.
+    private static string Quoted(string route) => LogText.Quote(route);
 
     private static bool TryUid(JsonObject body, out string uid) =>
         BodyReader.TryString(body, UID, out uid) && uid.Length is > 0 and <= MaxUidLength && !uid.Any(char.IsControl);

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Riverbank.Net.Protocol;
+using Riverbank.Server.Logging;
 using Riverbank.Server.Rooms;
 using Riverbank.Server.Store;
 
@@ -23,6 +24,9 @@ internal sealed class Session(IPeer peer, bool isGate, Action<string> log)
 
     /// <summary>The player, once logged in.</summary>
     public PlayerRecord? Player { get; set; }
+
+    /// <summary>A log-in waits for the store.</summary>
+    public bool LoggingIn { get; set; }
 
     /// <summary>The room the player is in, if any.</summary>
     public Room? Room { get; set; }
@@ -70,5 +74,5 @@ internal sealed class Session(IPeer peer, bool isGate, Action<string> log)
     private void LogRefusal(int code, string why) => log($"server: {this}: refused ({code}): {why}");
 
     /// <summary>Names the connection and its player in log lines.</summary>
-    public override string ToString() => $"#{Peer.Id} {Peer.Remote}" + (Uid is null ? "" : $" uid={Uid}");
+    public override string ToString() => $"#{Peer.Id} {Peer.Remote}" + (Uid is null ? "" : $" uid={LogText.Quote(Uid)}");
 }

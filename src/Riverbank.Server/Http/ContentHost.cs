@@ -1,93 +1,90 @@
 using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 
 namespace Riverbank.Server.Http;
 
 /// <summary>
-/// Serves the files of the content folder over HTTP GET (version information, content packs). A path
-/// that would leave the folder is refused like a missing file.
+/// Serves the files of the content folder over HTTP GET and HEAD (version information, content packs),
+/// with byte ranges so that an interrupted download resumes. Kestrel does the HTTP: requests whose
+/// headers do not arrive in time are dropped, and any Host header is taken. A path whose real location
+/// is outside the folder is refused like a missing file.
 /// </summary>
 internal sealed class ContentHost : IDisposable
 {
-    private readonly HttpListener listener = new();
-    private readonly string? root;
-    private readonly Action<string> log;
+    private static readonly TimeSpan StopLimit = TimeSpan.FromSeconds(2);
 
-    private ContentHost(string? root, Action<string> log)
+    private readonly WebApplication app;
+
+    private ContentHost(WebApplication app, int port)
     {
-        this.root = root is null ? null : Path.GetFullPath(root);
-        this.log = log;
+        this.app = app;
+        Port = port;
     }
 
-    /// <summary>Listens on <paramref name="bind"/>:<paramref name="port"/>; null with a log line when the port cannot be had.</summary>
-    public static ContentHost? Start(string bind, int port, string? root, Action<string> log)
+    /// <summary>The port bound (the free one picked when 0 was asked for).</summary>
+    public int Port { get; }
+
+    /// <summary>Listens on <paramref name="bind"/>:<paramref name="port"/>; null with a log line when that fails.</summary>
+    public static ContentHost? Start(string bind, int port, string? root, HttpLimits limits, Action<string> log)
     {
-        var host = new ContentHost(root, log);
-        string address = bind is "0.0.0.0" or "::" ? "*" : bind.Contains(':') ? $"[{bind}]" : bind;
-        host.listener.Prefixes.Add($"http://{address}:{port}/");
+        var folder = root is null ? null : ContentFolder.Open(root);
+        if (root is not null && folder is null) log($"http: the content folder {root} does not exist; serving nothing");
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.Logging.AddProvider(new LogForwarder(log));
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.RequestHeadersTimeout = limits.HeadersTimeout;
+            kestrel.Limits.KeepAliveTimeout = limits.KeepAliveTimeout;
+            kestrel.Limits.MaxConcurrentConnections = limits.MaxConnections;
+            kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
+            kestrel.Listen(IPAddress.Parse(bind), port);
+        });
+        var app = builder.Build();
+        app.Run(context => Answer(context, folder));
         try
         {
-            host.listener.Start();
+            app.StartAsync().GetAwaiter().GetResult();
         }
-        catch (HttpListenerException e)
+        catch (Exception e) when (e is IOException or InvalidOperationException)
         {
-            log($"http: cannot listen on port {port}: {e.Message}");
+            log($"http: cannot listen on {bind}:{port}: {e.Message}");
+            ((IDisposable)app).Dispose();
             return null;
         }
-        _ = host.Serve();
-        return host;
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        return new ContentHost(app, new Uri(address).Port);
     }
 
-    public void Dispose() => listener.Close();
-
-    private async Task Serve()
+    /// <summary>Stops listening; requests still being answered get a moment to finish.</summary>
+    public void Dispose()
     {
-        while (listener.IsListening)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await listener.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-            _ = Answer(context);
-        }
+        using var limit = new CancellationTokenSource(StopLimit);
+        app.StopAsync(limit.Token).GetAwaiter().GetResult();
+        ((IDisposable)app).Dispose();
     }
 
-    private async Task Answer(HttpListenerContext context)
+    private static Task Answer(HttpContext context, ContentFolder? folder)
     {
-        var response = context.Response;
-        try
+        var request = context.Request;
+        if (!HttpMethods.IsGet(request.Method) && !HttpMethods.IsHead(request.Method))
         {
-            string? file = context.Request.HttpMethod is "GET" or "HEAD" ? Resolve(context.Request.Url?.AbsolutePath) : null;
-            if (file is null || !File.Exists(file))
-            {
-                response.StatusCode = 404;
-                return;
-            }
-            response.ContentType = Path.GetExtension(file) == ".json" ? "application/json" : "application/octet-stream";
-            await using var stream = File.OpenRead(file);
-            response.ContentLength64 = stream.Length;
-            if (context.Request.HttpMethod == "GET") await stream.CopyToAsync(response.OutputStream);
+            context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+            return Task.CompletedTask;
         }
-        catch (Exception e) when (e is IOException or HttpListenerException or UnauthorizedAccessException)
+        string? file = folder?.Resolve(request.Path.Value ?? "");
+        if (file is null)
         {
-            log($"http: {context.Request.Url?.AbsolutePath}: {e.Message}");
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return Task.CompletedTask;
         }
-        finally
-        {
-            response.Close();
-        }
-    }
-
-    private string? Resolve(string? urlPath)
-    {
-        if (root is null || urlPath is null) return null;
-        string relative = Uri.UnescapeDataString(urlPath).TrimStart('/');
-        if (relative.Length == 0 || relative.Contains('\0')) return null;
-        string full = Path.GetFullPath(Path.Combine(root, relative));
-        return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+        string type = Path.GetExtension(file) == ".json" ? "application/json" : "application/octet-stream";
+        return Results.File(file, type, enableRangeProcessing: true).ExecuteAsync(context);
     }
 }

@@ -22,8 +22,11 @@ internal sealed class Room
     private readonly List<Seat> seats = new(2);
     private readonly Seat?[] bySide = new Seat?[2];
     private readonly Referee referee = new();
+    // Every move push of the game so far, to give a player who comes back the position again.
+    private readonly List<JsonObject> movePushes = [];
     private GameClock? clock;
     private LoopTimer? clockTimer;
+    private LoopTimer? readyTimer;
     private int undoAsker = -1;
     private int drawAsker = -1;
     private long startedAt;
@@ -33,6 +36,7 @@ internal sealed class Room
         this.ctx = ctx;
         Id = id;
         Sit(first);
+        ArmReadyTimer();
     }
 
     public int Id { get; }
@@ -50,7 +54,32 @@ internal sealed class Room
     {
         Sit(second);
         Pair();
+        ArmReadyTimer();
         foreach (var seat in seats) Tell(seat, EVENT_REMOTE_INFO, PlayerInfo(Opponent(seat)));
+    }
+
+    /// <summary>
+    /// A player of this running game on a new connection (the old one dropped, or was replaced by this
+    /// one) takes the seat back; false when the game is over or the player has no seat here.
+    /// </summary>
+    public bool TryRejoin(Session s)
+    {
+        var seat = seats.FirstOrDefault(seat => !seat.IsComputer && seat.Player.Uid == s.Uid && seat.Session != s);
+        if (State != RoomState.Playing || seat is null) return false;
+        seat.Grace?.Cancel();
+        seat.Grace = null;
+        seat.Session = s;
+        seat.Rejoining = true;
+        s.Room = this;
+        ctx.Log($"room {Id}: {s} is back in the game");
+        return true;
+    }
+
+    /// <summary>After the "enterRoom" answer of a rejoin: the opponent again, as at the pairing.</summary>
+    public void Resume(Session s)
+    {
+        var seat = SeatOf(s);
+        Tell(seat, EVENT_REMOTE_INFO, PlayerInfo(Opponent(seat)));
     }
 
     /// <summary>"playWithSelf": the waiting player plays the computer instead.</summary>
@@ -69,9 +98,18 @@ internal sealed class Room
         StartWhenReady();
     }
 
-    /// <summary>"ready": the game starts once both seats are ready.</summary>
+    /// <summary>"ready": the game starts once both seats are ready; a player back in a running game gets it
+    /// again (the start, then every move so far, in message order).</summary>
     public void Ready(Session s, uint id)
     {
+        if (State == RoomState.Playing && SeatOf(s) is { Rejoining: true } back)
+        {
+            back.Rejoining = false;
+            s.ReplyGame(id, CODE_SUCCESS);
+            Tell(back, EVENT_GAME_START, StartBody());
+            foreach (var push in movePushes) Tell(back, EVENT_PUT_CHESS, (JsonObject)push.DeepClone());
+            return;
+        }
         if (State is not (RoomState.Waiting or RoomState.Paired))
         {
             s.RefuseGame(id, ServerCodes.NotAllowed, $"room {Id}: ready once the room is {State}");
@@ -93,7 +131,8 @@ internal sealed class Room
     /// <summary>Leaves without an answer (the player entered matchmaking again).</summary>
     public void Vacate(Session s)
     {
-        if (State == RoomState.Playing) return;
+        if (State is RoomState.Playing or RoomState.Storing) return;
+        foreach (var seat in seats.Where(seat => seat.Session == s)) ctx.Players.Release(seat.Player);
         seats.RemoveAll(seat => seat.Session == s);
         s.Room = null;
         if (State is RoomState.Waiting or RoomState.Paired) State = RoomState.Abandoned;
@@ -107,7 +146,8 @@ internal sealed class Room
             Vacate(s);
             return;
         }
-        var seat = SeatOf(s);
+        // A connection replaced by a rejoin no longer has a seat.
+        if (seats.FirstOrDefault(seat => seat.Session == s) is not { } seat) return;
         ctx.Log($"room {Id}: {s} dropped during the game; the seat is kept for {ctx.Settings.GraceMs} ms");
         seat.Grace = ctx.Loop.Schedule(ctx.Loop.NowMs + ctx.Settings.GraceMs, () =>
         {
@@ -164,6 +204,7 @@ internal sealed class Room
             [CHESS_RESULT] = result,
         };
         TellAll(EVENT_PUT_CHESS, push);
+        movePushes.Add(push);
         if (over) Finish(result, OVER_REASON_NORMAL);
         else ArmClock();
     }
@@ -203,7 +244,12 @@ internal sealed class Room
         if (!RequirePlaying(s, id, "undo answer", undoAsker >= 0 && undoAsker != seat.Side)) return;
         undoAsker = -1;
         s.ReplyGame(id, CODE_SUCCESS);
-        if (agree) referee.TakeBack(2);
+        if (agree)
+        {
+            int before = referee.Plies;
+            referee.TakeBack(2);
+            movePushes.RemoveRange(referee.Plies, before - referee.Plies);
+        }
         TellAll(agree ? EVENT_UNDO_AGREE : EVENT_UNDO_DISAGREE, ColorBody(seat));
     }
 
@@ -260,6 +306,7 @@ internal sealed class Room
     private void Sit(Session s)
     {
         seats.Add(new Seat(s, s.Player!));
+        ctx.Players.Hold(s.Player!);
         s.Room = this;
     }
 
@@ -282,13 +329,35 @@ internal sealed class Room
         var settings = ctx.Settings;
         clock = new GameClock(settings.SetTime, settings.StepTime, settings.CountDown);
         clock.Start(0, ctx.Loop.NowMs);
-        TellAll(EVENT_GAME_START, new JsonObject
-        {
-            [SET_TIME] = settings.SetTime,
-            [STEP_TIME] = settings.StepTime,
-            [COUNT_DOWN] = settings.CountDown,
-        });
+        readyTimer?.Cancel();
+        foreach (var seat in seats.Where(seat => !seat.IsComputer)) ctx.GamesByUid[seat.Player.Uid] = this;
+        var noted = Record(NONE_KILL, OVER_REASON_NORMAL, ctx.Loop.NowMs);
+        ctx.Store.Fire(store => store.TryMarkRunning(noted));
+        TellAll(EVENT_GAME_START, StartBody());
         ArmClock();
+    }
+
+    private JsonObject StartBody() => new()
+    {
+        [SET_TIME] = ctx.Settings.SetTime,
+        [STEP_TIME] = ctx.Settings.StepTime,
+        [COUNT_DOWN] = ctx.Settings.CountDown,
+    };
+
+    // A room whose players do not all send "ready" in time gives up the seats of those that did not,
+    // as if they had left, so that rooms which never start do not pile up.
+    private void ArmReadyTimer()
+    {
+        readyTimer?.Cancel();
+        readyTimer = ctx.Loop.Schedule(ctx.Loop.NowMs + ctx.Settings.ReadyTimeoutMs, () =>
+        {
+            if (State is not (RoomState.Waiting or RoomState.Paired)) return;
+            foreach (var seat in seats.Where(seat => !seat.Ready && seat.Session is not null).ToList())
+            {
+                ctx.Log($"room {Id}: {seat.Session} sent no ready within {ctx.Settings.ReadyTimeoutMs} ms; the seat is given up");
+                Vacate(seat.Session!);
+            }
+        });
     }
 
     // One timer per room: a move that pushes the deadline later leaves the timer alone, and the timer,
@@ -314,39 +383,62 @@ internal sealed class Room
     private void Forfeit(Seat loser, int reason) =>
         Finish(loser.Side == 0 ? BLACK_KILL_RED_DEATH : RED_KILL_BLACK_DEATH, reason);
 
+    // The result is stored before anyone is told it; the room refuses everything while the store
+    // writer has it, so no move or request can slip in between the end and the record.
     private void Finish(int result, int reason)
     {
         long now = ctx.Loop.NowMs;
-        State = RoomState.Finished;
+        State = RoomState.Storing;
         clock!.Stop(now);
         clockTimer?.Cancel();
-        foreach (var seat in seats) seat.Grace?.Cancel();
+        foreach (var seat in seats)
+        {
+            seat.Grace?.Cancel();
+            if (!seat.IsComputer && ctx.GamesByUid.GetValueOrDefault(seat.Player.Uid) == this) ctx.GamesByUid.Remove(seat.Player.Uid);
+        }
         var red = bySide[0]!.Player;
         var black = bySide[1]!.Player;
         PlayerRecord[] humans = PlayWithSelf ? [] : [red, black];
-        var before = humans.Select(Snapshot).ToArray();
+        var before = humans.Select(p => p.Copy()).ToArray();
         if (!PlayWithSelf) Score(red, black, result);
-        var game = new FinishedGame(Id, red.Uid, black.Uid, PlayWithSelf, result, reason,
-            string.Join(' ', referee.Moves.Select(MoveNotation.ToText)),
-            ctx.Settings.SetTime, ctx.Settings.StepTime, ctx.Settings.CountDown,
-            clock.MainLeftMs(0, now), clock.MainLeftMs(1, now), startedAt, ctx.Clock.UnixSeconds);
-        bool saved = ctx.Store.TrySaveGame(game, humans);
+        var game = Record(result, reason, now);
+        var rows = humans.Select(p => p.Copy()).ToArray();
+        ctx.Store.Run(store => store.TrySaveGame(game, rows), saved => Stored(saved, result, reason, humans, before));
+    }
+
+    private void Stored(bool saved, int result, int reason, PlayerRecord[] humans, PlayerRecord[] before)
+    {
         for (int i = 0; i < humans.Length; i++)
         {
             // Scores the store did not take are not given either, so memory and file stay alike.
-            if (saved) ctx.Ranks.Move(before[i].Item1, humans[i].Score);
-            else Restore(humans[i], before[i]);
+            if (!saved) Restore(humans[i], before[i]);
+            else if (before[i].Stored) ctx.Ranks.Move(before[i].Score, humans[i].Score);
+            else
+            {
+                ctx.Ranks.Add(humans[i].Score);
+                humans[i].Stored = true;
+            }
         }
+        State = RoomState.Finished;
         TellAll(EVENT_GAME_OVER, new JsonObject
         {
             [CHESS_RESULT] = result,
             [CHESS_REASION] = reason,
-            [RED_SCORE] = red.Score,
-            [BLACK_SCORE] = black.Score,
+            [RED_SCORE] = bySide[0]!.Player.Score,
+            [BLACK_SCORE] = bySide[1]!.Player.Score,
         });
         foreach (var seat in seats)
-            if (seat.Session is { } session) session.Room = null;
+        {
+            if (seat.Session is { } session && session.Room == this) session.Room = null;
+            if (!seat.IsComputer) ctx.Players.Release(seat.Player);
+        }
     }
+
+    private FinishedGame Record(int result, int reason, long now) =>
+        new(Id, bySide[0]!.Player.Uid, bySide[1]!.Player.Uid, PlayWithSelf, result, reason,
+            string.Join(' ', referee.Moves.Select(MoveNotation.ToText)),
+            ctx.Settings.SetTime, ctx.Settings.StepTime, ctx.Settings.CountDown,
+            clock!.MainLeftMs(0, now), clock.MainLeftMs(1, now), startedAt, ctx.Clock.UnixSeconds);
 
     private static void Score(PlayerRecord red, PlayerRecord black, int result)
     {
@@ -369,10 +461,8 @@ internal sealed class Room
         }
     }
 
-    private static (int, int, int, int) Snapshot(PlayerRecord p) => (p.Score, p.WinCount, p.FailCount, p.TieCount);
-
-    private static void Restore(PlayerRecord p, (int Score, int Win, int Fail, int Tie) s) =>
-        (p.Score, p.WinCount, p.FailCount, p.TieCount) = s;
+    private static void Restore(PlayerRecord p, PlayerRecord s) =>
+        (p.Score, p.WinCount, p.FailCount, p.TieCount) = (s.Score, s.WinCount, s.FailCount, s.TieCount);
 
     private static int ResultCode(MoveVerdict verdict, int mover) => verdict switch
     {

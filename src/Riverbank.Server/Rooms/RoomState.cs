@@ -11,6 +11,8 @@ internal enum RoomState
     Playing,
     /// <summary>A player left before the game started; the others can only leave.</summary>
     Abandoned,
+    /// <summary>The game is over and the store writer is recording it; nobody has been told yet.</summary>
+    Storing,
     /// <summary>The game is over and stored.</summary>
     Finished,
 }

@@ -7,8 +7,8 @@ namespace Riverbank.Server.Rooms;
 /// <summary>One of the two places in a room: a connected player, or the built-in computer.</summary>
 internal sealed class Seat(Session? session, PlayerRecord player)
 {
-    /// <summary>The player's connection; null for the computer.</summary>
-    public Session? Session { get; } = session;
+    /// <summary>The player's connection (the new one after a rejoin); null for the computer.</summary>
+    public Session? Session { get; set; } = session;
 
     public PlayerRecord Player { get; } = player;
 
@@ -22,6 +22,9 @@ internal sealed class Seat(Session? session, PlayerRecord player)
 
     /// <summary>Counts down after the connection dropped during a game.</summary>
     public LoopTimer? Grace { get; set; }
+
+    /// <summary>The player came back during the game and waits for its "ready" to get the position again.</summary>
+    public bool Rejoining { get; set; }
 
     /// <summary>The wire colour of this seat.</summary>
     public int WireColor => ServerInfoData.WireColor(Side);

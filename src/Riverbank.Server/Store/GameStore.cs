@@ -4,8 +4,11 @@ using Riverbank.Server.Rules;
 namespace Riverbank.Server.Store;
 
 /// <summary>
-/// The SQLite file of players and finished games. Used from the logic thread only. Every statement
+/// The SQLite file of players and games. Used from the store writer's thread only. Every statement
 /// is parameterised; a failing statement is logged and reported as false, never thrown at the caller.
+/// A player's row is written with the first game the player finishes, so that a uid that only ever
+/// logged in leaves nothing behind. A game is noted as running when it starts; one still noted when
+/// the server starts again was cut off by a stop or a crash and is recorded as unfinished.
 /// </summary>
 internal sealed class GameStore : IDisposable
 {
@@ -35,7 +38,19 @@ internal sealed class GameStore : IDisposable
             black_time_left_ms INTEGER NOT NULL,
             started_at INTEGER NOT NULL,
             ended_at INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS running_games (
+            room_id INTEGER PRIMARY KEY,
+            red_uid TEXT NOT NULL,
+            black_uid TEXT NOT NULL,
+            play_with_self INTEGER NOT NULL,
+            set_time INTEGER NOT NULL,
+            step_time INTEGER NOT NULL,
+            count_down INTEGER NOT NULL,
+            started_at INTEGER NOT NULL);
         """;
+
+    /// <summary>The reason stored for a game that the server's stop cut off; it never goes on the wire.</summary>
+    public const int UnfinishedReason = -1;
 
     private readonly SqliteConnection db;
     private readonly Action<string> log;
@@ -76,30 +91,12 @@ internal sealed class GameStore : IDisposable
             using var cmd = Command("SELECT nickname, score, win_count, fail_count, tie_count FROM players WHERE uid = $uid", ("$uid", uid));
             using var reader = cmd.ExecuteReader();
             if (reader.Read())
-                player = new PlayerRecord(uid, reader.GetString(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4));
+                player = new PlayerRecord(uid, reader.GetString(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4)) { Stored = true };
             return true;
         }
         catch (SqliteException e)
         {
             return Failed("find player", e);
-        }
-    }
-
-    /// <summary>Adds a new player; false when that failed.</summary>
-    public bool TryCreatePlayer(PlayerRecord player, long now)
-    {
-        try
-        {
-            using var cmd = Command(
-                "INSERT INTO players (uid, nickname, score, win_count, fail_count, tie_count, created_at, last_login_at) " +
-                "VALUES ($uid, $nickname, $score, $win, $fail, $tie, $now, $now)",
-                PlayerParameters(player).Append(("$now", now)).ToArray());
-            cmd.ExecuteNonQuery();
-            return true;
-        }
-        catch (SqliteException e)
-        {
-            return Failed("create player", e);
         }
     }
 
@@ -151,9 +148,56 @@ internal sealed class GameStore : IDisposable
         }
     }
 
+    /// <summary>Notes a game that has started, so that a stop before its end does not forget it.</summary>
+    public bool TryMarkRunning(FinishedGame game)
+    {
+        try
+        {
+            using var cmd = Command(
+                "INSERT OR REPLACE INTO running_games (room_id, red_uid, black_uid, play_with_self, set_time, step_time, count_down, started_at) " +
+                "VALUES ($room, $red, $black, $self, $set, $step, $count, $started)",
+                ("$room", game.RoomId), ("$red", game.RedUid), ("$black", game.BlackUid), ("$self", game.PlayWithSelf ? 1 : 0),
+                ("$set", game.SetTime), ("$step", game.StepTime), ("$count", game.CountDown), ("$started", game.StartedAt));
+            cmd.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            return Failed($"note running game of room {game.RoomId}", e);
+        }
+    }
+
+    /// <summary>Records every game still noted as running as unfinished (no result, no score change); the count of them.</summary>
+    public bool TryCloseUnfinished(long now, out int count)
+    {
+        count = 0;
+        try
+        {
+            using var tx = db.BeginTransaction();
+            using var insert = Command(
+                "INSERT INTO games (room_id, red_uid, black_uid, play_with_self, result, reason, moves, set_time, step_time, count_down, " +
+                "red_time_left_ms, black_time_left_ms, started_at, ended_at) SELECT room_id, red_uid, black_uid, play_with_self, 0, " +
+                "$reason, '', set_time, step_time, count_down, set_time * 1000, set_time * 1000, started_at, $now FROM running_games " +
+                "WHERE room_id NOT IN (SELECT room_id FROM games)",
+                ("$reason", UnfinishedReason), ("$now", now));
+            insert.Transaction = tx;
+            count = insert.ExecuteNonQuery();
+            using var clear = Command("DELETE FROM running_games");
+            clear.Transaction = tx;
+            clear.ExecuteNonQuery();
+            tx.Commit();
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            return Failed("record unfinished games", e);
+        }
+    }
+
     /// <summary>
     /// Writes a finished game and the new state of its human players in one transaction, so that a
-    /// game and the scores it changed are either both stored or neither.
+    /// game and the scores it changed are either both stored or neither. A player's first finished game
+    /// creates the player's row.
     /// </summary>
     public bool TrySaveGame(FinishedGame game, IEnumerable<PlayerRecord> players)
     {
@@ -162,12 +206,18 @@ internal sealed class GameStore : IDisposable
             using var tx = db.BeginTransaction();
             foreach (var player in players)
             {
-                using var update = Command(
-                    "UPDATE players SET score = $score, win_count = $win, fail_count = $fail, tie_count = $tie WHERE uid = $uid",
-                    PlayerParameters(player).ToArray());
-                update.Transaction = tx;
-                update.ExecuteNonQuery();
+                using var upsert = Command(
+                    "INSERT INTO players (uid, nickname, score, win_count, fail_count, tie_count, created_at, last_login_at) " +
+                    "VALUES ($uid, $nickname, $score, $win, $fail, $tie, $now, $now) ON CONFLICT(uid) DO UPDATE SET " +
+                    "nickname = excluded.nickname, score = excluded.score, win_count = excluded.win_count, " +
+                    "fail_count = excluded.fail_count, tie_count = excluded.tie_count",
+                    PlayerParameters(player).Append(("$now", game.EndedAt)).ToArray());
+                upsert.Transaction = tx;
+                upsert.ExecuteNonQuery();
             }
+            using var done = Command("DELETE FROM running_games WHERE room_id = $room", ("$room", game.RoomId));
+            done.Transaction = tx;
+            done.ExecuteNonQuery();
             using var insert = Command(
                 "INSERT INTO games (room_id, red_uid, black_uid, play_with_self, result, reason, moves, set_time, step_time, " +
                 "count_down, red_time_left_ms, black_time_left_ms, started_at, ended_at) VALUES ($room, $red, $black, $self, " +

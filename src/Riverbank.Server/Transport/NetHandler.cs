@@ -1,15 +1,20 @@
+using System.Net;
 using System.Text.Json.Nodes;
 using Riverbank.Net.Server;
 using Riverbank.Server.Core;
 using Riverbank.Server.Time;
+using static Riverbank.Net.Protocol.ServerInfoData;
 
 namespace Riverbank.Server.Transport;
 
 /// <summary>
 /// Takes what the network library decoded on each connection's receive loop and posts it to the
-/// server loop, after the flood check that has to happen before anything is queued.
+/// server loop, after the checks that have to happen before anything is queued: the connection's
+/// flood budget, and its address's log-in rate. Game routes go in the game queue; the rest is lobby
+/// work, which the loop may shed under load with a busy answer.
 /// </summary>
-internal sealed class NetHandler(ServerLoop loop, ServerCore core, ServerSettings settings, IServerClock clock, bool gate) : INetSessionHandler
+internal sealed class NetHandler(ServerLoop loop, ServerCore core, ServerSettings settings, IServerClock clock, AddressRateLimit logins,
+    Action<string, string> logCause, bool gate) : INetSessionHandler
 {
     public void OnOpened(NetSession session)
     {
@@ -20,7 +25,25 @@ internal sealed class NetHandler(ServerLoop loop, ServerCore core, ServerSetting
 
     public void OnRequest(NetSession session, uint id, string route, JsonObject body)
     {
-        if (Admit(session) is { } peer) loop.Post(() => core.Request(peer, id, route, body));
+        if (Admit(session) is not { } peer) return;
+        if (!gate && route.StartsWith("game.", StringComparison.Ordinal))
+        {
+            // A game request cannot be answered out of turn (its answer takes a message number), so a
+            // full game queue drops the connection instead; the seat is kept for the grace period.
+            if (!loop.TryPost(() => core.Request(peer, id, route, body))) peer.Close("the server is overloaded");
+            return;
+        }
+        if (route == ROUTE_LOGIN_LOGIN && !logins.TryTake(peer.Address, clock.NowMs))
+        {
+            logCause($"log-ins refused to {peer.Address}", $"server: too many log-ins from {peer.Address}; refused");
+            peer.Reply(id, new JsonObject { [CODE] = ServerCodes.TooMany });
+            return;
+        }
+        loop.PostLobby(() => core.Request(peer, id, route, body), () =>
+        {
+            logCause("lobby requests shed", "server: too much lobby work queued; the oldest request was answered busy");
+            peer.Reply(id, new JsonObject { [CODE] = ServerCodes.Busy });
+        });
     }
 
     // Nothing in this game is sent as a notification; it only counts against the flood budget.

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text.Json.Nodes;
 using Riverbank.Net.Server;
 using Riverbank.Server.Core;
@@ -10,6 +11,11 @@ internal sealed class NetPeer(NetSession session, RequestBudget budget) : IPeer
     public long Id => session.Id;
 
     public string Remote => session.RemoteEndPoint?.ToString() ?? "?";
+
+    /// <summary>The client's address, for limits per address.</summary>
+    public IPAddress Address { get; } = session.RemoteEndPoint is IPEndPoint end
+        ? end.Address.IsIPv4MappedToIPv6 ? end.Address.MapToIPv4() : end.Address
+        : IPAddress.None;
 
     /// <summary>Requests this client may still send; used on its receive loop only.</summary>
     public RequestBudget Budget { get; } = budget;

@@ -54,7 +54,7 @@ public class ConfigTests
         game.Start();
 
         var line = Assert.Single(game.Log(LogLevel.Warning), l => l.StartsWith("checking the downloaded content"));
-        Assert.StartsWith("checking the downloaded content: config.txt gives the content version \"\\u001b[2J\\u0007xxx", line);
+        Assert.StartsWith("checking the downloaded content: config.txt gives the content version \"\\u001B[2J\\u0007xxx", line);
         Assert.Contains("\"… (305 characters), which is no version a.b.c.d; discarding the downloaded content", line);
         Assert.DoesNotContain(game.Host.LogLines.Lines, l => l.Message.Contains('\u001b') || l.Message.Contains(new string('x', 100)));
     }

@@ -30,6 +30,9 @@ public sealed class RawPeer : IDisposable
 
     public void SendBytes(params byte[] bytes) => socket.Send(bytes);
 
+    /// <summary>False once the other end has closed the connection (looked at without waiting).</summary>
+    public bool IsOpen => !(socket.Poll(0, SelectMode.SelectRead) && socket.Available == 0);
+
     public void Send(PackageType type, string body = "") => SendBytes(PackageCodec.Encode(type, Encoding.UTF8.GetBytes(body)));
 
     public void Send(Message message, RouteDictionary? routes = null)

@@ -24,6 +24,9 @@ internal sealed class TestClient : IDisposable
 
     public NetWorkState State => net.State;
 
+    /// <summary>The uid this client logged in with.</summary>
+    public string Uid { get; private set; } = "";
+
     /// <summary>The wire colour of this player once the room is paired.</summary>
     public int Color { get; private set; }
 
@@ -61,6 +64,7 @@ internal sealed class TestClient : IDisposable
         using (var gate = await Open(gatePort))
             port = (int)(await gate.Ask(ROUTE_GATE_QUERY_ENTRY, new JsonObject { [UID] = uid }))[PORT]!;
         var client = await Open(port);
+        client.Uid = uid;
         await client.AskOk(ROUTE_CONNECTOR_ENTER, new JsonObject { [UID] = uid });
         await client.AskOk(ROUTE_LOGIN_LOGIN, new JsonObject { [UID] = uid, [NICKNAME] = nickname });
         return client;

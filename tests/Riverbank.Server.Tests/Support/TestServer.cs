@@ -14,7 +14,7 @@ internal sealed class TestServer : IDisposable
         {
             GatePort = 0,
             ConnectorPort = 0,
-            HttpPort = 0,
+            HttpPort = null,
             DbPath = Path.Combine(folder, "server.db"),
             Seed = 7,
             GraceMs = 2000,

@@ -16,8 +16,10 @@ public static class SysConf
     private static readonly long[] VersionWeights = { 1000000, 10000, 100, 1 };
 
     private static bool firstLoad = true;
+#pragma warning disable IDE1006 // the game has always called these fields so
     private static string s_persistentConfigStr = "";
     private static string s_resPathConfigStr = "";
+#pragma warning restore IDE1006
 
     /// <summary>The configuration in force (upper-case keys).</summary>
     public static Dictionary<string, string> confMap { get; } = new();
@@ -106,7 +108,7 @@ public static class SysConf
         firstLoad = parseVersionInt(packageVersion) > storedInt;
         // The stored version comes from a file anyone can edit: it is quoted, never echoed as it stands.
         if (!hasStored) PlatformServices.Log.Warning("config.txt holds no content version, taking " + SysDef.DEFAULT_VERSION);
-        else if (storedInt == 0) PlatformServices.Log.Warning("checking the downloaded content: config.txt gives the content version " + LogText.Quote(storedVersion) + ", which is no version a.b.c.d; discarding the downloaded content");
+        else if (storedInt == 0) PlatformServices.Log.Warning("checking the downloaded content: config.txt gives the content version " + LogText.QuoteShort(storedVersion) + ", which is no version a.b.c.d; discarding the downloaded content");
         else if (firstLoad) PlatformServices.Log.Info("downloaded content " + storedVersion + " is older than the package " + packageVersion + ", discarding it");
         OnLoaded(firstLoad ? s_resPathConfigStr : s_persistentConfigStr);
     }

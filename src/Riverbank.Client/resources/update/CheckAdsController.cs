@@ -8,7 +8,9 @@ public class CheckAdsController : Behaviour
 {
     private Action<string>? successLoad;
     private Action<string>? failedLoad;
+#pragma warning disable IDE1006 // the game has always called these fields so
     private DownloadHandle? m_www;
+#pragma warning restore IDE1006
 
     /// <summary>Starts the download of the game configuration file; a failure is logged.</summary>
     public void CheckAds()

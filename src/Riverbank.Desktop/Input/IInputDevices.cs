@@ -1,0 +1,26 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Riverbank.Desktop.Input;
+
+/// <summary>The mouse and keyboard as the window reports them for the frame just polled; tests put in their own.</summary>
+internal interface IInputDevices
+{
+    /// <summary>The pointer in window pixels.</summary>
+    Vector2 MousePosition { get; }
+
+    /// <summary>Wheel notches turned this frame (positive is away from the player).</summary>
+    float WheelMove { get; }
+
+    /// <summary>True when <paramref name="button"/> went down this frame.</summary>
+    bool IsMousePressed(MouseButton button);
+
+    /// <summary>True when <paramref name="button"/> came up this frame.</summary>
+    bool IsMouseReleased(MouseButton button);
+
+    /// <summary>
+    /// The next key pressed this frame, in the order pressed, even one that was let go again before the
+    /// frame ended; <see cref="KeyboardKey.Null"/> when none is left.
+    /// </summary>
+    KeyboardKey NextPressedKey();
+}

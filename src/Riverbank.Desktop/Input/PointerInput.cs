@@ -1,0 +1,40 @@
+using System.Numerics;
+using Raylib_cs;
+using Riverbank.Platform;
+
+namespace Riverbank.Desktop.Input;
+
+/// <summary>
+/// Turns the mouse (and touch screens, which the window system presents as a mouse) into pointer
+/// events in design units, the wheel into scrolling, and Escape or the mouse's back button into the back key.
+/// </summary>
+internal sealed class PointerInput
+{
+    private const float WheelUnits = 80; // design units scrolled per wheel notch
+
+    private readonly IInputDevices devices;
+    private Vector2 last;
+
+    /// <summary>Input read from <paramref name="devices"/>.</summary>
+    public PointerInput(IInputDevices devices) => this.devices = devices;
+
+    /// <summary>Reads this frame's input and passes it to <paramref name="input"/>.</summary>
+    public void Update(Letterbox box, InputRouter input)
+    {
+        var point = box.ToDesign(devices.MousePosition);
+        // A press and a release reported in one frame are both passed on: a tap.
+        if (devices.IsMousePressed(MouseButton.Left)) input.PointerDown(point);
+        else if (point != last) input.PointerMove(point); // the router ignores moves while nothing is pressed
+        if (devices.IsMouseReleased(MouseButton.Left)) input.PointerUp(point);
+        last = point;
+
+        float wheel = devices.WheelMove;
+        if (wheel != 0) input.Wheel(point, -wheel * WheelUnits);
+
+        // Every press of Escape is one back, however quickly it was let go and however many came in one frame.
+        for (var key = devices.NextPressedKey(); key != KeyboardKey.Null; key = devices.NextPressedKey())
+            if (key == KeyboardKey.Escape) input.Back();
+        // The thumb button arrives as "side" through GLFW on most systems, as "back" on some.
+        if (devices.IsMousePressed(MouseButton.Side) || devices.IsMousePressed(MouseButton.Back)) input.Back();
+    }
+}

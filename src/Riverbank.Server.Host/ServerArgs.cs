@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Net;
+
+namespace Riverbank.Server.Host;
+
+/// <summary>The server's command-line flags.</summary>
+internal static class ServerArgs
+{
+    public const string Usage = "usage: Riverbank.Server.Host [--bind 127.0.0.1] [--gate-port 9627] [--connector-port 9628] " +
+        "[--http-port 9680 (0: none)] [--content DIR] [--db PATH] [--set-time S] [--step-time S] [--count-down S] " +
+        "[--heartbeat S] [--grace-ms MS]";
+
+    /// <summary>
+    /// Reads --bind, --gate-port, --connector-port, --http-port (0 turns the content host off), --content,
+    /// --db, --set-time, --step-time, --count-down, --heartbeat, --grace-ms. Null with a message when a
+    /// flag is unknown or bad.
+    /// </summary>
+    public static ServerSettings? Parse(IReadOnlyList<string> args, out string error)
+    {
+        var settings = new ServerSettings();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            if (i + 1 >= args.Count)
+            {
+                error = $"missing value after {flag}";
+                return null;
+            }
+            string value = args[++i];
+            ServerSettings? next = flag switch
+            {
+                "--bind" => IPAddress.TryParse(value, out _) ? settings with { Bind = value } : null,
+                "--gate-port" => Port(value, 1) is int p ? settings with { GatePort = p } : null,
+                "--connector-port" => Port(value, 1) is int p ? settings with { ConnectorPort = p } : null,
+                "--http-port" => Port(value, 0) is int p ? settings with { HttpPort = p == 0 ? null : p } : null,
+                "--content" => settings with { ContentDir = value },
+                "--db" => value.Length > 0 ? settings with { DbPath = value } : null,
+                "--set-time" => Number(value, 0) is int n ? settings with { SetTime = n } : null,
+                "--step-time" => Number(value, 1) is int n ? settings with { StepTime = n } : null,
+                "--count-down" => Number(value, 1) is int n ? settings with { CountDown = n } : null,
+                "--heartbeat" => Number(value, 1) is int n ? settings with { Heartbeat = n } : null,
+                "--grace-ms" => Number(value, 0) is int n ? settings with { GraceMs = n } : null,
+                _ => null,
+            };
+            if (next is null)
+            {
+                error = $"bad flag or value: {flag} {value}";
+                return null;
+            }
+            settings = next;
+        }
+        return settings;
+    }
+
+    private static int? Port(string text, int min) => Number(text, min) is int n && n <= 65535 ? n : null;
+
+    private static int? Number(string text, int min) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min ? n : null;
+}

@@ -1,0 +1,75 @@
+using System.Collections.Concurrent;
+using Riverbank.Server.Core;
+
+namespace Riverbank.Server.Store;
+
+/// <summary>
+/// Runs every use of the store on a thread of its own, in the order asked, so that a slow disk holds up
+/// only the work that waits for it (a log-in's lookup, a game's result), never the moves of other rooms.
+/// What the loop must know of an answer comes back to it as posted work.
+/// </summary>
+internal sealed class StoreWriter : IDisposable
+{
+    private readonly GameStore store;
+    private readonly ServerLoop loop;
+    private readonly Action<string> log;
+    private readonly BlockingCollection<Action> queue = [];
+    private readonly Thread thread;
+
+    public StoreWriter(GameStore store, ServerLoop loop, Action<string> log)
+    {
+        this.store = store;
+        this.loop = loop;
+        this.log = log;
+        thread = new Thread(Run) { IsBackground = true, Name = "riverbank-store-writer" };
+        thread.Start();
+    }
+
+    /// <summary>Work waiting for the store.</summary>
+    public int Pending => queue.Count;
+
+    /// <summary>Runs <paramref name="work"/> on the store, then <paramref name="done"/> with its answer on the loop.</summary>
+    public void Run<T>(Func<GameStore, T> work, Action<T> done) => Add(() =>
+    {
+        var answer = work(store);
+        loop.Post(() => done(answer));
+    });
+
+    /// <summary>Runs <paramref name="work"/> on the store; nobody waits for it.</summary>
+    public void Fire(Action<GameStore> work) => Add(() => work(store));
+
+    /// <summary>Finishes what is queued, then closes the store.</summary>
+    public void Dispose()
+    {
+        queue.CompleteAdding();
+        if (Thread.CurrentThread != thread) thread.Join();
+        store.Dispose();
+    }
+
+    private void Add(Action work)
+    {
+        try
+        {
+            queue.Add(work);
+        }
+        catch (InvalidOperationException)
+        {
+            // Stopping: nothing is stored after the store has been asked to close.
+        }
+    }
+
+    private void Run()
+    {
+        foreach (var work in queue.GetConsumingEnumerable())
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception e)
+            {
+                log($"store: writer work failed: {e}");
+            }
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using Riverbank.FrameBench;
+
+namespace Riverbank.Platform.Tests;
+
+public sealed class FrameAllocationTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void AFrameOfABusySceneAllocatesNothing()
+    {
+        var scene = new GameLikeScene(host.Root);
+        host.Frames(120); // first runs: routines and tweens reach their loops, lists reach their size
+        int callbacks = scene.Callbacks;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(GameLikeScene.RunningTweens, host.Loop.Tweens.Count);
+        Assert.True(scene.Callbacks > callbacks); // the sequences really ran
+    }
+}

@@ -1,0 +1,39 @@
+namespace Riverbank.PuzzleBuilder.Build;
+
+/// <summary>
+/// The slots of a puzzle set, in shipping order: groups of one mate length each, shortest first. In every
+/// group but the mates in one, two slots of five want a telling key (an offered piece or a quiet move);
+/// the others take any key.
+/// </summary>
+internal sealed class BuildPlan
+{
+    /// <summary>The shipped set: twenty chapters of fifty, mates in one only in the first.</summary>
+    public static readonly (int Plies, int Count)[] Shipped = [(1, 25), (3, 275), (5, 300), (7, 200), (9, 120), (11, 80)];
+
+    public BuildPlan((int Plies, int Count)[] groups)
+    {
+        var slots = new List<Slot>();
+        foreach (var (plies, count) in groups)
+            for (int i = 0; i < count; i++)
+                slots.Add(new Slot(plies, plies > 1 && i % 5 < 2));
+        Slots = slots;
+    }
+
+    /// <summary>The plan of the first count slots of the shipped set.</summary>
+    public static BuildPlan ShippedSet(int count)
+    {
+        var groups = new List<(int, int)>();
+        foreach (var (plies, size) in Shipped)
+        {
+            int take = Math.Min(size, count - groups.Sum(g => g.Item2));
+            if (take > 0)
+                groups.Add((plies, take));
+        }
+        return new BuildPlan(groups.ToArray());
+    }
+
+    public IReadOnlyList<Slot> Slots { get; }
+
+    /// <summary>One place in the set: the mate length it wants and whether its key must be telling.</summary>
+    public sealed record Slot(int Plies, bool WantsTellingKey);
+}
