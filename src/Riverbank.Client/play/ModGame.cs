@@ -11,7 +11,7 @@ namespace Riverbank.Game.Play;
 /// prompt, the new-version reminder, the achievements and leaderboard reports, the conversions between the
 /// board's results and the server's result codes, and the score of a finished game.
 /// </summary>
-public class ModGame : BaseModule, IGameMode
+public class ModGame : BaseModule, IGameMode, IGameOptions, IRatePrompt, IUpdateReminder
 {
     private static readonly string[] AchievementKeys =
     [

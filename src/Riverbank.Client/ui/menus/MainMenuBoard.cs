@@ -147,6 +147,7 @@ public sealed class MainMenuBoard : Behaviour
     /// </summary>
     protected override void OnShown()
     {
+        AudioController.Instance?.SetBKMusic(MenuType.Main);
         GameModes.Set(GAMEMODE.NONE);
         MainMenuLinks.hideBanner?.Invoke();
         ShowRateButton();
