@@ -238,6 +238,8 @@ public class ModGame : BaseModule, IGameMode, IGameOptions, IRatePrompt, IUpdate
         hasRate = CommonUtil.GetBool(ClientData.HasRate, false);
         isDisplayRate = CommonUtil.GetBool(ClientData.ISDISPLAYRATEME, false);
         gameStatu = GAMESTATU.RESULT_UNKNOWN;
+        // Long before the player's first move gives the computer something to answer.
+        SearchWarmup.StartOnce();
     }
 
     /// <summary>Keeps the result of the game just finished.</summary>
