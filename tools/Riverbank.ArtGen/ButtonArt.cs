@@ -11,23 +11,30 @@ internal static class ButtonArt
     /// <summary>A lacquer colour: light at the top, deep at the bottom.</summary>
     public sealed record Lacquer(string Name, SKColor Top, SKColor Bottom);
 
-    public static readonly Lacquer Red = new("red", Palette.RedLight, Palette.RedDeep);
-    public static readonly Lacquer WoodColour = new("wood", Palette.WoodLight, Palette.WoodDark);
-    public static readonly Lacquer JadeColour = new("jade", new SKColor(0x4E, 0x9C, 0x86), new SKColor(0x1C, 0x4A, 0x3F));
-    public static readonly Lacquer InkColour = new("ink", new SKColor(0x54, 0x46, 0x3A), new SKColor(0x1E, 0x17, 0x12));
-    public static readonly Lacquer Gray = new("gray", new SKColor(0x9A, 0x92, 0x88), new SKColor(0x5A, 0x54, 0x4E));
+    public static readonly Lacquer RedLacquer = new("red", Palette.RedLight, Palette.RedDeep);
+    public static readonly Lacquer WoodLacquer = new("wood", Palette.WoodLight, Palette.WoodDark);
+    public static readonly Lacquer JadeLacquer = new("jade", new SKColor(0x4E, 0x9C, 0x86), new SKColor(0x1C, 0x4A, 0x3F));
+    public static readonly Lacquer InkLacquer = new("ink", new SKColor(0x54, 0x46, 0x3A), new SKColor(0x1E, 0x17, 0x12));
+    public static readonly Lacquer GrayLacquer = new("gray", new SKColor(0x9A, 0x92, 0x88), new SKColor(0x5A, 0x54, 0x4E));
 
     /// <summary>The big menu buttons of the shared atlas: "btn_red" ... and their "_pressed" twins, "btn_gray" for disabled.</summary>
     public static IEnumerable<SpriteArt> Sprites()
     {
-        foreach (var colour in new[] { Red, WoodColour, JadeColour, InkColour })
+        foreach (var colour in new[] { RedLacquer, WoodLacquer, JadeLacquer, InkLacquer })
         {
             yield return Wide("btn_" + colour.Name, colour, 176, 128, false);
             yield return Wide("btn_" + colour.Name + "_pressed", colour, 176, 128, true);
         }
-        yield return Wide("btn_gray", Gray, 176, 128, false);
+        yield return Wide("btn_gray", GrayLacquer, 176, 128, false);
         yield return Round("btn_round", 112, false);
         yield return Round("btn_round_pressed", 112, true);
+    }
+
+    /// <summary>The square buttons of the game screen's bar, which carry an icon: "btn_bar" and "btn_bar_pressed".</summary>
+    public static IEnumerable<SpriteArt> GameBar()
+    {
+        yield return Wide("btn_bar", InkLacquer, 104, 104, false);
+        yield return Wide("btn_bar_pressed", InkLacquer, 104, 104, true);
     }
 
     /// <summary>

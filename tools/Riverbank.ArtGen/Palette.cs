@@ -11,9 +11,8 @@ internal static class Palette
     public static readonly SKColor WoodDark = new(0x5A, 0x32, 0x18);
     public static readonly SKColor Wood = new(0x8E, 0x5A, 0x2E);
     public static readonly SKColor WoodLight = new(0xBF, 0x8A, 0x52);
-    public static readonly SKColor Walnut = new(0x3A, 0x20, 0x10);
-    public static readonly SKColor BoardLight = new(0xEE, 0xCB, 0x8C);
-    public static readonly SKColor BoardDark = new(0xCB, 0x95, 0x55);
+    public static readonly SKColor BoardLight = new(0xE6, 0xBC, 0x7A);
+    public static readonly SKColor BoardDark = new(0xC2, 0x86, 0x46);
     public static readonly SKColor Red = new(0xB8, 0x28, 0x1E);
     public static readonly SKColor RedDeep = new(0x7A, 0x14, 0x10);
     public static readonly SKColor RedLight = new(0xDE, 0x50, 0x40);
@@ -26,7 +25,6 @@ internal static class Palette
     public static readonly SKColor Jade = new(0x2E, 0x72, 0x62);
     public static readonly SKColor Ivory = new(0xF6, 0xE8, 0xC8);
     public static readonly SKColor Shadow = new(0x1E, 0x0E, 0x04, 0x80);
-    public static readonly SKColor White = SKColors.White;
 
     /// <summary>Same colour with alpha <paramref name="a"/> (0..1).</summary>
     public static SKColor Fade(this SKColor c, float a) => c.WithAlpha((byte)Math.Clamp(MathF.Round(a * 255), 0, 255));

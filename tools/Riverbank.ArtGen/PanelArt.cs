@@ -22,7 +22,7 @@ internal static class PanelArt
         float m = 14, r = 30;
         using var frame = Draw.RoundRect(m, m - 4, size - 2 * m, size - 2 * m, r);
         Draw.Shadow(c, frame, Palette.Shadow, 7, 0, 8);
-        Draw.Textured(c, frame, Shaders.Wood(new SKColor(0x9A, 0x60, 0x30), Palette.WoodDark, 31, 22, 0.9f));
+        Draw.Textured(c, frame, Shaders.Wood(new SKColor(0x9A, 0x60, 0x30), Palette.WoodDark, 31, 30, 0.7f));
         Draw.InnerShadow(c, frame, SKColors.White.Fade(0.4f), 1.5f, 0, 2);
         Draw.InnerShadow(c, frame, SKColors.Black.Fade(0.5f), 2, 0, -2);
         using (var rim = Draw.Stroke(Palette.Gold.Fade(0.7f), 2)) c.DrawRoundRect(new SKRect(m + 3, m - 1, size - m - 3, size - m - 7), r - 3, r - 3, rim);

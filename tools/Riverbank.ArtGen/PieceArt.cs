@@ -49,14 +49,14 @@ internal static class PieceArt
     private static void Paint(SKCanvas c, string? glyph, SKColor ink, int seed)
     {
         using var face = Draw.Circle(Cx, Cy, R);
-        using var edge = Draw.Circle(Cx, Cy + 3.2f, R);
-        Draw.Shadow(c, edge, Palette.Shadow.Fade(0.55f), 2.6f, 0, 2.2f);
+        using var edge = Draw.Circle(Cx, Cy + 3.8f, R);
+        Draw.Shadow(c, edge, Palette.Shadow.Fade(0.75f), 2.6f, 0.6f, 2.4f);
 
         // The edge shows below the face as the piece's thickness: end grain, darker towards the table.
         using (var side = Draw.Fill(Draw.Vertical(Cy, Cy + R + 3, new SKColor(0xB0, 0x78, 0x3E), new SKColor(0x6E, 0x40, 0x1C))))
             c.DrawPath(edge, side);
 
-        Draw.Textured(c, face, Shaders.Wood(new SKColor(0xF7, 0xE2, 0xB4), new SKColor(0xE0, 0xB7, 0x78), seed * 7.3f, 9, 0.55f));
+        Draw.Textured(c, face, Shaders.Wood(new SKColor(0xFB, 0xEC, 0xCC), new SKColor(0xE9, 0xC8, 0x92), seed * 7.3f, 9, 0.45f));
         // Polish: a broad highlight towards the upper left, shade towards the lower right.
         using (var gloss = Draw.Fill(Draw.Radial(Cx - 10, Cy - 14, R * 1.9f,
                    [SKColors.White.Fade(0.32f), SKColors.White.Fade(0), new SKColor(0x50, 0x28, 0x08, 0x40)], [0, 0.45f, 1])))
@@ -69,7 +69,7 @@ internal static class PieceArt
         using (var groove = Draw.Stroke(ink.Fade(0.92f), 2.0f)) c.DrawCircle(Cx, Cy, R - 5.5f, groove);
 
         if (glyph == null) return;
-        using var letter = Draw.Text(glyph, Fonts.Traditional, 37, Cx, Cy);
+        using var letter = Draw.Text(glyph, Fonts.Traditional, 38.5f, Cx, Cy);
         Draw.Engraved(c, letter, ink, 0.9f);
     }
 }

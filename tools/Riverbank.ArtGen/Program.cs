@@ -29,7 +29,14 @@ internal static class Program
             AtlasWriter.Write(outDir, "title", [.. TitleArt.Sprites()]);
             AtlasWriter.Write(outDir, "ui_common",
                 [.. ButtonArt.Sprites(), .. PanelArt.Sprites(), .. PieceArt.Blanks(), .. OrnamentArt.Sprites()]);
-            AtlasWriter.Write(outDir, "Atlas_Menu", [BoardArt.Sprite(), .. PieceArt.BoardPieces(), .. PieceArt.SideIcons()]);
+            AtlasWriter.Write(outDir, "game_bg", [TableArt.Sprite()], opaque: true);
+            AtlasWriter.Write(outDir, "Atlas_Menu",
+            [
+                BoardArt.Sprite(), .. PieceArt.BoardPieces(), .. PieceArt.SideIcons(), .. MarkArt.Sprites(), .. EffectArt.Sprites(),
+                .. PortraitArt.Sprites(), .. PlayerArt.Sprites(), .. IconArt.Sprites(), .. ListArt.Sprites(),
+                .. ButtonArt.GameBar(), OrnamentArt.Coin("coin", 72),
+            ]);
+            AtlasWriter.Write(outDir, "Atlas_Dialog", [.. DialogArt.Sprites()]);
             if (preview != null) Preview.Write(outDir, preview);
         }
         catch (FontMissingException e)

@@ -51,4 +51,38 @@ internal static class SealArt
         wear.BlendMode = SKBlendMode.DstOut;
         c.DrawRect(0, 0, size, size, wear);
     }
+
+    /// <summary>
+    /// A round ink stamp <paramref name="size"/> pixels wide: a double ring and <paramref name="text"/>
+    /// across it, pressed a little askew by <paramref name="angle"/> degrees.
+    /// </summary>
+    public static SpriteArt Round(string name, int size, string text, SKColor ink, float angle) => new(name, size, size, c =>
+    {
+        float m = size / 2f, r = m - 3;
+        c.Save();
+        c.RotateDegrees(angle, m, m);
+        using (var tint = Draw.Fill(ink.Fade(0.12f))) c.DrawCircle(m, m, r, tint);
+        using (var outer = Draw.Stroke(ink, size * 0.055f)) c.DrawCircle(m, m, r - size * 0.03f, outer);
+        using (var inner = Draw.Stroke(ink, size * 0.02f)) c.DrawCircle(m, m, r - size * 0.11f, inner);
+        float glyph = size * (text.Length > 2 ? 0.24f : 0.3f);
+        using var letters = Draw.Spaced(text, Fonts.Simplified, glyph, m, m, size * 0.03f);
+        using (var paint = Draw.Fill(ink)) c.DrawPath(letters, paint);
+        c.Restore();
+        Wear(c, size, 0.28f);
+    });
+
+    /// <summary>A rectangular stamp with a frame and <paramref name="text"/>, askew by <paramref name="angle"/> degrees.</summary>
+    public static SpriteArt Tag(string name, int w, int h, string text, SKColor ink, float angle) => new(name, w, h, c =>
+    {
+        c.Save();
+        c.RotateDegrees(angle, w / 2f, h / 2f);
+        var box = new SKRect(6, 6, w - 6, h - 6);
+        using (var tint = Draw.Fill(ink.Fade(0.12f))) c.DrawRoundRect(box, 5, 5, tint);
+        using (var frame = Draw.Stroke(ink, 3.2f)) c.DrawRoundRect(box, 5, 5, frame);
+        using (var line = Draw.Stroke(ink, 1.2f)) c.DrawRoundRect(new SKRect(11, 11, w - 11, h - 11), 3, 3, line);
+        using var letters = Draw.Spaced(text, Fonts.Simplified, h * 0.46f, w / 2f, h / 2f, h * 0.12f);
+        using (var paint = Draw.Fill(ink)) c.DrawPath(letters, paint);
+        c.Restore();
+        Wear(c, Math.Max(w, h), 0.25f);
+    });
 }
