@@ -1,5 +1,6 @@
 using Riverbank.Game.Resources.Assets;
 using Riverbank.Game.Resources.Config;
+using Riverbank.Game.Resources.Crypto;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Resources.Update;
@@ -32,7 +33,7 @@ public class BootUpdate : Behaviour
     /// <summary>Whether the network can be reached; the game connects it to the network module. Unset, nothing is fetched.</summary>
     public Func<bool>? isNetWorkReachable;
 
-    /// <summary>Key material of the ciphers, read from the built-in "GameKey" resource.</summary>
+    /// <summary>Key material of the ciphers, read from the deployment's key file.</summary>
     public GameKey gamekey = new();
 
     /// <summary>Publishing kind; nothing depends on it.</summary>
@@ -63,6 +64,7 @@ public class BootUpdate : Behaviour
         initOver = false;
         instance ??= this;
         preLoadManager = Node.GetComponent<UIPreLoadManager>();
+        DeploymentKeys.EnsureDefault();
         GameKey.Current = gamekey = GameKey.Load();
         LaunchInit(null);
         ResPathManager.SetUpgradeResDic();
