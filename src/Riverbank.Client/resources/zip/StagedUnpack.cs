@@ -1,3 +1,4 @@
+using ICSharpCode.SharpZipLib.Checksum;
 using ICSharpCode.SharpZipLib.Zip;
 
 namespace Riverbank.Game.Resources.Zip;
@@ -38,8 +39,18 @@ internal static class StagedUnpack
                 onFile?.Invoke(name);
                 using var input = zip.GetInputStream(entry);
                 using var output = new FileStream(Path.Combine(folder, name), FileMode.Create, FileAccess.Write, FileShare.None, ZipNames.BufferSize);
+                // The archive's reader does not check an entry's checksum; a damaged pack must not pass for a good one.
+                var crc = new Crc32();
+                long size = 0;
                 int read;
-                while ((read = input.Read(buffer, 0, buffer.Length)) > 0) output.Write(buffer, 0, read);
+                while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
+                {
+                    output.Write(buffer, 0, read);
+                    crc.Update(new ArraySegment<byte>(buffer, 0, read));
+                    size += read;
+                }
+                if ((entry.HasCrc && crc.Value != entry.Crc) || size != entry.Size)
+                    throw new ZipException("entry " + EntryPath.Quote(entry.Name) + " is damaged: its checksum or size does not match");
             }
             CheckPlaces(staging, target);
             MoveInto(staging, target);
