@@ -92,6 +92,7 @@ public class BootUpdate : Behaviour
         GameKey.Current = gamekey = GameKey.Load();
         LaunchInit(null);
         ResPathManager.SetUpgradeResDic();
+        DFA.Load();
         updatePath = SysDef.PERSISTENT_RES_URL;
         initOver = true;
         isUpdateQipu = false;

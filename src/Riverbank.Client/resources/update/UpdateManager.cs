@@ -1,5 +1,6 @@
 using Riverbank.Game.Core;
 using Riverbank.Game.Resources.Config;
+using Riverbank.Game.Resources.Filter;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Resources.Update;
@@ -121,6 +122,8 @@ public class UpdateManager : Behaviour
         loadFinish = false;
         ContentUpdate.Announce(PuzzleIndexSize.Count(updatePath) - puzzlesBefore);
         CommonUtil.SetBool(ClientData.EndGameUpdateTip, true);
+        // A pack may bring a new blocked-word list.
+        DFA.Load();
         PlatformServices.Log.Info("content update: installed content version " + SysConf.VERSION);
         UpdateUIManager.HideUpdateProgress();
         Node.SetActive(false);
