@@ -76,7 +76,7 @@ public class CryptoTests
     [Fact]
     public void EncryptedPreferencesUseTheDeployedKeyHolderAndFallBackOnUnusableValues()
     {
-        using var host = new HeadlessHost(new MemoryResources().Add("AESKey.json", $$"""{"key":"{{Key16}}","iv":"{{Iv16}}"}"""));
+        using var host = new HeadlessHost(new MemoryResources().Add(DeploymentKeys.FileName, $$$"""{"AESKey":{"key":"{{{Key16}}}","iv":"{{{Iv16}}}"}}"""));
         PlayerPrefsAES.SetLong("best", 1L << 40);
         PlayerPrefsAES.SetString("name", "棋");
         Assert.Equal(1L << 40, PlayerPrefsAES.GetLong("best", 0));
@@ -88,25 +88,31 @@ public class CryptoTests
     }
 
     [Fact]
-    public void MissingKeyHoldersLeaveTheCiphersRefusing()
+    public void MissingKeyHoldersLeaveTheCiphersRefusingAndEncryptedPreferencesOff()
     {
         using var host = new HeadlessHost();
         Assert.Equal("", DESKey.DefaultKey);
         Assert.Throws<ArgumentException>(() => DESUtil.DefaultEncrypt("x"));
+
+        PlayerPrefsAES.SetInt("best", 5);
+        Assert.Equal(7, PlayerPrefsAES.GetInt("best", 7));
+        Assert.False(PlatformServices.Preferences.HasKey(MD5Util.GetMD5("best")));
+        Assert.Equal(["encrypted preferences is off: the deployment's keys hold no usable AESKey"], host.LogLines.Of(LogLevel.Warning));
     }
 
     [Fact]
     public void KeyHoldersAreReadAlikeAndABrokenOneIsLoggedAndEmpty()
     {
-        using var host = new HeadlessHost(new MemoryResources()
-            .Add("GameKey.json", """{"DesKey":"k3y!Abcd","WebKey":"0123456789abcdef"}""")
-            .Add("ZipKey.json", """{"key":"zip-pass"}""")
-            .Add("DESKey.json", """{"key":null,"iv":"12345678"}"""));
+        using var host = new HeadlessHost(new MemoryResources().Add(DeploymentKeys.FileName, """
+            {"GameKey": {"DesKey":"k3y!Abcd","WebKey":"0123456789abcdef"},
+             "ZipKey": {"key":"zip-pass"},
+             "DESKey": {"key":null,"iv":"12345678"}}
+            """));
         var keys = GameKey.Load();
         Assert.Equal(("k3y!Abcd", "0123456789abcdef", ""), (keys.DesKey, keys.WebKey, keys.DesIv));
         Assert.Equal("zip-pass", ZipKey.DefaultKey);
         Assert.Equal(("", ""), (DESKey.DefaultKey, DESKey.DefaultIV));
-        Assert.All(host.LogLines.Of(LogLevel.Error), line => Assert.StartsWith("key holder DESKey.json is not valid", line));
+        Assert.All(host.LogLines.Of(LogLevel.Error), line => Assert.StartsWith("key holder DESKey is not valid", line));
         Assert.Equal(2, host.LogLines.Of(LogLevel.Error).Count);
     }
 
