@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Riverbank.Game.Core;
+using Riverbank.Game.UI;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Services;
@@ -56,19 +57,19 @@ public class ModAds : BaseModule
     public bool IsVideoReady() => SDKManager.Sdk.IsVideoAdsReady();
 
     /// <summary>A video started: the music pauses.</summary>
-    public void VideoPlayStart() => BackGroundMusic.Pause();
+    public void VideoPlayStart() => AudioController.Instance?.PauseBKMusic();
 
     /// <summary>A video was watched: the music resumes and the reward is paid.</summary>
     public void VideoPlayFinish()
     {
-        BackGroundMusic.Resume();
+        AudioController.Instance?.ResumeBkMusic();
         if (Modules.Get<ModPlayer>() is not { } player) return;
         var inGame = GameModes.Current != GAMEMODE.NONE;
         player.CoinNum += int.Parse(inGame ? ClientData.AwardWatchVideoInGame : ClientData.AwardWatchVideoInMainMenu);
     }
 
     /// <summary>A video was cancelled: the music resumes.</summary>
-    public void VideoPlayCancel() => BackGroundMusic.Resume();
+    public void VideoPlayCancel() => AudioController.Instance?.ResumeBkMusic();
 
     /// <summary>Receives an advertisement result, a JSON object with "code" and "msg".</summary>
     public void _AdsCallback(string msg)
