@@ -84,6 +84,10 @@ public class ModAds : BaseModule
         player.CoinNum += reward;
         UIInfo.chargeAwardCount = reward;
         MainUIController.Instance?.Show(TipType.Reward);
+        if (AnalyticsManager.Instance is not { } analytics) return;
+        analytics.RewardOrder = AnalyticsEventId.IAP_Suffix + TimeStamp.Now().ToString(CultureInfo.InvariantCulture);
+        var source = GameModes.Current != GAMEMODE.NONE ? AnalyticsEventId.IAP_WatchVideo_Game : AnalyticsEventId.IAP_WatchVideo_MainMenu;
+        analytics.OnReward(reward, source);
     }
 
     /// <summary>A video was cancelled or failed: the music resumes (unless the player muted it).</summary>

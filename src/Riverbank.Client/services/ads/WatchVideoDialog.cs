@@ -22,6 +22,7 @@ public sealed class WatchVideoDialog : Behaviour
         DialogPanel.Action(panel, "BtnCancel", "取消", "btn_wood", -1).Node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
         var ok = DialogPanel.Action(panel, "BtnWatchVideoOK", "观看", "btn_red", 1).Node;
         // The dialog closes first, so that the video ends on the screen it was offered on.
+        ok.Add(new BtnShowVideoOk());
         ok.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
         ok.Add(new BtnWatchVideoOK());
         root.Add(new WatchVideoDialog { tipLabel = label });
