@@ -11,5 +11,6 @@ public static class ServicesScreens
         templates.Register(WatchVideoDialog.Template, WatchVideoDialog.Build);
         templates.Register(RemoveAdsDialog.Template, RemoveAdsDialog.Build);
         templates.Register(RemoveAdsDialog.StoreTemplate, RemoveAdsDialog.BuildStore);
+        templates.Register(RateMeDialog.Template, RateMeDialog.Build);
     }
 }
