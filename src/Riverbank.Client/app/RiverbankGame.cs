@@ -67,6 +67,7 @@ public static class RiverbankGame
     private static void RegisterScreens(TemplateRegistry templates)
     {
         UIScreens.Register(templates);
+        ServicesScreens.Register(templates);
         PlayScreens.Register(templates);
         EndGameScreens.Register(templates);
     }

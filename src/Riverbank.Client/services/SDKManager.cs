@@ -35,8 +35,7 @@ public static partial class SDKManager
     }
 
     private static INativeSdk getInstance() => new DesktopSdk(
-        PlatformServices.Preferences, PlatformServices.Log, PlatformServices.Clock, PlatformServices.Dispatcher,
-        PlatformServices.Device.DataFolder,
+        PlatformServices.Log, PlatformServices.Clock, PlatformServices.Device.PersistentDataFolder,
         () => CommonUtil.GetString(ClientData.KestrelUpdateUrl, ClientData.DefaultKestrelUpdateUrl),
         SystemOpener.Open, () => Guid.NewGuid().ToString("D"));
 

@@ -15,8 +15,7 @@ public sealed class GameFixture : IDisposable
         Resources = resources ?? new MemoryResources();
         Host = new HeadlessHost(Resources, dataFolder);
         PlatformServices.Downloader = Downloads;
-        SDKManager.Sdk = Sdk = new DesktopSdk(PlatformServices.Preferences, PlatformServices.Log, Host.Clock,
-            PlatformServices.Dispatcher, Host.DataFolder, () => "https://riverbank.test/rate", url =>
+        SDKManager.Sdk = Sdk = new DesktopSdk(PlatformServices.Log, Host.Clock, Host.DataFolder, () => "https://riverbank.test/rate", url =>
             {
                 OpenedUrls.Add(url);
                 return true;

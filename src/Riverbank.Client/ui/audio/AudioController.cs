@@ -10,11 +10,10 @@ namespace Riverbank.Game.UI;
 /// </summary>
 public sealed class AudioController : Behaviour
 {
-    private const string ClipFolder = "audio/", ClipFormat = ".ogg";
-
     // A missing clip is asked for on every move; one line says it.
     private readonly HashSet<AudioName> reportedMissing = [];
     private Action<bool>? onChange;
+    private MainUIController? followed;
     private bool isAudioPause, isMusicPause, inited;
 
     /// <summary>The registered controller.</summary>
@@ -85,11 +84,22 @@ public sealed class AudioController : Behaviour
     {
         instance = this;
         LoadSettings();
+        // The music follows every menu change, whoever asked for it; the screens' own requests for their
+        // track (the main menu's, a game's start) then find it chosen already.
+        followed = MainUIController.Instance;
+        if (followed == null) return;
+        followed.OnShow += FollowMenu;
+        followed.OnBack += FollowMenu;
     }
 
     /// <inheritdoc/>
     protected override void OnDestroyed()
     {
+        if (followed != null)
+        {
+            followed.OnShow -= FollowMenu;
+            followed.OnBack -= FollowMenu;
+        }
         if (instance == this) instance = null;
     }
 
@@ -165,6 +175,12 @@ public sealed class AudioController : Behaviour
         if (!IsMusicPause && !audio.IsMusicPlaying && audio.CurrentMusic != null) audio.ResumeMusic();
     }
 
+    // Dialogs keep the menu below them, so only a change of menu changes the track.
+    private void FollowMenu(MainUIType last, MainUIType now)
+    {
+        if (now.menu != MenuType.None) SetBKMusic(now.menu);
+    }
+
     // Advertisement callbacks arrive on the SDK's thread; the audio source belongs to the main thread.
     private static bool OnMainThread(Action again)
     {
@@ -184,7 +200,7 @@ public sealed class AudioController : Behaviour
 
     private string? Clip(AudioName name)
     {
-        var clip = ClipFolder + name + ClipFormat;
+        var clip = AudioClips.ResourceOf(name.ToString());
         if (PlatformServices.Resources.Exists(clip)) return clip;
         if (reportedMissing.Add(name)) PlatformServices.Log.Warning("update/audio/" + name + "不存在！");
         return null;
