@@ -10,7 +10,11 @@ namespace Riverbank.Game.Tests.Core;
 /// <summary>A headless platform with the desktop SDK on fakes, no network, and the first scene on demand.</summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(IResources? resources = null, string? dataFolder = null)
+    /// <summary>
+    /// Builds the platform. Without <paramref name="advertisements"/> the SDK serves none, as on a platform that has
+    /// none: nothing covers what a test taps, no video is ever offered, and the provider starts no thread.
+    /// </summary>
+    public GameFixture(IResources? resources = null, string? dataFolder = null, bool advertisements = true)
     {
         Resources = resources ?? new MemoryResources();
         Host = new HeadlessHost(Resources, dataFolder);
@@ -20,6 +24,7 @@ public sealed class GameFixture : IDisposable
                 OpenedUrls.Add(url);
                 return true;
             }, () => " test-device-1 ");
+        Sdk.Ads.Serves = advertisements;
     }
 
     public HeadlessHost Host { get; }

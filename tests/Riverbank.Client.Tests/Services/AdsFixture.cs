@@ -15,6 +15,8 @@ public sealed class AdsFixture : IDisposable
         Workers = Game.Host.UseManualWorkers();
         Game.Start();
         Game.Host.Frame();
+        // The player skips the start-up logo, which would take the taps for its first two seconds.
+        TipRootController.instance!.CloseTip(TipType.Logo);
         Deliver(); // the answer to the set-up
     }
 

@@ -43,8 +43,9 @@ public class AdsTests
         Assert.Equal(10000, f.Player.CoinNum);
         f.Host.Frame();
         Assert.Equal(10000 + 1000, f.Player.CoinNum);
-        Assert.Equal(1000, UIInfo.chargeAwardCount);
         Assert.Contains(TipType.Reward, TipRootController.instance!.showList);
+        var tip = TipRootController.instance.Node.Find(RewardTip.Template + "/Box/Text")!.GetComponent<Label>()!;
+        Assert.Equal("恭喜你获得1000个铜钱奖励", tip.Text);
         Assert.True(f.Host.Audio.IsMusicPlaying);
     }
 

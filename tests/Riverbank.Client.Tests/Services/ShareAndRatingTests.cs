@@ -8,13 +8,6 @@ namespace Riverbank.Game.Tests.Services;
 
 public class ShareAndRatingTests
 {
-    private sealed class RatePrompt : BaseModule, IRatePrompt
-    {
-        public bool HasRate { get; set; }
-        public bool IsDiaplayRate => true;
-        public bool IsOpenRate => true;
-    }
-
     private sealed class LostCapture : IScreenCapture
     {
         public void Capture(string path, Action<bool> done) { }
@@ -65,8 +58,9 @@ public class ShareAndRatingTests
     public void TheRatingButtonPromptsUntilThePlayerHasRatedAndTheFirstChoiceToRateIsKept()
     {
         using var f = new AdsFixture();
-        var prompt = new RatePrompt();
-        Modules.Add(prompt);
+        // The game module keeps whether the player is taken to have rated.
+        var prompt = Modules.Get<IRatePrompt>()!;
+        Assert.False(prompt.HasRate);
 
         BtnRateMe.RateMe();
         Assert.Equal(DialogType.RateMe, f.UI.CurrentDialogType);

@@ -31,12 +31,20 @@ public sealed class DesktopAds
         this.clock = clock;
     }
 
+    /// <summary>
+    /// Whether <see cref="Init"/> sets the provider up (the default). When false the provider stays as on a
+    /// platform without advertisements: no video is ever ready, no interstitial or banner shows, and the set-up
+    /// sends no result, so no thread of the provider ever starts before a video is asked for.
+    /// </summary>
+    public bool Serves { get; set; } = true;
+
     /// <summary>Registers the receiver of results.</summary>
     public void SetCallback(Action<string> callback) => receiver = callback;
 
     /// <summary>Prepares the advertisements: the first video is ready <see cref="ReadySeconds"/> from now.</summary>
     public void Init()
     {
+        if (!Serves) return;
         inited = true;
         videoReadyAt = clock.Now + ReadySeconds;
         Answer(AdsResultCode.AdsInitSuccess, "house advertisements ready");
@@ -69,6 +77,7 @@ public sealed class DesktopAds
     /// <summary>Shows the banner strip.</summary>
     public void ShowBanner()
     {
+        if (!inited) return;
         if (IsGone(banner))
         {
             banner = BannerAdView.Build();
