@@ -16,7 +16,7 @@ public static class GameSettingDialog
     /// <summary>Builds the dialog.</summary>
     public static Node Build()
     {
-        var panel = DialogPanel.Build(Template, "设置", new Vector2(600, 800), out var root);
+        var panel = DialogPanel.Build(Template, "设置", new Vector2(600, 840), out var root);
         Row(panel, 0, SettingType.Set_Music, "音乐", ["开", "关"]);
         Row(panel, 1, SettingType.Set_Sound, "音效", ["开", "关"]);
         Row(panel, 2, SettingType.Set_Tip, "走法提示", ["开", "关"]);
