@@ -5,7 +5,7 @@ namespace Riverbank.Game.Resources.Loader;
 /// <summary>One pooled item: its key, kind, state, reference count, last use, what was loaded and the callbacks waiting for it.</summary>
 public sealed class UFResourceObject
 {
-    private static long GUID;
+    private static long lastRequestId;
     private readonly Dictionary<string, Delegate> m_callbackDic = new(StringComparer.Ordinal);
     private uint m_refCount;
 
@@ -50,7 +50,7 @@ public sealed class UFResourceObject
     /// <summary>Registers a callback under a new request id.</summary>
     public string AddCallback(Delegate callback)
     {
-        var id = Interlocked.Increment(ref GUID).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var id = Interlocked.Increment(ref lastRequestId).ToString(System.Globalization.CultureInfo.InvariantCulture);
         m_callbackDic[id] = callback;
         return id;
     }

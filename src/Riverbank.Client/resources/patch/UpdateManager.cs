@@ -27,10 +27,10 @@ public sealed class UpdateManager : Behaviour
     private const float CheckTimeOut = 15;
 
     private static UpdateManager? instance;
-    private MainPakIndex? _mainPakIndexFromServer;
-    private PatchIndex? _patchIndexNew;
-    private PatchIndex? _patchIndexLocal;
-    private UpdateType _updateType;
+    private MainPakIndex? mainPakIndexFromServer;
+    private PatchIndex? patchIndexNew;
+    private PatchIndex? patchIndexLocal;
+    private UpdateType updateType;
 
     /// <summary>The installed main version code.</summary>
     public int VersionCode;
@@ -68,7 +68,7 @@ public sealed class UpdateManager : Behaviour
     {
         get
         {
-            if (_patchIndexLocal != null) return _patchIndexLocal.PatchVersion;
+            if (patchIndexLocal != null) return patchIndexLocal.PatchVersion;
             UpdaterLog.LogError("PatchIndex file not inited");
             return -1;
         }
@@ -101,8 +101,8 @@ public sealed class UpdateManager : Behaviour
             Listener?.OnError("patch updates are off: the deployment has no DES key");
             return;
         }
-        _patchIndexLocal = ReadLocalIndex();
-        var request = new JsonObject { ["Version"] = VersionCode, ["PatchVersion"] = _patchIndexLocal.PatchVersion };
+        patchIndexLocal = ReadLocalIndex();
+        var request = new JsonObject { ["Version"] = VersionCode, ["PatchVersion"] = patchIndexLocal.PatchVersion };
         foreach (var (key, value) in CustomData) request[key.ToString() ?? ""] = value.ToString();
         UpdaterLog.Log(request.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
         var form = new WebForm();
@@ -113,7 +113,7 @@ public sealed class UpdateManager : Behaviour
     /// <summary>Opens the announced main package's page, when a main package was announced.</summary>
     public void GoToMainUpdate()
     {
-        if (_updateType != UpdateType.MainPak || _mainPakIndexFromServer is not { } main) return;
+        if (updateType != UpdateType.MainPak || mainPakIndexFromServer is not { } main) return;
         if (openUrl == null) UpdaterLog.LogWaring("no opener for " + LogText.QuoteShort(main.URL));
         else openUrl(main.URL);
     }
@@ -121,19 +121,19 @@ public sealed class UpdateManager : Behaviour
     /// <summary>Fetches the patches of the last answer (after verification: the wrong ones), one after the other.</summary>
     public void GotoPatchUpdate()
     {
-        if (_patchIndexLocal == null || _patchIndexNew == null) return;
-        var due = _updateType == UpdateType.NoUpdate ? _patchIndexNew.Patches : PatchIndex.FilterUpdatePatch(_patchIndexLocal, _patchIndexNew);
+        if (patchIndexLocal == null || patchIndexNew == null) return;
+        var due = updateType == UpdateType.NoUpdate ? patchIndexNew.Patches : PatchIndex.FilterUpdatePatch(patchIndexLocal, patchIndexNew);
         DownloadPatch(due.ToList(), 0);
     }
 
     /// <summary>Verifies the local patches; when some are wrong they become the patches to fetch (announced) and the result is false.</summary>
     public bool VerifyPatches()
     {
-        var wrong = _patchIndexLocal!.VerifyPatches();
+        var wrong = patchIndexLocal!.VerifyPatches();
         if (wrong.Count == 0) return true;
-        _patchIndexNew!.SetNewPatches(wrong);
-        _patchIndexNew.CalcTotalSize();
-        Listener?.OnFindPatchUpdate(_patchIndexNew.PatchInfo, _patchIndexNew.TotalPatchSize);
+        patchIndexNew!.SetNewPatches(wrong);
+        patchIndexNew.CalcTotalSize();
+        Listener?.OnFindPatchUpdate(patchIndexNew.PatchInfo, patchIndexNew.TotalPatchSize);
         return false;
     }
 
@@ -193,18 +193,18 @@ public sealed class UpdateManager : Behaviour
         switch ((UpdateType)type)
         {
             case UpdateType.Patch:
-                _updateType = UpdateType.Patch;
-                _patchIndexNew = PatchIndex.FromAnswer(answer, VersionCode);
-                Listener?.OnFindPatchUpdate(_patchIndexNew.PatchInfo, _patchIndexNew.TotalPatchSize);
+                updateType = UpdateType.Patch;
+                patchIndexNew = PatchIndex.FromAnswer(answer, VersionCode);
+                Listener?.OnFindPatchUpdate(patchIndexNew.PatchInfo, patchIndexNew.TotalPatchSize);
                 break;
             case UpdateType.MainPak:
-                _updateType = UpdateType.MainPak;
-                _mainPakIndexFromServer = MainPakIndex.FromAnswer(answer);
-                Listener?.OnFindMainUpdate(_mainPakIndexFromServer.Info);
+                updateType = UpdateType.MainPak;
+                mainPakIndexFromServer = MainPakIndex.FromAnswer(answer);
+                Listener?.OnFindMainUpdate(mainPakIndexFromServer.Info);
                 break;
             case UpdateType.NoUpdate:
-                _updateType = UpdateType.NoUpdate;
-                _patchIndexNew = PatchIndex.FromAnswer(answer, VersionCode);
+                updateType = UpdateType.NoUpdate;
+                patchIndexNew = PatchIndex.FromAnswer(answer, VersionCode);
                 Listener?.OnVerifyStart();
                 if (VerifyPatches())
                 {
@@ -220,7 +220,7 @@ public sealed class UpdateManager : Behaviour
     {
         if (i == due.Count)
         {
-            _patchIndexLocal!.PatchVersion = _patchIndexNew!.PatchVersion;
+            patchIndexLocal!.PatchVersion = patchIndexNew!.PatchVersion;
             if (!Record(null, default)) return;
             ResManager.Ins.ReadDownloadDir();
             Listener?.OnPatchDownloadFinish();
@@ -237,7 +237,7 @@ public sealed class UpdateManager : Behaviour
             if (Record(name, patch)) DownloadPatch(due, i + 1);
             return;
         }
-        var url = _patchIndexNew!.FileUrl(name, patch);
+        var url = patchIndexNew!.FileUrl(name, patch);
         HttpManager.Ins.Get(url, (error, handle) =>
         {
             if (error == null && !MD5Util.EqualIgnoreCase(MD5Util.GetMD5(handle!.Bytes), patch.MD5)) error = "its MD5 is not the one the server lists";
@@ -258,9 +258,9 @@ public sealed class UpdateManager : Behaviour
     // download goes on from there instead of taking the patches for another version's and deleting them.
     private bool Record(string? name, Patch patch)
     {
-        _patchIndexLocal!.Version = VersionCode;
-        if (name != null) _patchIndexLocal.UpdatePatch(name, patch);
-        if (!TryFileWork(_patchIndexLocal.WriteToFile, INDEX_FILE_NAME)) return false;
+        patchIndexLocal!.Version = VersionCode;
+        if (name != null) patchIndexLocal.UpdatePatch(name, patch);
+        if (!TryFileWork(patchIndexLocal.WriteToFile, INDEX_FILE_NAME)) return false;
         // The download folder's index learns of every file as it lands, so that a check after a failure finds it.
         ResManager.Ins.DownloadedFiles[INDEX_FILE_NAME] = Full_Index_File_Path;
         return true;
