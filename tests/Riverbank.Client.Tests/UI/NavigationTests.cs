@@ -91,7 +91,8 @@ public class NavigationTests
         var coins = f.Menu(MenuName.CoinBoard).Find("CoinDisplay")!;
         f.Tap(f.Menu(MenuName.MainMenuBoard), "BtnPlayerPlayer");
         Assert.False(coins.ActiveSelf);
-        f.Tap(f.Menu(MenuName.GameBoard), "Panel/Panel/BtnBackToMain");
+        f.Tap(f.Menu(MenuName.GameBoard), "GameBoard/SingleGame/Buttons/BtnPause");
+        f.Tap(f.Dialog(DialogName.PauseDialog), "Panel/BtnBackHome");
         Assert.Equal(MenuType.Main, f.UI.CurrentMenuType);
         Assert.True(f.Menu(MenuName.MainMenuBoard).ActiveSelf);
         Assert.Equal(GAMEMODE.NONE, Client.ModGame!.GameMode);

@@ -3,7 +3,7 @@ using Riverbank.Platform;
 namespace Riverbank.Game.UI;
 
 /// <summary>
-/// The user interface's node tree: the controller with its back-key handler over the four roots, drawn
+/// The user interface's node tree: the controller with its back-key handler and the sound over the four roots, drawn
 /// bottom to top as menus, dialogs, tips and loading views.
 /// </summary>
 public static class UIRoot
@@ -14,6 +14,7 @@ public static class UIRoot
         var root = UIKit.FullScreen("UIRoot");
         root.Add(new MainUIController());
         root.Add(new EscapeInputCrl());
+        root.Add(new AudioController());
         Add(root, "MenuRoot", new MenuRootController());
         Add(root, "DialogRoot", new DialogRootController());
         Add(root, "TipRoot", new TipRootController());
