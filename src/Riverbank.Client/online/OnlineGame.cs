@@ -129,9 +129,9 @@ public sealed partial class OnlineGame : Behaviour
     {
         ReadyWait(dt);
         WatchMessageGap(dt);
-        if (!isGameStarted) return;
+        // The move that ended the game is still played after the end.
         PlayServerMoves();
-        RunClocks();
+        if (isGameStarted) RunClocks();
     }
 
     /// <summary>The screen's set-up, each time it is shown: the lobby look, then the log-in.</summary>
@@ -437,7 +437,6 @@ public sealed partial class OnlineGame : Behaviour
     {
         CloseDialog();
         isGameStarted = false;
-        movesToPlay.Clear();
         float delay = 0.2f;
         switch (reason)
         {
@@ -459,18 +458,18 @@ public sealed partial class OnlineGame : Behaviour
                 PlayAudio(AudioName.Audio_Draw);
                 break;
         }
-        if (Board is { } board)
-        {
-            board.OnlineGameRunAway();
-            board.Result = result;
-        }
+        Board?.OnlineGameRunAway();
+        if (Board is { } board) board.Result = result;
         StopRoutine(gameOver);
-        gameOver = StartRoutine(ShowGameOver(delay));
+        gameOver = StartRoutine(ShowGameOver(result, delay));
     }
 
-    private IEnumerator ShowGameOver(float delay)
+    private IEnumerator ShowGameOver(GAMESTATU result, float delay)
     {
         yield return Wait.Frames(2);
+        // The last move is played first; the server's verdict is the board's result, whatever the board made of it.
+        yield return Wait.Until(() => Board == null || (movesToPlay.Count == 0 && BoardSettled));
+        if (Board is { } board) board.Result = result;
         yield return Wait.Seconds(delay);
         gameOver = null;
         lpGamePlayerInfo?.SetCCIconAction(false);
