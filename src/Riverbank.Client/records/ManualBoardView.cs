@@ -16,7 +16,8 @@ public static class ManualBoardView
     public const string Template = GameBoard.ManualBoardTemplate;
 
     private const float ButtonStep = 138, RowY = 1172, ExtraY = 1062, BoardCentreY = 592;
-    private static readonly Vector2 BoardSize = new(700, 770), ButtonSize = new(132, 100);
+    private const float WideStep = 170;
+    private static readonly Vector2 BoardSize = new(700, 770), ButtonSize = new(132, 100), WideSize = new(220, 100);
 
     /// <summary>Builds the replay.</summary>
     public static Node Build()
@@ -75,11 +76,12 @@ public static class ManualBoardView
 
     private static Node Wide(Node row, string name, string text, string icon, int side)
     {
-        var node = PlayKit.BarButton(row, name, text, icon, new Vector2(side * 2 * ButtonStep, 0)).Node;
-        node.Size = new Vector2(2 * ButtonSize.X, ButtonSize.Y);
+        var node = PlayKit.BarButton(row, name, text, icon, new Vector2(side * WideStep, 0)).Node;
+        node.Size = WideSize;
+        node.Find("Icon")!.Position = new Vector2(-62, -4);
         var label = node.Find("Label")!;
-        label.Size = new Vector2(2 * ButtonSize.X - 100, label.Height);
-        label.Position = new Vector2(26, label.Position.Y);
+        label.Size = new Vector2(WideSize.X - 90, label.Height);
+        label.Position = new Vector2(24, label.Position.Y);
         return node;
     }
 }

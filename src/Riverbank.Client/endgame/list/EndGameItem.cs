@@ -21,6 +21,9 @@ public sealed class EndGameItem : TapAction
     /// <summary>Told to a player who taps a locked puzzle that is not the next one.</summary>
     public const string UnlockInOrder = "请按顺序解锁!";
 
+    // The number in the red of the seals, the title in ink, both on the paper of the plate.
+    private static readonly Rgba NumberColor = new(0.62f, 0.13f, 0.08f);
+
     /// <summary>"51:" and the title.</summary>
     public Label? numLabel, nameLabel;
 
@@ -42,9 +45,9 @@ public sealed class EndGameItem : TapAction
         var plateSize = CellSize - new Vector2(10, 8);
         UIKit.Picture(root, "Plate", "list_item", Vector2.Zero, plateSize, Piece.Atlas);
         var shield = UIKit.Picture(root, "Shield", "list_item_locked", Vector2.Zero, plateSize, Piece.Atlas).Node;
-        var num = UIKit.Text(root, "Num", "", 32, UIColors.Gold, new Vector2(-230, -2), new Vector2(110, 44), 2);
+        var num = UIKit.Text(root, "Num", "", 32, NumberColor, new Vector2(-230, -2), new Vector2(110, 44));
         num.Alignment = TextAlign.Right;
-        var name = UIKit.Text(root, "Name", "", 32, UIColors.Ivory, new Vector2(20, -2), new Vector2(380, 44), 2);
+        var name = UIKit.Text(root, "Name", "", 34, UIColors.Ink, new Vector2(20, -2), new Vector2(380, 44));
         name.Alignment = TextAlign.Left;
         var lockMark = UIKit.Picture(root, "Lock", "lock", new Vector2(-44, 0), new Vector2(36, 42), Piece.Atlas, new Vector2(1, 0.5f)).Node;
         var solved = UIKit.Picture(root, "Solved", "solved", new Vector2(-46, 0), new Vector2(58, 58), Piece.Atlas, new Vector2(1, 0.5f)).Node;
