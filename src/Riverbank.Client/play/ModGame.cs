@@ -52,8 +52,6 @@ public class ModGame : BaseModule, IGameMode, IGameOptions, IRatePrompt, IUpdate
     /// <summary>This version is below the lowest one served: the player must update.</summary>
     public bool forceUpdate;
 
-    /// <summary>Kept for the record layout; no operation uses it.</summary>
-    public int totalScore;
 
     /// <summary>One flag an achievement, "newcomer" to "god"; true marks one not reached yet.</summary>
     public List<bool> achieveList = [];

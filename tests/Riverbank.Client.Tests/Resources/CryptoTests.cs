@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Riverbank.Game.Resources.Config;
 using Riverbank.Game.Resources.Crypto;
+using Riverbank.Game.Resources.Loader;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Tests.Resources;
@@ -127,5 +128,26 @@ public class CryptoTests
         File.WriteAllText(file, "abc");
         Assert.Equal(SysUtil.GetMD5Str("abc"), SysUtil.GetMD5HashFromFile(file));
         Assert.Equal(32, SysUtil.CreateGUID().Length);
+    }
+
+    [Fact]
+    public void FormFieldsAreEncryptedWithTheDeployedKeyOrLeftOutWithoutOne()
+    {
+        using (var host = new HeadlessHost(new MemoryResources().Add(DeploymentKeys.FileName, $$$"""{"AESKey":{"key":"{{{Key16}}}","iv":"{{{Iv16}}}"}}""")))
+        {
+            var form = new WebForm();
+            form.AddFieldAES("Data", "{\"Version\":110}");
+            form.AddFieldAESAll("uid", "棋手");
+            Assert.Equal("{\"Version\":110}", AESUtil.Decrypt(form.Fields["Data"], Key16, Iv16));
+            var (name, value) = form.Fields.Last();
+            Assert.Equal(("uid", "棋手"), (AESUtil.Decrypt(name, Key16, Iv16), AESUtil.Decrypt(value, Key16, Iv16)));
+        }
+        using (var host = new HeadlessHost())
+        {
+            var form = new WebForm();
+            form.AddFieldAES("Data", "x");
+            Assert.Empty(form.Fields);
+            Assert.Single(host.LogLines.Of(LogLevel.Warning));
+        }
     }
 }

@@ -13,7 +13,7 @@ internal static class PuzzleIndexSize
     private const string IndexName = "fileName";
     private const string OlderPlayersPrefix = "old";
 
-    /// <summary>The number of puzzles, or null when the index is missing or not a JSON array.</summary>
+    /// <summary>The number of puzzles (0 without an index), or null when the index is unreadable or not a JSON array.</summary>
     public static int? Count(string updateRoot)
     {
         var downloaded = updateRoot + IndexName + ".json";
@@ -28,7 +28,8 @@ internal static class PuzzleIndexSize
         {
             return null;
         }
-        if (text == null) return null;
+        // No index at all is a game without puzzles.
+        if (text == null) return 0;
         try
         {
             using var index = JsonDocument.Parse(text);

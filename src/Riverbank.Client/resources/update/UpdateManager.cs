@@ -49,6 +49,12 @@ public class UpdateManager : Behaviour
             PlatformServices.Log.Error("content update: the version information is unusable, " + error + "; the content stays at " + SysConf.VERSION);
             return 0;
         }
+        // While a pack unpacks, its worker owns the content version; a check meanwhile only waits its turn.
+        if (IsUpdating)
+        {
+            PlatformServices.Log.Info("content update: " + LogText.QuoteShort(info.version) + " waits, an update is still running");
+            return 0;
+        }
         versionMainInfo = info;
         var remote = SysConf.parseVersionInt(info.version);
         if (remote <= SysConf.VERSION_INT)
@@ -61,11 +67,6 @@ public class UpdateManager : Behaviour
         {
             PlatformServices.Log.Info("local version " + SysConf.VERSION + "  remote version " + info.version);
             PlatformServices.Log.Error("url is null");
-            return 0;
-        }
-        if (IsUpdating)
-        {
-            PlatformServices.Log.Info("content update: " + info.version + " waits, an update is still running");
             return 0;
         }
         var fileName = PackFileName(info.url);

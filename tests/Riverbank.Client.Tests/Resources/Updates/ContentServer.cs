@@ -56,6 +56,29 @@ public sealed class ContentServer : IDisposable
             : JsonSerializer.Serialize(new { version, url, md5 }));
     }
 
+    /// <summary>The patch check's address.</summary>
+    public string PatchCheckUrl => "http://" + Host + "/PatchCheck";
+
+    /// <summary>
+    /// Publishes a patch set as the pack builder does: patch/patches.json and, for each patch with a text, its file at
+    /// PatchDownload/NAME-VERSION (a null text withdraws the patch; <paramref name="skipFile"/> leaves a file unpublished).
+    /// </summary>
+    public void PublishPatches(int versionCode, int patchVersion, (string Name, int Version, string? Text)[] patches, string? skipFile = null)
+    {
+        var list = new Dictionary<string, object>();
+        foreach (var (name, version, text) in patches)
+        {
+            list[name] = new { Version = version, Size = text?.Length ?? 0, MD5 = text == null ? "" : MD5Util.GetMD5(text) };
+            if (text == null || name == skipFile) continue;
+            var file = Path.Combine(Content, "PatchDownload", name + "-" + version);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, text);
+        }
+        Directory.CreateDirectory(Path.Combine(Content, "patch"));
+        File.WriteAllText(Path.Combine(Content, "patch", "patches.json"),
+            JsonSerializer.Serialize(new { Version = versionCode, PatchVersion = patchVersion, Info = "补丁", Patches = list }));
+    }
+
     public void Dispose()
     {
         server.Dispose();

@@ -143,6 +143,23 @@ public sealed class ContentUpdateTests : IDisposable
         Assert.Equal(2, ContentUpdate.PuzzlesAdded);
     }
 
+    [Fact]
+    public void AFileThatIsNoZipStaysInSaveAndChangesNothing()
+    {
+        var pack = server.Publish("1.0.0.1", ("fileName.json", NewIndex));
+        var notes = Path.ChangeExtension(pack, ".txt");
+        File.Move(pack, notes);
+        server.PublishInfo("1.0.0.1", "/upload/android/packs/" + Path.GetFileName(notes));
+
+        StartAndCheck();
+        Assert.True(PumpUntilUnpackQueuedOrOver());
+
+        Assert.Equal(0, workers.PendingCount);
+        Assert.True(File.Exists(game.UpdateRoot + "save/" + Path.GetFileName(notes)));
+        Assert.Equal("1.0.0.0", SysConf.VERSION);
+        Assert.Contains(game.Log(LogLevel.Warning), l => l.Contains("is no ZIP pack"));
+    }
+
     public static TheoryData<string, string> DamagedPacks() => new()
     {
         { "truncated", "unpacking content-1.0.0.1.zip failed" },
