@@ -49,11 +49,14 @@ public class BoardHookTests
         }
     }
 
+    // The board screen without the real online game, whose panel would log in and cover the board with its dialogs.
+    private static PlayFixture OnlineBoard() => new(GAMEMODE.ONLINE, plainTemplates: [GameBoard.OnlineGamePanelTemplate]);
+
     // What the online game does when a game starts, with the local player's colour.
     private static OnlineStandIn StartOnline(PlayFixture f, int localColour)
     {
         var online = new OnlineStandIn();
-        Modules.Add(online);
+        Modules.AddInFront(online);
         var board = f.Board;
         board.InitDefaultData();
         board.SetAiLevel();
@@ -67,7 +70,7 @@ public class BoardHookTests
     [Fact]
     public void OnlineMovesTravelAsTheirSenderSeesTheBoard()
     {
-        using (var black = new PlayFixture(GAMEMODE.ONLINE))
+        using (var black = OnlineBoard())
         {
             var online = StartOnline(black, PlayerInfo.BLACKCHESS);
             // Red's pawn advance arrives in red's own view and is played as it is.
@@ -80,7 +83,7 @@ public class BoardHookTests
             black.Move(0, 9, 0, 8);
             Assert.Equal([(0, 9, 0, 8, CAPGAMESTATU.NONE_KILL)], online.Sent);
         }
-        using (var red = new PlayFixture(GAMEMODE.ONLINE))
+        using (var red = OnlineBoard())
         {
             var online = StartOnline(red, PlayerInfo.REDCHESS);
             red.Move(0, 6, 0, 5);
@@ -105,7 +108,7 @@ public class BoardHookTests
         int horseOut = MOVE(COORD_XY(4, 12), COORD_XY(5, 10));
         using var f = new PlayFixture(GAMEMODE.NONE, manualWorkers: true);
         var puzzle = new PuzzleStandIn([0, cannonCentre, knightOut, horseOut]);
-        Modules.Add(puzzle);
+        Modules.AddInFront(puzzle);
         f.Game.GameMode = GAMEMODE.ENDGAME;
         f.Game.gameInfo.Fen = ClientData.GameFEN;
         f.Board.RestartGame();
@@ -131,7 +134,7 @@ public class BoardHookTests
     {
         using var f = new PlayFixture(GAMEMODE.NONE);
         var puzzle = new PuzzleStandIn([0]);
-        Modules.Add(puzzle);
+        Modules.AddInFront(puzzle);
         f.Game.GameMode = GAMEMODE.ENDGAME;
         f.Game.gameInfo.SetFenInfo("4k4/R8/8R/9/9/9/9/9/9/3K5 w - - 0 1", "双车错", 6);
         UIInfo.isFirstPassEndGame = false;

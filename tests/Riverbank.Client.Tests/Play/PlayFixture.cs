@@ -14,9 +14,16 @@ public sealed class PlayFixture : IDisposable
     /// <summary>A short thinking time, so that the computer's turns stay quick.</summary>
     public const int TestMillis = 40;
 
-    public PlayFixture(GAMEMODE mode, string? fen = null, bool aiFirst = false, bool manualWorkers = false, bool markers = true)
+    /// <summary>
+    /// Opens the board screen in <paramref name="mode"/>; the screen parts named in <paramref name="plainTemplates"/>
+    /// (the online game's panel, for one) are built empty, so that a stand-in can play their part.
+    /// </summary>
+    public PlayFixture(GAMEMODE mode, string? fen = null, bool aiFirst = false, bool manualWorkers = false, bool markers = true,
+        string[]? plainTemplates = null)
     {
         UI = new UIFixture();
+        // The board screen is built when first shown, after the features registered their parts.
+        foreach (var name in plainTemplates ?? []) PlatformServices.Templates.Register(name, () => new Node());
         if (manualWorkers) Workers = Host.UseManualWorkers();
         Game = Modules.Get<ModGame>()!;
         Game.AIFirst = aiFirst;

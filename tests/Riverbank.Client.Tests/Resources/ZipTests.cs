@@ -72,8 +72,8 @@ public sealed class ZipTests : IDisposable
 
         var error = PackZipUtil.UnpackZip(zip, target, null, null, () => Assert.Fail("finished"));
 
-        var refusal = Assert.IsAssignableFrom<InvalidDataException>(error);
-        Assert.Contains(reason, refusal.Message);
+        Assert.True(error is InvalidDataException, error?.ToString());
+        Assert.Contains(reason, error!.Message);
         Assert.Equal("old", File.ReadAllText(Path.Combine(target, "kept.json")));
         Assert.Equal(["kept.json"], Directory.GetFileSystemEntries(target).Select(Path.GetFileName));
         Assert.Equal(["D"], Directory.GetFileSystemEntries(Path.Combine(host.DataFolder, "root")).Select(Path.GetFileName));
