@@ -17,9 +17,9 @@ public sealed class PlayerPage : ConsolePage
         var view = new PlayerPage
         {
             coins = ConsoleKit.Line(page, "Coins", 0),
-            identity = ConsoleKit.Line(page, "Identity", 180, 100, 24),
-            music = ConsoleKit.Line(page, "Music", 420, 70, 30, 400),
-            effects = ConsoleKit.Line(page, "Effects", 520, 70, 30, 400),
+            identity = ConsoleKit.Line(page, "Identity", 170, 60, 24),
+            music = ConsoleKit.Line(page, "Music", 340, 70, 30, 400),
+            effects = ConsoleKit.Line(page, "Effects", 430, 70, 30, 400),
         };
         int[] steps = [-1000, 1000, 100000];
         string[] texts = ["-1000", "+1000", "+10万"];
@@ -29,9 +29,9 @@ public sealed class PlayerPage : ConsolePage
             ConsoleKit.Small(page, "BtnCoins" + i, texts[i], -225 + i * 150, 70).AddListener(() => AddCoins(step));
         }
         ConsoleKit.Small(page, "BtnCoinsDefault", "初始", 225, 70).AddListener(() => Modules.Get<ModPlayer>()?.ResetCoins());
-        ConsoleKit.Small(page, "BtnIdentity", "新身份", 225, 290).AddListener(NewIdentity);
-        ConsoleKit.Small(page, "BtnMusic", "切换", 225, 420).AddListener(() => Toggle(music: true));
-        ConsoleKit.Small(page, "BtnEffects", "切换", 225, 520).AddListener(() => Toggle(music: false));
+        ConsoleKit.Small(page, "BtnIdentity", "新身份", 225, 230).AddListener(NewIdentity);
+        ConsoleKit.Small(page, "BtnMusic", "切换", 225, 340).AddListener(() => Toggle(music: true));
+        ConsoleKit.Small(page, "BtnEffects", "切换", 225, 430).AddListener(() => Toggle(music: false));
         page.Add(view);
         return page;
     }

@@ -28,7 +28,7 @@ public sealed class ResetPage : ConsolePage
         view.question = ConsoleKit.Line(row, "Question", 260);
         ConsoleKit.Small(row, "BtnYes", "确定", -100, 330, 160, "btn_red").AddListener(view.Confirm);
         ConsoleKit.Small(row, "BtnNo", "取消", 100, 330, 160).AddListener(view.Cancel);
-        view.done = ConsoleKit.Line(page, "Done", 460);
+        view.done = ConsoleKit.Line(page, "Done", 430);
         row.SetActive(false);
         page.Add(view);
         return page;

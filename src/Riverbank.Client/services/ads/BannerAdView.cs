@@ -20,8 +20,8 @@ public static class BannerAdView
             Size = new Vector2(DesignResolution.Width, Height), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1),
         };
         root.Add(new Image { Color = Strip });
-        UIKit.Picture(root, "Coin", "coin", new Vector2(70, 0), new Vector2(56, 56), anchor: new Vector2(0, 0.5f));
-        UIKit.Text(root, "Line", HouseAd.BannerLine, 32, UIColors.Gold, new Vector2(30, -2), new Vector2(560, 44), 2);
+        UIKit.Picture(root, "Coin", "coin", new Vector2(130, 0), new Vector2(56, 56), anchor: new Vector2(0, 0.5f));
+        UIKit.Text(root, "Line", HouseAd.BannerLine, 30, UIColors.Gold, new Vector2(70, -2), new Vector2(520, 44), 2);
         HouseAd.Tag(root);
         return root;
     }

@@ -32,11 +32,11 @@ public static class HouseAd
     {
         var root = UIKit.FullScreen(name);
         UIKit.Shade(root, "Backdrop", Backdrop);
-        panel = UIKit.Picture(root, "Panel", "panel", new Vector2(0, -40), new Vector2(620, 780)).Node;
-        UIKit.Picture(panel, "Seal", "title_seal", new Vector2(0, 150), new Vector2(160, 160), UIKit.TitleAtlas, new Vector2(0.5f, 0));
-        UIKit.Text(panel, "Title", Title, 56, UIColors.Ink, new Vector2(0, 300), new Vector2(560, 70), anchor: new Vector2(0.5f, 0));
+        panel = UIKit.Picture(root, "Panel", "panel", new Vector2(0, -20), new Vector2(620, 900)).Node;
+        UIKit.Picture(panel, "Seal", "title_seal", new Vector2(0, 130), new Vector2(160, 160), UIKit.TitleAtlas, new Vector2(0.5f, 0));
+        UIKit.Text(panel, "Title", Title, 56, UIColors.Ink, new Vector2(0, 270), new Vector2(560, 70), anchor: new Vector2(0.5f, 0));
         for (int i = 0; i < Features.Length; i++)
-            UIKit.Text(panel, "Feature" + i, Features[i], 36, UIColors.Ink, new Vector2(0, 400 + i * 62), new Vector2(560, 50),
+            UIKit.Text(panel, "Feature" + i, Features[i], 36, UIColors.Ink, new Vector2(0, 370 + i * 64), new Vector2(560, 50),
                 anchor: new Vector2(0.5f, 0));
         Tag(root);
         return root;
