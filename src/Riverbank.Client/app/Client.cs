@@ -67,8 +67,7 @@ public class Client : Behaviour
     public int Port => ServerAddress.Port;
 
     /// <summary>Whole seconds since 1970-01-01 UTC, rounded to the nearest second (halves to even).</summary>
-    public long GetTimeStamp() =>
-        (long)Math.Round((PlatformServices.Clock.UtcNow - DateTimeOffset.UnixEpoch).TotalSeconds, MidpointRounding.ToEven);
+    public long GetTimeStamp() => TimeStamp.Now();
 
     /// <summary>Asks the main thread to pause the background music; callable from any thread.</summary>
     public void PauseBackGroundMusic() => PlatformServices.Dispatcher.Post(() => AudioController.Instance?.PauseBKMusic());

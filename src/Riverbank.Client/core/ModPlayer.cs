@@ -1,9 +1,15 @@
 namespace Riverbank.Game.Core;
 
-/// <summary>The player module: for now the coin balance, whose authority is the settings store.</summary>
+/// <summary>The player module: the two players of a game and the coin balance, whose authority is the settings store.</summary>
 public class ModPlayer : BaseModule
 {
     private int coinNum;
+
+    /// <summary>The player on this device.</summary>
+    public LocalPlayer localPlayer = new();
+
+    /// <summary>The opponent.</summary>
+    public RemotePlayer remotePlayer = new();
 
     /// <summary>The stored balance; writing a different value stores it.</summary>
     public int CoinNum
@@ -27,5 +33,11 @@ public class ModPlayer : BaseModule
     public void ResetCoins() => CoinNum = ClientData.InitCoins;
 
     /// <inheritdoc />
-    public override void InitData() => InitCoinNum();
+    public override void InitData()
+    {
+        localPlayer = new LocalPlayer();
+        localPlayer.init();
+        remotePlayer = new RemotePlayer();
+        InitCoinNum();
+    }
 }

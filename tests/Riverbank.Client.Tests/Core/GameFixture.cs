@@ -19,7 +19,11 @@ public sealed class GameFixture : IDisposable
             {
                 OpenedUrls.Add(url);
                 return true;
-            }, () => " test-device-1 ");
+            }, () => " test-device-1 ")
+        {
+            // No video is offered unless a test asks for one, so that the screens look the same at any time.
+            Ads = { ReadyDelay = double.PositiveInfinity },
+        };
     }
 
     public HeadlessHost Host { get; }

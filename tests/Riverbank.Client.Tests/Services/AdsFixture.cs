@@ -1,5 +1,6 @@
 using Riverbank.Game.App;
 using Riverbank.Game.Core;
+using Riverbank.Game.Core;
 using Riverbank.Game.Services;
 using Riverbank.Game.Tests.Core;
 using Riverbank.Game.UI;
@@ -12,15 +13,17 @@ public sealed class AdsFixture : IDisposable
 {
     public AdsFixture()
     {
-        Workers = Game.Host.UseManualWorkers();
+        Game.Sdk.Ads.Threads = Workers;
+        Game.Sdk.Ads.ReadyDelay = DesktopAds.ReadySeconds;
         Game.Start();
         Game.Host.Frame();
+        TipRootController.instance!.CloseTip(TipType.Logo);
         Deliver(); // the answer to the set-up
     }
 
     public GameFixture Game { get; } = new();
     public HeadlessHost Host => Game.Host;
-    public ManualWorkers Workers { get; }
+    public ManualWorkers Workers { get; } = new();
     public ModAds Ads => Client.ModAds!;
     public ModPlayer Player => Client.ModPlayer!;
     public MainUIController UI => MainUIController.instance!;

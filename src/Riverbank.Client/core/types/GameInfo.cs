@@ -1,5 +1,3 @@
-using Riverbank.Game.Play;
-
 namespace Riverbank.Game.Core;
 
 /// <summary>The game that is about to be played or is being played.</summary>

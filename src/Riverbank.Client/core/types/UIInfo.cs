@@ -6,7 +6,7 @@ public static class UIInfo
     /// <summary>Coins of the reward the reward tip announces next.</summary>
     public static int chargeAwardCount;
 
-    /// <summary>Rewarded videos watched.</summary>
+    /// <summary>Coins won by the game just finished, for the game-over dialog.</summary>
     public static int rewardCount;
 
     /// <summary>The puzzle just solved was solved for the first time.</summary>

@@ -45,8 +45,8 @@ public static class HouseAd
     /// <summary>The small "广告" mark every advertisement carries, top left of <paramref name="parent"/>.</summary>
     public static void Tag(Node parent)
     {
-        var tag = UIKit.Child(parent, "AdTag", new Vector2(72, 36), new Vector2(46, 28), Vector2.Zero);
+        var tag = UIKit.Child(parent, "AdTag", new Vector2(64, 32), new Vector2(40, 20), Vector2.Zero);
         tag.Add(new Image { Color = new Rgba(0, 0, 0, 0.55f), TapTarget = false });
-        UIKit.Text(tag, "Label", "广告", 22, UIColors.Ivory, Vector2.Zero, new Vector2(72, 30));
+        UIKit.Text(tag, "Label", "广告", 20, UIColors.Ivory, Vector2.Zero, new Vector2(64, 28));
     }
 }

@@ -10,8 +10,9 @@ namespace Riverbank.Game.UI;
 /// </summary>
 public sealed class AudioController : Behaviour
 {
-    // A missing clip is asked for on every move; one line says it.
-    private readonly HashSet<AudioName> reportedMissing = [];
+    // Clips are looked up once a name: the built-in resources do not change while the game runs, a sound is
+    // asked for on every touch, and a missing one is said once in the log.
+    private readonly Dictionary<AudioName, string?> clips = [];
     private Action<bool>? onChange;
     private MainUIController? followed;
     private bool isAudioPause, isMusicPause, inited;
@@ -200,9 +201,14 @@ public sealed class AudioController : Behaviour
 
     private string? Clip(AudioName name)
     {
-        var clip = AudioClips.ResourceOf(name.ToString());
-        if (PlatformServices.Resources.Exists(clip)) return clip;
-        if (reportedMissing.Add(name)) PlatformServices.Log.Warning("update/audio/" + name + "不存在！");
-        return null;
+        if (clips.TryGetValue(name, out var known)) return known;
+        string? clip = AudioClips.ResourceOf(name.ToString());
+        if (!PlatformServices.Resources.Exists(clip))
+        {
+            PlatformServices.Log.Warning("update/audio/" + name + "不存在！");
+            clip = null;
+        }
+        clips[name] = clip;
+        return clip;
     }
 }

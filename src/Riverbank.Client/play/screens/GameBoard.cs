@@ -1,0 +1,173 @@
+using System.Numerics;
+using Riverbank.Game.Core;
+using Riverbank.Game.Resources.Assets;
+using Riverbank.Game.UI;
+using Riverbank.Platform;
+
+namespace Riverbank.Game.Play;
+
+/// <summary>
+/// The board screen: its title and the button rows of the three kinds of game, the play board (with the
+/// board controller) and the puzzle's record board. The online game, the puzzles and the replays fill their
+/// own rows and the record board from the templates named here, when they have registered them.
+/// </summary>
+public sealed class GameBoard : Behaviour
+{
+    /// <summary>Template name.</summary>
+    public const string Template = nameof(MenuName.GameBoard);
+
+    /// <summary>Template of the puzzles' button row, registered by the puzzles.</summary>
+    public const string EndGamePanelTemplate = "EndGamePanel";
+
+    /// <summary>Template of the online game's row and player panels, registered by the online game.</summary>
+    public const string OnlineGamePanelTemplate = "OnlineGamePanel";
+
+    /// <summary>Template of the record board of a puzzle's solution, registered by the replays.</summary>
+    public const string ManualBoardTemplate = "ManualBoard";
+
+    /// <summary>Atlas of the game screen's table.</summary>
+    public const string TableAtlas = "game_bg";
+
+    private const float CoverFade = 0.1f;
+    private static readonly Vector2 BoardSize = new(700, 770);
+    private const float BoardCentreY = 592, RowY = 1172;
+
+    /// <summary>The registered board screen.</summary>
+    public static GameBoard? instance;
+
+    /// <summary>The title.</summary>
+    public Label? titile;
+
+    /// <summary>The button rows of a puzzle, an online game and a local game.</summary>
+    public Node? endGame, onlineGame, singleGame;
+
+    /// <summary>The play board and the record board of a puzzle.</summary>
+    public Node? gameBoard, manualBoard;
+
+    /// <summary>A full-screen cover.</summary>
+    public Node? screenObject;
+
+    /// <summary>Builds the screen.</summary>
+    public static Node Build()
+    {
+        var root = UIKit.FullScreen(Template);
+        UIKit.Picture(root, "Table", TableAtlas, Vector2.Zero, DesignResolution.Size, TableAtlas);
+        var screen = new GameBoard();
+
+        var play = UIKit.FullScreen("GameBoard");
+        root.AddChild(play);
+        screen.gameBoard = play;
+        screen.titile = UIKit.Text(play, "Title", "", 44, UIColors.Gold, new Vector2(-70, 92), new Vector2(380, 60), 3, PlayKit.Top);
+        SidePlates.Build(play);
+        BuildBoard(play);
+        screen.singleGame = SingleGame.Build(play, new Vector2(0, RowY));
+        screen.endGame = Holder(play, "EndGame", EndGamePanelTemplate);
+        screen.onlineGame = Holder(play, "OnlineGame", OnlineGamePanelTemplate);
+
+        screen.manualBoard = Holder(root, "ManualBoard", ManualBoardTemplate);
+        var effects = UIKit.FullScreen("Effects");
+        effects.Add(new EffectManager());
+        root.AddChild(effects);
+        var cover = UIKit.Shade(root, "ScreenObject", Rgba.Black).Node;
+        cover.SetActive(false);
+        screen.screenObject = cover;
+
+        root.Add(screen);
+        // After the screen's own component, so that the rows are set for the mode before a game starts.
+        root.Add(new ChessBoardManager());
+        return root;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnCreated() => instance = this;
+
+    /// <inheritdoc/>
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Titles the screen and shows the row of the mode.</summary>
+    protected override void OnShown()
+    {
+        var game = Modules.Get<ModGame>();
+        var mode = game?.GameMode ?? GAMEMODE.NONE;
+        switch (mode)
+        {
+            case GAMEMODE.PLAYER_AI:
+                ShowPanels("人机对战", single: true);
+                break;
+            case GAMEMODE.PLAYER_PALYER:
+                ShowPanels("人人对战", single: true);
+                break;
+            case GAMEMODE.ENDGAME:
+                ShowPanels(game!.gameInfo.index + "." + game.gameInfo.levelName, puzzle: true);
+                UIInfo.UnlockInGame = false;
+                break;
+            case GAMEMODE.ONLINE:
+                ShowPanels("联机对战", online: true);
+                titile?.Node.SetActive(false);
+                break;
+        }
+        screenObject?.SetActive(false);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnHidden() => UIInfo.UnlockInGame = false;
+
+    /// <summary>Shows the cover, fading it in.</summary>
+    public void Show()
+    {
+        if (screenObject == null) return;
+        screenObject.SetActive(true);
+        screenObject.Alpha = 0;
+        screenObject.FadeTo(1, CoverFade);
+    }
+
+    /// <summary>Hides the cover.</summary>
+    public void Hide() => screenObject?.SetActive(false);
+
+    /// <summary>Shows the record board of the puzzle's solution (true) or the play board (false).</summary>
+    public void ShowManualBoard(bool show)
+    {
+        gameBoard?.SetActive(!show);
+        manualBoard?.SetActive(show);
+        Modules.Get<IPuzzleLine>()?.ShowManualBoard(show);
+    }
+
+    private void ShowPanels(string title, bool single = false, bool puzzle = false, bool online = false)
+    {
+        if (titile != null)
+        {
+            titile.Text = title;
+            titile.Node.SetActive(true);
+        }
+        singleGame?.SetActive(single);
+        endGame?.SetActive(puzzle);
+        onlineGame?.SetActive(online);
+    }
+
+    private static void BuildBoard(Node parent)
+    {
+        var board = UIKit.Child(parent, "Board", BoardSize, new Vector2(0, BoardCentreY), PlayKit.Top);
+        board.Add(new Image { Sprite = AtlasManager.GetSprite(Piece.Atlas, "board") });
+        board.Add(new DetectionClickPoint());
+        board.AddChild(PieceSelectManager.Build());
+        var pieces = new Node("Pieces") { FillParent = true };
+        pieces.Add(new PieceManager());
+        board.AddChild(pieces);
+        var tips = new Node("Tips") { FillParent = true };
+        tips.Add(new TipListManager());
+        board.AddChild(tips);
+    }
+
+    // A place for a higher feature's part of the screen; empty until that feature registers its template.
+    private static Node Holder(Node parent, string name, string template)
+    {
+        var holder = UIKit.FullScreen(name);
+        parent.AddChild(holder);
+        if (PlatformServices.Templates.Has(template)) PlatformServices.Templates.Create(template, holder);
+        holder.SetActive(false);
+        return holder;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Riverbank.Game.Core;
+using Riverbank.Game.UI;
+using Riverbank.Platform;
+
+namespace Riverbank.Game.Play;
+
+/// <summary>
+/// The local game's part of the board screen: starts a game against the computer or between two players
+/// on one device, and holds their button row (take-back, restart, settings, pause).
+/// </summary>
+public sealed class SingleGame : Behaviour
+{
+    private const float ButtonStep = 170;
+
+    /// <summary>The registered local game panel.</summary>
+    public static SingleGame? instance;
+
+    /// <summary>The take-back button.</summary>
+    public BtnUndo? btnUndo;
+
+    /// <summary>Builds the panel with its button row centred at <paramref name="rowPosition"/> (from the top).</summary>
+    public static Node Build(Node parent, Vector2 rowPosition)
+    {
+        var panel = UIKit.FullScreen("SingleGame");
+        parent.AddChild(panel);
+        var row = UIKit.Child(panel, "Buttons", new Vector2(4 * ButtonStep, PlayKit.BarButtonSize.Y), rowPosition, PlayKit.Top);
+        row.Add(new GameBtnGroupAdapt());
+        var undo = BtnUndo.Build(row, Slot(0));
+        PlayKit.BarButton(row, "BtnRestart", "重来", "icon_restart", Slot(1)).Node.Add(new RestartButton());
+        PlayKit.BarButton(row, "BtnSetting", "设置", "icon_settings", Slot(2)).Node
+            .Add(new CommonUIButton { uiType = UIType.Dialog, dialog = DialogType.GameSetting });
+        PlayKit.BarButton(row, "BtnPause", "暂停", "icon_pause", Slot(3)).Node
+            .Add(new CommonUIButton { uiType = UIType.Dialog, dialog = DialogType.Pause });
+        panel.Add(new SingleGame { btnUndo = undo });
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnCreated() => instance = this;
+
+    /// <inheritdoc/>
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Take-backs belong to games against the computer; two players on one device play without.</summary>
+    protected override void OnShown()
+    {
+        if (btnUndo?.Node is not { Parent: { } row } undo) return;
+        undo.SetActive(Modules.Get<ModGame>()?.GameMode != GAMEMODE.PLAYER_PALYER);
+        // The buttons shown close up round the middle of the row.
+        int count = row.Children.Count(c => c.ActiveSelf), i = 0;
+        foreach (var button in row.Children)
+            if (button.ActiveSelf) button.Position = new Vector2((i++ - (count - 1) / 2f) * ButtonStep, 0);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnHidden()
+    {
+        if (ChessBoardManager.instance is { } board && btnUndo != null) board.undoEvent -= btnUndo.UndoCountChange;
+    }
+
+    /// <summary>Starts a game against the computer, which opens when the player chose so.</summary>
+    public void StartPlayerWithAi()
+    {
+        if (ChessBoardManager.instance is not { } board) return;
+        InitGameData();
+        board.setSearch(Modules.Get<ModGame>()?.AiLevel ?? AILEVEL.NORMAL);
+        board.StartGame();
+        board.startExecuteAI();
+    }
+
+    /// <summary>Starts a game of two players on one device; the computer-first option still turns the board.</summary>
+    public void StartPlayeWithPLayer()
+    {
+        if (ChessBoardManager.instance is not { } board) return;
+        InitGameData();
+        board.StartGame();
+    }
+
+    /// <summary>Sets up a local game: no reward yet, the thinking time, the sides and turns, and the take-back button.</summary>
+    public void InitGameData()
+    {
+        if (ChessBoardManager.instance is not { } board) return;
+        UIInfo.rewardCount = 0;
+        board.SetAiLevel();
+        bool aiFirst = Modules.Get<ModGame>()?.AIFirst == true;
+        board.Computer = aiFirst ? 0 : 1;
+        if (Modules.Get<ModPlayer>() is { } players)
+        {
+            players.localPlayer.ChessColor = aiFirst ? PlayerInfo.BLACKCHESS : PlayerInfo.REDCHESS;
+            players.remotePlayer.ChessColor = aiFirst ? PlayerInfo.REDCHESS : PlayerInfo.BLACKCHESS;
+            players.localPlayer.IsSelfTurn = !aiFirst;
+            players.localPlayer.PutChessCount = 0;
+            players.remotePlayer.PutChessCount = 0;
+        }
+        if (btnUndo == null) return;
+        btnUndo.UndoCountChange(board.UndoCount);
+        board.undoEvent -= btnUndo.UndoCountChange;
+        board.undoEvent += btnUndo.UndoCountChange;
+    }
+
+    private static Vector2 Slot(int i) => new((i - 1.5f) * ButtonStep, 0);
+}
