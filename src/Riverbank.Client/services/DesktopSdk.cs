@@ -109,8 +109,10 @@ public sealed class DesktopSdk : INativeSdk
         {
             Directory.CreateDirectory(shareFolder);
             File.WriteAllText(stem + ".txt", text);
-            if (string.IsNullOrEmpty(imagePath))
+            if (string.IsNullOrEmpty(imagePath) || !File.Exists(imagePath))
             {
+                // A capture that never arrived still shares what there is.
+                if (!string.IsNullOrEmpty(imagePath)) log.Warning("share: the picture " + imagePath + " is missing, sharing the text alone");
                 Toast.Show("分享的文字已保存到 " + stem + ".txt");
                 return;
             }

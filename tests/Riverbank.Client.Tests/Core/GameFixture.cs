@@ -10,11 +10,7 @@ namespace Riverbank.Game.Tests.Core;
 /// <summary>A headless platform with the desktop SDK on fakes, no network, and the first scene on demand.</summary>
 public sealed class GameFixture : IDisposable
 {
-    /// <summary>
-    /// Builds the platform. Without <paramref name="advertisements"/> the SDK serves none, as on a platform that has
-    /// none: nothing covers what a test taps, no video is ever offered, and the provider starts no thread.
-    /// </summary>
-    public GameFixture(IResources? resources = null, string? dataFolder = null, bool advertisements = true)
+    public GameFixture(IResources? resources = null, string? dataFolder = null)
     {
         Resources = resources ?? new MemoryResources();
         Host = new HeadlessHost(Resources, dataFolder);
@@ -23,8 +19,11 @@ public sealed class GameFixture : IDisposable
             {
                 OpenedUrls.Add(url);
                 return true;
-            }, () => " test-device-1 ");
-        Sdk.Ads.Serves = advertisements;
+            }, () => " test-device-1 ")
+        {
+            // No video is offered unless a test asks for one, so that the screens look the same at any time.
+            Ads = { ReadyDelay = double.PositiveInfinity },
+        };
     }
 
     public HeadlessHost Host { get; }

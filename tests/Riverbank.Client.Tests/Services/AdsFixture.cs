@@ -12,17 +12,17 @@ public sealed class AdsFixture : IDisposable
 {
     public AdsFixture()
     {
-        Workers = Game.Host.UseManualWorkers();
+        Game.Sdk.Ads.Threads = Workers;
+        Game.Sdk.Ads.ReadyDelay = DesktopAds.ReadySeconds;
         Game.Start();
         Game.Host.Frame();
-        // The player skips the start-up logo, which would take the taps for its first two seconds.
         TipRootController.instance!.CloseTip(TipType.Logo);
         Deliver(); // the answer to the set-up
     }
 
     public GameFixture Game { get; } = new();
     public HeadlessHost Host => Game.Host;
-    public ManualWorkers Workers { get; }
+    public ManualWorkers Workers { get; } = new();
     public ModAds Ads => Client.ModAds!;
     public ModPlayer Player => Client.ModPlayer!;
     public MainUIController UI => MainUIController.instance!;

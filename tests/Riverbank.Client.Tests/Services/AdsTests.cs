@@ -44,8 +44,8 @@ public class AdsTests
         f.Host.Frame();
         Assert.Equal(10000 + 1000, f.Player.CoinNum);
         Assert.Contains(TipType.Reward, TipRootController.instance!.showList);
-        var tip = TipRootController.instance.Node.Find(RewardTip.Template + "/Box/Text")!.GetComponent<Label>()!;
-        Assert.Equal("恭喜你获得1000个铜钱奖励", tip.Text);
+        var tip = TipRootController.instance.Node.SelfAndDescendants().Select(n => n.GetComponent<AwardTipText>()).First(t => t != null)!;
+        Assert.Equal("恭喜你获得1000个铜钱奖励", tip.rewardText!.Text);
         Assert.True(f.Host.Audio.IsMusicPlaying);
     }
 
@@ -70,9 +70,12 @@ public class AdsTests
     }
 
     [Fact]
-    public void InterstitialsAreSkippableGoByThemselvesAndComeAtMostEveryFewMinutes()
+    public void InterstitialsComeAFewMinutesAfterStartUpAtMostEveryFewMinutesAndAreSkippable()
     {
         using var f = new AdsFixture();
+        f.Ads.ShowInterStitial();
+        Assert.Null(f.Layer.FindChild("InterstitialAd"));
+        f.Host.RunFor((float)DesktopAds.InterstitialGapSeconds, 0.5f);
         f.Ads.ShowInterStitial();
         f.Tap(f.Layer, "InterstitialAd/BtnSkip");
         Assert.Null(f.Layer.FindChild("InterstitialAd"));

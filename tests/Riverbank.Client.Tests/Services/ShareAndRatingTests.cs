@@ -51,7 +51,8 @@ public class ShareAndRatingTests
         Assert.Equal(0f, f.Layer.FindChild("ScreenShare")!.GetComponent<Image>()!.Alpha);
         f.Host.Frames(1 + 7);
         Assert.Null(f.Layer.FindChild("ScreenShare"));
-        Assert.Contains(f.Game.Log(LogLevel.Error), l => l.StartsWith("sharing into") && l.Contains(ScreenShare.FileName));
+        Assert.Contains("share: the picture " + ScreenShare.CapturePath + " is missing, sharing the text alone", f.Game.Log(LogLevel.Warning));
+        Assert.Single(Directory.GetFiles(Path.Combine(f.Host.DataFolder, "share"), "*.txt"));
     }
 
     [Fact]

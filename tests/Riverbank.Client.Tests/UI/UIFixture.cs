@@ -9,20 +9,16 @@ namespace Riverbank.Game.Tests.UI;
 /// <summary>The whole first scene, run until the start-up has shown the main menu.</summary>
 public sealed class UIFixture : IDisposable
 {
-    /// <summary>Starts the game without advertisements; <paramref name="plainTemplates"/> are registered as empty views.</summary>
+    /// <summary>Starts the game; <paramref name="plainTemplates"/> are registered as empty views.</summary>
     public UIFixture(params string[] plainTemplates) : this(null, plainTemplates) { }
-
-    /// <summary>Starts the game without advertisements, with <paramref name="game"/> as below.</summary>
-    public UIFixture(FakeGameModule? game, params string[] plainTemplates) : this(false, game, plainTemplates) { }
 
     /// <summary>
     /// Starts the game with <paramref name="game"/> (when given) answering for the game module's reminder, rating flags
     /// and level, and lets the player skip the start-up logo; <paramref name="plainTemplates"/> are registered as empty views.
-    /// Only with <paramref name="advertisements"/> do interstitials cover the dialogs and a video become ready.
     /// </summary>
-    public UIFixture(bool advertisements, FakeGameModule? game, params string[] plainTemplates)
+    public UIFixture(FakeGameModule? game, params string[] plainTemplates)
     {
-        Game = new GameFixture(advertisements: advertisements);
+        Game = new GameFixture();
         foreach (var name in plainTemplates) PlatformServices.Templates.Register(name, () => new Node());
         // Found before the client's own modules, which it adds as it initialises them.
         if (game != null) Modules.Add(game);

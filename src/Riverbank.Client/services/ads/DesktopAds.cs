@@ -15,7 +15,10 @@ public sealed class DesktopAds
     /// <summary>Seconds after start-up, and after each showing, until a video is ready.</summary>
     public const double ReadySeconds = 3;
 
-    /// <summary>Seconds between two interstitials at least: a pause dialog opened again and again shows one, not one each time.</summary>
+    /// <summary>
+    /// Seconds before the first interstitial and between two of them at least: a new player is not met by one at the
+    /// first pause, and a pause dialog opened again and again shows one, not one each time.
+    /// </summary>
     public const double InterstitialGapSeconds = 180;
 
     private readonly IClock clock;
@@ -31,22 +34,21 @@ public sealed class DesktopAds
         this.clock = clock;
     }
 
-    /// <summary>
-    /// Whether <see cref="Init"/> sets the provider up (the default). When false the provider stays as on a
-    /// platform without advertisements: no video is ever ready, no interstitial or banner shows, and the set-up
-    /// sends no result, so no thread of the provider ever starts before a video is asked for.
-    /// </summary>
-    public bool Serves { get; set; } = true;
+    /// <summary>Seconds until a video is ready, after start-up and after each showing; <see cref="ReadySeconds"/> unless a test sets another.</summary>
+    public double ReadyDelay { get; set; } = ReadySeconds;
+
+    /// <summary>The provider's own threads, which carry the results; never the game's workers, whose work they are not.</summary>
+    public IWorkers Threads { get; set; } = new ThreadWorkers();
 
     /// <summary>Registers the receiver of results.</summary>
     public void SetCallback(Action<string> callback) => receiver = callback;
 
-    /// <summary>Prepares the advertisements: the first video is ready <see cref="ReadySeconds"/> from now.</summary>
+    /// <summary>Prepares the advertisements: the first video is ready <see cref="ReadyDelay"/> from now.</summary>
     public void Init()
     {
-        if (!Serves) return;
         inited = true;
-        videoReadyAt = clock.Now + ReadySeconds;
+        videoReadyAt = clock.Now + ReadyDelay;
+        interstitialAllowedAt = clock.Now + InterstitialGapSeconds;
         Answer(AdsResultCode.AdsInitSuccess, "house advertisements ready");
     }
 
@@ -65,7 +67,7 @@ public sealed class DesktopAds
         ServiceLayer.Get().AddChild(video);
     }
 
-    /// <summary>Shows an interstitial, unless one was shown within <see cref="InterstitialGapSeconds"/>.</summary>
+    /// <summary>Shows an interstitial, unless the advertisements started or one was shown within <see cref="InterstitialGapSeconds"/>.</summary>
     public void ShowInterstitial()
     {
         if (!inited || !IsGone(interstitial) || !IsGone(video) || clock.Now < interstitialAllowedAt) return;
@@ -77,7 +79,6 @@ public sealed class DesktopAds
     /// <summary>Shows the banner strip.</summary>
     public void ShowBanner()
     {
-        if (!inited) return;
         if (IsGone(banner))
         {
             banner = BannerAdView.Build();
@@ -97,7 +98,7 @@ public sealed class DesktopAds
 
     private void VideoClosed(bool watched)
     {
-        videoReadyAt = clock.Now + ReadySeconds;
+        videoReadyAt = clock.Now + ReadyDelay;
         if (watched) Answer(AdsResultCode.AdsVideoSuccess, "video watched");
         else Answer(AdsResultCode.None, "video closed before the end");
     }
@@ -112,6 +113,6 @@ public sealed class DesktopAds
         var fields = new Dictionary<string, object> { ["msg"] = msg };
         if (code != AdsResultCode.None) fields["code"] = (int)code;
         var text = JsonSerializer.Serialize(fields);
-        PlatformServices.Workers.StartThread("advertisements", () => to(text));
+        Threads.StartThread("advertisements", () => to(text));
     }
 }

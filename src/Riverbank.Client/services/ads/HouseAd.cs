@@ -32,11 +32,11 @@ public static class HouseAd
     {
         var root = UIKit.FullScreen(name);
         UIKit.Shade(root, "Backdrop", Backdrop);
-        panel = UIKit.Picture(root, "Panel", "panel", new Vector2(0, -40), new Vector2(620, 780)).Node;
-        UIKit.Picture(panel, "Seal", "title_seal", new Vector2(0, 150), new Vector2(160, 160), UIKit.TitleAtlas, new Vector2(0.5f, 0));
-        UIKit.Text(panel, "Title", Title, 56, UIColors.Ink, new Vector2(0, 300), new Vector2(560, 70), anchor: new Vector2(0.5f, 0));
+        panel = UIKit.Picture(root, "Panel", "panel", new Vector2(0, -20), new Vector2(620, 900)).Node;
+        UIKit.Picture(panel, "Seal", "title_seal", new Vector2(0, 130), new Vector2(160, 160), UIKit.TitleAtlas, new Vector2(0.5f, 0));
+        UIKit.Text(panel, "Title", Title, 56, UIColors.Ink, new Vector2(0, 270), new Vector2(560, 70), anchor: new Vector2(0.5f, 0));
         for (int i = 0; i < Features.Length; i++)
-            UIKit.Text(panel, "Feature" + i, Features[i], 36, UIColors.Ink, new Vector2(0, 400 + i * 62), new Vector2(560, 50),
+            UIKit.Text(panel, "Feature" + i, Features[i], 36, UIColors.Ink, new Vector2(0, 370 + i * 64), new Vector2(560, 50),
                 anchor: new Vector2(0.5f, 0));
         Tag(root);
         return root;
@@ -45,8 +45,8 @@ public static class HouseAd
     /// <summary>The small "广告" mark every advertisement carries, top left of <paramref name="parent"/>.</summary>
     public static void Tag(Node parent)
     {
-        var tag = UIKit.Child(parent, "AdTag", new Vector2(72, 36), new Vector2(46, 28), Vector2.Zero);
+        var tag = UIKit.Child(parent, "AdTag", new Vector2(64, 32), new Vector2(40, 20), Vector2.Zero);
         tag.Add(new Image { Color = new Rgba(0, 0, 0, 0.55f), TapTarget = false });
-        UIKit.Text(tag, "Label", "广告", 22, UIColors.Ivory, Vector2.Zero, new Vector2(72, 30));
+        UIKit.Text(tag, "Label", "广告", 20, UIColors.Ivory, Vector2.Zero, new Vector2(64, 28));
     }
 }

@@ -23,9 +23,9 @@ public sealed class VideoAdView : Behaviour
     public static Node Build(Action<bool> onClosed)
     {
         var root = HouseAd.Build("VideoAd", out var panel);
-        var label = UIKit.Text(panel, "Countdown", "", 34, UIColors.Outline, new Vector2(0, -150), new Vector2(560, 50),
+        var label = UIKit.Text(panel, "Countdown", "", 34, UIColors.Outline, new Vector2(0, -190), new Vector2(560, 50),
             anchor: new Vector2(0.5f, 1));
-        var close = UIKit.WideButton(panel, "BtnClose", "关闭", "btn_wood", new Vector2(0, -70), new Vector2(220, 110),
+        var close = UIKit.WideButton(panel, "BtnClose", "关闭", "btn_wood", new Vector2(0, -90), new Vector2(220, 110),
             anchor: new Vector2(0.5f, 1), fontSize: 36);
         var view = root.Add(new VideoAdView { countdown = label, closed = onClosed });
         close.AddListener(view.Close);

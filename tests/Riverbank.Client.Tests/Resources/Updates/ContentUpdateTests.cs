@@ -23,9 +23,7 @@ public sealed class ContentUpdateTests : IDisposable
 
     public ContentUpdateTests()
     {
-        // Without advertisements, whose provider would queue its threads on the same workers as the unpacking.
-        game = new GameFixture(new MemoryResources().Add("fileName.json", BuiltInIndex).Add("qipu/qipu-001.json", NewRecord),
-            advertisements: false);
+        game = new GameFixture(new MemoryResources().Add("fileName.json", BuiltInIndex).Add("qipu/qipu-001.json", NewRecord));
         PlatformServices.Downloader = new HttpDownloader(PlatformServices.Dispatcher);
         workers = game.Host.UseManualWorkers();
         CommonUtil.SetString(ClientData.ServerHost, server.Host);
