@@ -33,6 +33,8 @@ public sealed class PuzzleFixture : IDisposable
         Host.Frame();
         // The tip root's list of tips belongs to the user interface; the puzzles bring two tips of their own.
         var tips = TipRootController.instance!;
+        // The logo greets the player over the first screen; these tests start tapping at once.
+        tips.CloseTip(TipType.Logo);
         tips.tips = [.. tips.tips, new TipContainer(TipType.OutOfEndGame, OutOfEndGameTip.Template), new TipContainer(TipType.MoveTip, MannalMoveTip.Template)];
     }
 
