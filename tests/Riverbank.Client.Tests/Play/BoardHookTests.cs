@@ -53,7 +53,7 @@ public class BoardHookTests
     private static OnlineStandIn StartOnline(PlayFixture f, int localColour)
     {
         var online = new OnlineStandIn();
-        Modules.Add(online);
+        Modules.AddInFront(online);
         var board = f.Board;
         board.InitDefaultData();
         board.SetAiLevel();
@@ -105,7 +105,7 @@ public class BoardHookTests
         int horseOut = MOVE(COORD_XY(4, 12), COORD_XY(5, 10));
         using var f = new PlayFixture(GAMEMODE.NONE, manualWorkers: true);
         var puzzle = new PuzzleStandIn([0, cannonCentre, knightOut, horseOut]);
-        Modules.Add(puzzle);
+        Modules.AddInFront(puzzle);
         f.Game.GameMode = GAMEMODE.ENDGAME;
         f.Game.gameInfo.Fen = ClientData.GameFEN;
         f.Board.RestartGame();
@@ -131,7 +131,7 @@ public class BoardHookTests
     {
         using var f = new PlayFixture(GAMEMODE.NONE);
         var puzzle = new PuzzleStandIn([0]);
-        Modules.Add(puzzle);
+        Modules.AddInFront(puzzle);
         f.Game.GameMode = GAMEMODE.ENDGAME;
         f.Game.gameInfo.SetFenInfo("4k4/R8/8R/9/9/9/9/9/9/3K5 w - - 0 1", "双车错", 6);
         UIInfo.isFirstPassEndGame = false;

@@ -73,7 +73,7 @@ public sealed class ZipTests : IDisposable
         var error = PackZipUtil.UnpackZip(zip, target, null, null, () => Assert.Fail("finished"));
 
         Assert.True(error is InvalidDataException, error?.ToString());
-        Assert.Contains(reason, error.Message);
+        Assert.Contains(reason, error!.Message);
         Assert.Equal("old", File.ReadAllText(Path.Combine(target, "kept.json")));
         Assert.Equal(["kept.json"], Directory.GetFileSystemEntries(target).Select(Path.GetFileName));
         Assert.Equal(["D"], Directory.GetFileSystemEntries(Path.Combine(host.DataFolder, "root")).Select(Path.GetFileName));
