@@ -111,7 +111,9 @@ public sealed class PieceManualSelectManager : Behaviour
         bool black = IsBlack(piece);
         Place(black ? rStart : bStart, sour);
         piece.sqIndex = sour;
-        if (pc > 0 && pieces.UndoPiece(dest, pc) == null) PlatformServices.Log.Warning("没有可悔岐的");
+        // The character after 悔 is written as an escape: the line is only ever logged, never drawn, so its rare
+        // character need not be in the game's font.
+        if (pc > 0 && pieces.UndoPiece(dest, pc) == null) PlatformServices.Log.Warning("没有可悔\u5C90的");
         Place(black ? rEnd : bEnd, dest);
         Go(piece, pieces.PointOf(sour), moveAction, () => actionFinish?.Invoke());
     }

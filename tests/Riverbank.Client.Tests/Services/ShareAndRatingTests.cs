@@ -67,7 +67,7 @@ public class ShareAndRatingTests
     {
         using var f = new AdsFixture();
         var prompt = new RatePrompt();
-        Modules.Add(prompt);
+        Modules.AddInFront(prompt);
 
         BtnRateMe.RateMe();
         Assert.Equal(DialogType.RateMe, f.UI.CurrentDialogType);

@@ -93,9 +93,10 @@ public sealed class EndGameListController : Behaviour, IRecyclingListSource
     {
         if (scrollRect == null || Puzzles is not { } puzzles) return;
         if (EndGameBoard.instance?.btnChapter is { } button) button.SetTitle(puzzles.SelectedChapterName);
-        scrollRect.ScrollPosition = scrollRect.PositionOf(0);
+        // Reloaded before it scrolls: a scroll fills cells, and those of the chapter shown before may not exist in this one.
         Prepare();
         scrollRect.ReloadData();
+        scrollRect.ScrollPosition = scrollRect.PositionOf(0);
     }
 
     /// <summary>Scrolls so that cell <paramref name="index"/> is at the top.</summary>
