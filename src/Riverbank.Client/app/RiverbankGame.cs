@@ -2,6 +2,7 @@ using Riverbank.Game.Core;
 using Riverbank.Game.EndGame;
 using Riverbank.Game.Online;
 using Riverbank.Game.Play;
+using Riverbank.Game.Records;
 using Riverbank.Game.Resources.Assets;
 using Riverbank.Game.Resources.Config;
 using Riverbank.Game.Resources.Update;
@@ -73,6 +74,7 @@ public static class RiverbankGame
         PlayScreens.Register(templates);
         OnlineScreens.Register(templates);
         EndGameScreens.Register(templates);
+        RecordsScreens.Register(templates);
     }
 
     private static T AddModule<T>(Node client) where T : BaseModule, new()

@@ -59,6 +59,9 @@ public static class UILayouts
         new(TipType.Waiting, WaitingTip.Template),
         new(TipType.Logo, LogoTip.Template),
         new(TipType.Reward, RewardTip.Template),
+        // The puzzles and replays register these two themselves.
+        new(TipType.OutOfEndGame, "OutOfEndGameTip"),
+        new(TipType.MoveTip, "MannalMoveTip"),
     ];
 
     /// <summary>A fresh set of loading-view containers.</summary>

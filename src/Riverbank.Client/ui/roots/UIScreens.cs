@@ -21,7 +21,6 @@ public static class UIScreens
         templates.Register(AboutUsDialog.Template, AboutUsDialog.Build);
         templates.Register(UpdateTipDialog.Template, UpdateTipDialog.Build);
         templates.Register(ForceUpdateTipDialog.Template, ForceUpdateTipDialog.Build);
-        templates.Register(QiPuUpdateDialog.Template, QiPuUpdateDialog.Build);
         templates.Register(DialogBlackBG.Template, DialogBlackBG.Build);
 
         templates.Register(WaitingTip.Template, WaitingTip.Build);
