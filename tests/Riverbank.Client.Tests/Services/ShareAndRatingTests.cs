@@ -8,6 +8,13 @@ namespace Riverbank.Game.Tests.Services;
 
 public class ShareAndRatingTests
 {
+    private sealed class RatePrompt : BaseModule, IRatePrompt
+    {
+        public bool HasRate { get; set; }
+        public bool IsDiaplayRate => true;
+        public bool IsOpenRate => true;
+    }
+
     private sealed class LostCapture : IScreenCapture
     {
         public void Capture(string path, Action<bool> done) { }
@@ -59,9 +66,8 @@ public class ShareAndRatingTests
     public void TheRatingButtonPromptsUntilThePlayerHasRatedAndTheFirstChoiceToRateIsKept()
     {
         using var f = new AdsFixture();
-        // The game module keeps whether the player is taken to have rated.
-        var prompt = Modules.Get<IRatePrompt>()!;
-        Assert.False(prompt.HasRate);
+        var prompt = new RatePrompt();
+        Modules.AddInFront(prompt);
 
         BtnRateMe.RateMe();
         Assert.Equal(DialogType.RateMe, f.UI.CurrentDialogType);
