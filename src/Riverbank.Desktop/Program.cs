@@ -89,7 +89,9 @@ internal static class Program
         // The exit button leaves the loop too, so its quit also saves and closes the window.
         BtnExitGame.Quit = stop.Cancel;
 
-        RiverbankGame.CreateFirstScene();
+        // A server the game starts for online play stops with the game, after the window has closed.
+        using var embeddedServer = new EmbeddedServer(dataFolder, log);
+        RiverbankGame.CreateFirstScene(embeddedServer);
 
         while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose())
         {

@@ -19,9 +19,10 @@ public static class RiverbankGame
 {
     /// <summary>
     /// Puts the long-lived objects under the frame loop's root: the user interface, the update object (start-up
-    /// work and preload), then the client with its six modules. Returns the client's node.
+    /// work and preload), then the client with its six modules. Returns the client's node. A host that can run
+    /// the game server in its own process hands it in as <paramref name="embeddedServer"/>.
     /// </summary>
-    public static Node CreateFirstScene()
+    public static Node CreateFirstScene(IEmbeddedServer? embeddedServer = null)
     {
         var root = PlatformServices.Loop.Root;
         RegisterScreens(PlatformServices.Templates);
@@ -38,7 +39,8 @@ public static class RiverbankGame
 
         var client = new Node(nameof(Client));
         AddModule<ModPlugin>(client);
-        AddModule<ModNetWork>(client);
+        AddModule<ModNetWork>(client).embeddedServer = embeddedServer;
+        LocalPlayer.openUdid = CommonPluginManager.GetOpenUDID;
         AddModule<ModEndGame>(client);
         AddModule<ModGame>(client);
         AddModule<ModPlayer>(client);
@@ -68,13 +70,15 @@ public static class RiverbankGame
     {
         UIScreens.Register(templates);
         PlayScreens.Register(templates);
+        OnlineScreens.Register(templates);
         EndGameScreens.Register(templates);
     }
 
-    private static void AddModule<T>(Node client) where T : BaseModule, new()
+    private static T AddModule<T>(Node client) where T : BaseModule, new()
     {
         var node = new Node(typeof(T).Name);
-        node.AddComponent<T>();
+        var module = node.AddComponent<T>();
         client.AddChild(node);
+        return module;
     }
 }

@@ -60,6 +60,8 @@ public static class ClientData
     public const string ServerHost = "serverHost";
     /// <summary>Game-server gate port.</summary>
     public const string ServerPort = "serverPort";
+    /// <summary>The name the player chose for online play; unset, the account's name is used.</summary>
+    public const string NickName = "nickName";
 
     // Defaults of settings that have no value of their own in the game's rules.
     /// <summary>Game-server host of a fresh install: the local server, HTTP on 9680.</summary>
@@ -90,6 +92,8 @@ public static class ClientData
     public const string UnlockMannal = "3000";
     /// <summary>Puzzles per chapter.</summary>
     public const int ChapterCount = 50;
+    /// <summary>Puzzles a new player can play.</summary>
+    public const int InitUnlockCount = 5;
     /// <summary>Default of "updateTipTime".</summary>
     public const int DefaultUpdateTipTime = 3;
     /// <summary>Seconds before an update reminder shows again (4 days, 2 days, 0).</summary>

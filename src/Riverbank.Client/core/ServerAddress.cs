@@ -11,6 +11,9 @@ public static class ServerAddress
     /// <summary>The host part of <see cref="Host"/>, for the game connection on <see cref="Port"/>.</summary>
     public static string HostName => Uri.TryCreate("http://" + Host, UriKind.Absolute, out var uri) ? uri.IdnHost : Host;
 
+    /// <summary>True while the host is the one of a fresh install: the game's own server on this machine.</summary>
+    public static bool IsDefaultHost => Host == ClientData.DefaultHost;
+
     /// <summary>The gate port as set; a stored value that is no port gives the player-facing default.</summary>
     public static int Port
     {

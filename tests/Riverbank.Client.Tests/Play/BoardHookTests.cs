@@ -53,7 +53,7 @@ public class BoardHookTests
     private static OnlineStandIn StartOnline(PlayFixture f, int localColour)
     {
         var online = new OnlineStandIn();
-        Modules.Add(online);
+        Modules.AddInFront(online);
         var board = f.Board;
         board.InitDefaultData();
         board.SetAiLevel();
@@ -62,6 +62,13 @@ public class BoardHookTests
         f.Players.localPlayer.IsSelfTurn = localColour == PlayerInfo.REDCHESS;
         board.StartGame();
         return online;
+    }
+
+    private static void Touch(PlayFixture f, int fx, int fy, int tx, int ty)
+    {
+        f.Board.ClickSquare(PlayFixture.View(fx, fy));
+        f.Board.ClickSquare(PlayFixture.View(tx, ty));
+        f.Host.RunFor(0.55f);
     }
 
     [Fact]
@@ -76,18 +83,20 @@ public class BoardHookTests
             Assert.Equal(14, black.Board.pos.squares[COORD_XY(3, 8)]);
             Assert.Empty(online.Sent);
 
+            // The online game's own dialogs cover its screen while no server answers, so the touches go
+            // straight to the board, as the pieces and the board image pass them on.
             black.Players.localPlayer.IsSelfTurn = true;
-            black.Move(0, 9, 0, 8);
+            Touch(black, 0, 9, 0, 8);
             Assert.Equal([(0, 9, 0, 8, CAPGAMESTATU.NONE_KILL)], online.Sent);
         }
         using (var red = new PlayFixture(GAMEMODE.ONLINE))
         {
             var online = StartOnline(red, PlayerInfo.REDCHESS);
-            red.Move(0, 6, 0, 5);
+            Touch(red, 0, 6, 0, 5);
             Assert.Equal([(0, 6, 0, 5, CAPGAMESTATU.NONE_KILL)], online.Sent);
             red.Players.localPlayer.IsSelfTurn = false;
             // Touches are ignored while it is the opponent's turn.
-            red.TapPoint(1, 7);
+            red.Board.ClickSquare(PlayFixture.View(1, 7));
             Assert.Equal(0, red.Board.sqSelected);
 
             red.Board.AddMoveByServer(0, 9, 0, 8, true);
@@ -105,7 +114,7 @@ public class BoardHookTests
         int horseOut = MOVE(COORD_XY(4, 12), COORD_XY(5, 10));
         using var f = new PlayFixture(GAMEMODE.NONE, manualWorkers: true);
         var puzzle = new PuzzleStandIn([0, cannonCentre, knightOut, horseOut]);
-        Modules.Add(puzzle);
+        Modules.AddInFront(puzzle);
         f.Game.GameMode = GAMEMODE.ENDGAME;
         f.Game.gameInfo.Fen = ClientData.GameFEN;
         f.Board.RestartGame();
@@ -131,7 +140,7 @@ public class BoardHookTests
     {
         using var f = new PlayFixture(GAMEMODE.NONE);
         var puzzle = new PuzzleStandIn([0]);
-        Modules.Add(puzzle);
+        Modules.AddInFront(puzzle);
         f.Game.GameMode = GAMEMODE.ENDGAME;
         f.Game.gameInfo.SetFenInfo("4k4/R8/8R/9/9/9/9/9/9/3K5 w - - 0 1", "双车错", 6);
         UIInfo.isFirstPassEndGame = false;

@@ -43,9 +43,10 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void ATapBesideTheSinglePlayerPageTurnsBackAndTheSlidesPlayAgainEachTime()
+    public void ATapBesideTheSinglePlayerPageTurnsBackWithAClickAndTheSlidesPlayAgainEachTime()
     {
         using var f = new UIFixture();
+        ((MemoryResources)f.Game.Resources).Add("audio/Audio_BtnClick.ogg", "click");
         var board = f.Board;
         for (int round = 0; round < 2; round++)
         {
@@ -58,6 +59,7 @@ public class MainMenuTests
             Assert.Equal(new Vector2(300, 0), board.rtList[3].Position);
             Assert.Equal(Vector2.Zero, board.rtList[1].Position);
         }
+        Assert.Equal(["audio/Audio_BtnClick.ogg", "audio/Audio_BtnClick.ogg"], f.Host.Audio.PlayedEffects);
     }
 
     [Fact]

@@ -51,10 +51,11 @@ public class NavigationTests
         f.UI.Show(DialogType.AboutUs);
         f.Tap(f.Dialog(DialogName.AboutUsDialog), "Panel/BtnOk");
         f.Host.RunFor(0.2f);
-        f.TapNow(menu, "MainGroup/MainButtons/BtnOnline");
+        // A two-player game opens no dialog of its own (online play opens its log-in dialog).
+        f.TapNow(menu, "MainGroup/MainButtons/BtnPlayerPlayer");
         Assert.Equal(MenuType.Main, f.UI.CurrentMenuType);
 
-        f.Tap(menu, "MainGroup/MainButtons/BtnOnline");
+        f.Tap(menu, "MainGroup/MainButtons/BtnPlayerPlayer");
         Assert.Equal(MenuType.GamePlay, f.UI.CurrentMenuType);
         Assert.False(f.Dialog(DialogName.DialogBackGround).ActiveSelf);
     }

@@ -104,7 +104,7 @@ public class TipAndLoadTests
         Assert.True(logo.ActiveSelf);
         Assert.Equal(1f, logo.Alpha);
         Assert.InRange(logo.Find("Logo")!.Alpha, 0, 0.1f);
-        game.Host.RunFor(2.4f);
+        game.Host.RunFor(2.9f);
         Assert.True(logo.ActiveSelf);
         game.Host.RunFor(0.15f);
         Assert.False(logo.ActiveSelf);

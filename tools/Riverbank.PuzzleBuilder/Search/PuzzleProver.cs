@@ -14,7 +14,6 @@ internal sealed class PuzzleProver
     private readonly MateTable table;
     private readonly MateSearch search;
     private readonly int[] rootMoves = new int[ChessPosition.MAX_GEN_MOVES];
-
     private readonly long budget;
 
     /// <param name="budget">The most positions one candidate may visit before it is given up.</param>

@@ -19,8 +19,10 @@ public sealed class UpdateTipDialog : Behaviour
     /// <summary>Builds the dialog.</summary>
     public static Node Build()
     {
-        var panel = DialogPanel.Build(Template, "版本更新", new Vector2(620, 560), out var root);
-        var text = DialogPanel.Message(panel, "", 260, 32);
+        var panel = DialogPanel.Build(Template, "版本更新", new Vector2(620, 520), out var root);
+        var text = DialogPanel.Message(panel, "", 220, 34);
+        // Sixteen characters a line, so the reminder breaks into three even lines.
+        text.Node.Width = 400;
         var later = DialogPanel.Action(panel, "BtnUpdateTipLater", "稍后提示", "btn_wood", -1).Node;
         later.Add(new BtnUpdateTipLater());
         later.Add(new CommonBackButton { type = BackButtonType.CloseDialog });

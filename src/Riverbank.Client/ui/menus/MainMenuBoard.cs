@@ -22,7 +22,7 @@ public sealed class MainMenuBoard : Behaviour
 
     private static readonly Vector2 Top = new(0.5f, 0);
     private static readonly Vector2 ButtonSize = new(500, 128);
-    private const float FirstButtonY = 566, ButtonStep = 132, RiseStagger = 0.06f, SmallButtonsY = 1112, SmallButtonStep = 180;
+    private const float FirstButtonY = 566, ButtonStep = 132, RiseStagger = 0.06f, SmallButtonsY = 1112;
     // How far a page slides as it goes or comes, sideways.
     private const float PageShift = 300;
     // Every showing after the first fades in from black over this long.
@@ -323,8 +323,10 @@ public sealed class MainMenuBoard : Behaviour
         if (andoroidBtnRateMe == null || androidBtnGroup == null) return;
         andoroidBtnRateMe.SetActive(Modules.Get<IRatePrompt>() is { IsDiaplayRate: true });
         var shown = androidBtnGroup.Children.Where(b => b.ActiveSelf).ToArray();
+        // Two buttons stand wider apart than three, so the row spans about the same width either way.
+        float step = shown.Length > 2 ? 180 : 220;
         for (int i = 0; i < shown.Length; i++)
-            shown[i].Position = new Vector2((i - (shown.Length - 1) / 2f) * SmallButtonStep, SmallButtonsY);
+            shown[i].Position = new Vector2((i - (shown.Length - 1) / 2f) * step, SmallButtonsY);
     }
 
     private void Fade(Node group, float alpha, Action then)
@@ -356,8 +358,8 @@ public sealed class MainMenuBoard : Behaviour
     private static void LevelButton(Node parent, int slot, string name, string text, string caption, string sprite, string icon, AILEVEL level)
     {
         var button = UIKit.WideButton(parent, name, text, sprite, new Vector2(0, 650 + slot * ButtonStep), ButtonSize, icon, Top).Node;
-        button.Find("Label")!.Position = new Vector2(40, -22);
-        UIKit.Text(button, "Caption", caption, 26, UIColors.Ivory with { A = 0.8f }, new Vector2(40, 26), new Vector2(320, 34));
+        button.Find("Label")!.Position = new Vector2(40, -24);
+        UIKit.Text(button, "Caption", caption, 28, UIColors.Gold, new Vector2(40, 26), new Vector2(320, 36), 2);
         button.Add(new BtnStartGame { level = level });
         button.Add(new BtnGameModeSelect { gameMode = GAMEMODE.PLAYER_AI });
     }

@@ -33,9 +33,9 @@ public sealed class LogoTip : Behaviour
         seal.TapTarget = false;
         UIKit.Picture(group, "Divider", "divider", new Vector2(0, 90)).TapTarget = false;
         UIKit.Text(group, "Name", "R I V E R B A N K", 30, UIColors.Faded, new Vector2(0, 130), new Vector2(520, 40));
-        UIKit.Text(group, "Motto", "楚河汉界 · 方寸之间", 30, UIColors.Ink, new Vector2(0, 180), new Vector2(520, 44));
+        UIKit.Text(group, "Motto", "楚河汉界，方寸之间", 30, UIColors.Ink, new Vector2(0, 180), new Vector2(520, 44));
         root.Add(new LogoTip { logo = seal, whiteBg = paper });
-        root.Add(new TipFadeAction { type = TipType.Logo, canvasGroup = group, delayTime = 1.5f });
+        root.Add(new TipFadeAction { type = TipType.Logo, canvasGroup = group, delayTime = 2 });
         return root;
     }
 

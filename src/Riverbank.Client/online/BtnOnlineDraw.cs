@@ -1,0 +1,22 @@
+using Riverbank.Game.Core;
+using Riverbank.Game.Play;
+using Riverbank.Game.UI;
+
+namespace Riverbank.Game.Online;
+
+/// <summary>Asks whether to offer a draw; shows the offers left and is usable exactly when the board allows one.</summary>
+public sealed class BtnOnlineDraw : OnlineBarButton
+{
+    /// <summary>The board's draw offers left changed.</summary>
+    public void DrawnCountChange(int count)
+    {
+        ShowCount(count);
+        EnableBtn(ChessBoardManager.instance?.DrawnEnable == true);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnTap()
+    {
+        if (RunningGame != null && ChessBoardManager.instance is { DrawnEnable: true }) UIManager.Show(DialogType.OnlineRequestDraw);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Numerics;
+using Riverbank.Game.Play;
+using Riverbank.Game.UI;
+using Riverbank.Platform;
+
+namespace Riverbank.Game.Online;
+
+/// <summary>
+/// A button of the online game's row (chat, take-back, draw, resign): enabled it takes taps and has a black
+/// label with its outline; disabled it is inert with a white label and no outline. Take-back and draw also
+/// show how many requests are left.
+/// </summary>
+public abstract class OnlineBarButton : Behaviour
+{
+    private const float LabelOutline = 2;
+
+    private int shownCount = -1;
+
+    /// <summary>The button.</summary>
+    public Button? btn;
+
+    /// <summary>The label.</summary>
+    public Label? text;
+
+    /// <summary>The number of requests left, on the take-back and draw buttons.</summary>
+    public Label? countLabel;
+
+    /// <summary>True while the button takes taps.</summary>
+    public bool IsEnabled => btn?.Interactable == true;
+
+    /// <summary>Builds the button <typeparamref name="T"/> in the row at <paramref name="pos"/>.</summary>
+    public static T Build<T>(Node row, string name, string caption, string icon, Vector2 pos, bool withCount) where T : OnlineBarButton, new()
+    {
+        var button = PlayKit.BarButton(row, name, caption, icon, pos);
+        var node = button.Node;
+        Label? count = null;
+        if (withCount)
+        {
+            var badge = UIKit.Picture(node, "Badge", "btn_round", new Vector2(-14, 14), new Vector2(42, 42), anchor: new Vector2(1, 0)).Node;
+            count = UIKit.Text(badge, "Count", "", 24, UIColors.Ivory, new Vector2(0, -2), new Vector2(40, 30), 1);
+        }
+        var label = node.Find("Label")!.GetComponent<Label>()!;
+        return node.Add(new T { btn = button, text = label, countLabel = count });
+    }
+
+    /// <summary>Switches the button on or off, with its look.</summary>
+    public void EnableBtn(bool isEnable)
+    {
+        if (btn != null) btn.Interactable = isEnable;
+        if (text == null) return;
+        text.OutlineWidth = isEnable ? LabelOutline : 0;
+        text.Color = isEnable ? Rgba.Black : Rgba.White;
+    }
+
+    /// <summary>Shows <paramref name="count"/> requests left.</summary>
+    public void ShowCount(int count)
+    {
+        if (countLabel == null || count == shownCount) return;
+        shownCount = count;
+        countLabel.Text = count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnCreated()
+    {
+        btn ??= Node.GetComponent<Button>() ?? Node.Add(new Button());
+        btn.AddListener(OnTap);
+    }
+
+    /// <summary>What the button does when tapped.</summary>
+    protected abstract void OnTap();
+
+    /// <summary>The online game, when a game runs on it.</summary>
+    protected static OnlineGame? RunningGame => OnlineGame.instance is { IsGameStarted: true } game ? game : null;
+}

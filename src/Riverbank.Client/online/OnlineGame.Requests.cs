@@ -1,0 +1,100 @@
+using Riverbank.Game.Core;
+using Riverbank.Game.Play;
+using Riverbank.Game.UI;
+
+namespace Riverbank.Game.Online;
+
+// Resignation, take-back and draw requests and their answers, and quick phrases. Every request is made
+// during a game only; a touch at another time does nothing.
+public sealed partial class OnlineGame
+{
+    /// <summary>Resigns.</summary>
+    public void tryDefeat()
+    {
+        if (isGameStarted) Net?.doDefeat();
+    }
+
+    /// <summary>Asks the opponent for a take-back; one of the allowance is used.</summary>
+    public void tryUndo()
+    {
+        if (!isGameStarted) return;
+        btnOnlineUndo?.EnableBtn(false);
+        if (Board is { UndoCount: > 0 } board) board.UndoCount--;
+        Net?.doUndo();
+    }
+
+    /// <summary>Grants the opponent's take-back.</summary>
+    public void tryUndoAgree()
+    {
+        if (!isGameStarted) return;
+        if (Local is { } local) local.IsPutChessEnable = false;
+        Net?.doUndoAgree();
+    }
+
+    /// <summary>Refuses the opponent's take-back.</summary>
+    public void tryUndoDisagree()
+    {
+        if (isGameStarted) Net?.doUndoDisagree();
+    }
+
+    /// <summary>Offers a draw, while the opponent is to move; one of the allowance is used.</summary>
+    public void tryDrawn()
+    {
+        if (!isGameStarted || Local?.IsSelfTurn != false) return;
+        if (Board is { DrawnCount: > 0 } board) board.DrawnCount--;
+        btnOnlineDraw?.EnableBtn(false);
+        Net?.doDrawn();
+    }
+
+    /// <summary>Accepts the opponent's draw offer.</summary>
+    public void tryDrawnAgree()
+    {
+        if (!isGameStarted) return;
+        if (Local is { } local) local.IsPutChessEnable = false;
+        Net?.doDrawnAgree();
+    }
+
+    /// <summary>Declines the opponent's draw offer.</summary>
+    public void tryDrawnDisagree()
+    {
+        if (isGameStarted) Net?.doDrawnDisagree();
+    }
+
+    /// <summary>Sends quick phrase <paramref name="index"/>.</summary>
+    public void tryChat(int index)
+    {
+        if (isGameStarted) Net?.doChat(index);
+    }
+
+    /// <summary>The opponent asks for a take-back; not asked while a piece is selected.</summary>
+    public void ShowUndo()
+    {
+        if (Board is { SelectPiece: false }) UIManager.Show(DialogType.OnlineUndo);
+    }
+
+    /// <summary>The take-back was granted: the board takes the last two plies back.</summary>
+    public void AgreeUndo()
+    {
+        if (Board is not { } board) return;
+        if (BoardPlies >= 2) serverPlies = Math.Max(0, serverPlies - 2);
+        board.Retract();
+        btnOnlineUndo?.EnableBtn(board.UndoEnable);
+    }
+
+    /// <summary>The take-back was refused.</summary>
+    public void DisAgreeUndo() => CloseDialog();
+
+    /// <summary>The opponent offers a draw.</summary>
+    public void ShowDraw() => UIManager.Show(DialogType.Draw);
+
+    /// <summary>The draw offer was declined.</summary>
+    public void DisAgreeDraw() => CloseDialog();
+
+    /// <summary>Shows phrase <paramref name="index"/> in the local (<paramref name="isSelf"/>) or the remote player's bubble, with its voice line.</summary>
+    public void DealChat(bool isSelf, int index)
+    {
+        if (index < 0 || index >= DataDef.chatInfo.Count) return;
+        (isSelf ? lpGamePlayerInfo : rpGamePlayerInfo)?.SetChatInfo(DataDef.chatInfo[index]);
+        PlayAudio(AudioName.Chat_0 + index);
+    }
+}
