@@ -27,8 +27,8 @@ public sealed class CommonPluginManager : Behaviour
     /// <summary>Shares a text with an image file.</summary>
     public static void OpenShareImage(string text, string path) => SDKManager.Sdk.Share(text, path);
 
-    /// <summary>Achievements have no page of their own here.</summary>
-    public static void ShowAchievemenu() { }
+    /// <summary>The leaderboards and achievements, as the platform shows them.</summary>
+    public static void ShowAchievemenu() => SDKManager.Sdk.ShowLeaderboards();
 
     /// <summary>There is no game centre to sign in to here.</summary>
     public static void CheckGameCenter() { }

@@ -14,6 +14,9 @@ public sealed class DesktopSdk : INativeSdk
     /// <summary>Settings key prefix of the best score kept per leaderboard.</summary>
     public const string LeaderboardKeyPrefix = "Leaderboard.";
 
+    /// <summary>What the rank button says before any game was reported.</summary>
+    public const string NoRecord = "还没有战绩，下一局就开始记录！";
+
     private readonly PlatformLog log;
     private readonly IClock clock;
     private readonly string shareFolder;
@@ -77,10 +80,25 @@ public sealed class DesktopSdk : INativeSdk
     public void HideBannerAds() => Ads.HideBanner();
 
     /// <inheritdoc />
-    public void Feedback() => openUrl(webAddress());
+    public void Feedback() => OpenPage();
 
     /// <inheritdoc />
-    public void Review() => openUrl(webAddress());
+    public void Review() => OpenPage();
+
+    /// <summary>
+    /// There is no game centre on the desktop: the rank button tells the player the best totals kept in the
+    /// leaderboards here.
+    /// </summary>
+    public void ShowLeaderboards()
+    {
+        if (LeaderboardScore(ClientData.SCORE_LEADERBOARD_ID) is not { } score)
+        {
+            Toast.Show(NoRecord);
+            return;
+        }
+        Toast.Show(string.Create(CultureInfo.InvariantCulture,
+            $"我的战绩　积分 {score}　胜 {Total(ClientData.WIN_LEADERBOARD_ID)}　负 {Total(ClientData.FAIL_LEADERBOARD_ID)}　和 {Total(ClientData.TIE_LEADERBOARD_ID)}"));
+    }
 
     /// <summary>Keeps the best score reported to each leaderboard.</summary>
     public void ReportLeaderboard(string leaderboardId, string score)
@@ -92,6 +110,15 @@ public sealed class DesktopSdk : INativeSdk
         }
         if (LeaderboardScore(leaderboardId) >= value) return;
         CommonUtil.SetString(LeaderboardKeyPrefix + leaderboardId, value.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private long Total(string leaderboardId) => LeaderboardScore(leaderboardId) ?? 0;
+
+    // A desktop without a browser opener would otherwise leave the tap without any answer.
+    private void OpenPage()
+    {
+        var url = webAddress();
+        if (!openUrl(url)) Toast.Show("无法打开浏览器，请访问 " + url);
     }
 
     /// <summary>The best score kept for a leaderboard, or null when none was reported.</summary>

@@ -36,6 +36,9 @@ public interface INativeSdk
     /// <summary>Opens the feedback page ("feedback").</summary>
     void Feedback();
 
+    /// <summary>Shows the leaderboards and achievements.</summary>
+    void ShowLeaderboards();
+
     /// <summary>Submits a score, given as decimal text ("reportLeaderboard").</summary>
     void ReportLeaderboard(string leaderboardId, string score);
 
