@@ -22,8 +22,8 @@ internal sealed class Room
     private readonly List<Seat> seats = new(2);
     private readonly Seat?[] bySide = new Seat?[2];
     private readonly Referee referee = new();
-    // Every move push of the game so far, to give a player who comes back the position again.
-    private readonly List<JsonObject> movePushes = [];
+    // Every move of the game so far, to give a player who comes back the position again.
+    private readonly List<PlayedMove> played = [];
     private GameClock? clock;
     private LoopTimer? clockTimer;
     private LoopTimer? readyTimer;
@@ -107,7 +107,7 @@ internal sealed class Room
             back.Rejoining = false;
             s.ReplyGame(id, CODE_SUCCESS);
             Tell(back, EVENT_GAME_START, StartBody());
-            foreach (var push in movePushes) Tell(back, EVENT_PUT_CHESS, (JsonObject)push.DeepClone());
+            foreach (var move in played) Tell(back, EVENT_PUT_CHESS, move.ToPush());
             return;
         }
         if (State is not (RoomState.Waiting or RoomState.Paired))
@@ -192,19 +192,10 @@ internal sealed class Room
         bool over = verdict is MoveVerdict.MoverWins or MoveVerdict.MoverLoses or MoveVerdict.Draw;
         clock.Switch(now);
         s.ReplyGame(id, CODE_SUCCESS);
-        var push = new JsonObject
-        {
-            [WHO_TURN] = WireColor(referee.SideToMove),
-            [RED_SET_TIME] = clock.MainLeftSeconds(0, now),
-            [BLACK_SET_TIME] = clock.MainLeftSeconds(1, now),
-            [CHESS_FROM_X] = fromX,
-            [CHESS_FROM_Y] = fromY,
-            [CHESS_TO_X] = toX,
-            [CHESS_TO_Y] = toY,
-            [CHESS_RESULT] = result,
-        };
-        TellAll(EVENT_PUT_CHESS, push);
-        movePushes.Add(push);
+        var move = new PlayedMove(fromX, fromY, toX, toY, result, WireColor(referee.SideToMove),
+            clock.MainLeftSeconds(0, now), clock.MainLeftSeconds(1, now));
+        played.Add(move);
+        TellAll(EVENT_PUT_CHESS, move.ToPush());
         if (over) Finish(result, OVER_REASON_NORMAL);
         else ArmClock();
     }
@@ -248,7 +239,7 @@ internal sealed class Room
         {
             int before = referee.Plies;
             referee.TakeBack(2);
-            movePushes.RemoveRange(referee.Plies, before - referee.Plies);
+            played.RemoveRange(referee.Plies, before - referee.Plies);
         }
         TellAll(agree ? EVENT_UNDO_AGREE : EVENT_UNDO_DISAGREE, ColorBody(seat));
     }
