@@ -74,6 +74,10 @@ public sealed record ServerSettings
     /// <summary>Steady rate of log-ins per address; more are refused with a code.</summary>
     public int LoginsPerSecond { get; init; } = 50;
 
+    /// <summary>Log-ins one connection may send; the next one closes it. The game logs in once on each
+    /// connection (a new log-in opens a new one), so only a flooder ever comes near it.</summary>
+    public int MaxLoginsPerConnection { get; init; } = 10;
+
     /// <summary>Game requests queued for the loop at most; past it a sender is dropped (it never happens short of collapse).</summary>
     public int MaxGameQueue { get; init; } = 200_000;
 
