@@ -84,6 +84,10 @@ public sealed record ServerSettings
     /// <summary>Lobby requests (log-ins, entry queries, ranks) queued for the loop at most; the oldest are shed past it.</summary>
     public int MaxLobbyQueue { get; init; } = 5_000;
 
+    /// <summary>Loops the rooms are spread over once paired, one thread each; a room stays on its loop for
+    /// good. The lobby (sessions, log-ins, matchmaking) has a loop of its own besides.</summary>
+    public int RoomLoops { get; init; } = Environment.ProcessorCount;
+
     /// <summary>Name of the built-in computer opponent of play-with-self games.</summary>
     public string ComputerName { get; init; } = "Riverbank AI";
 
