@@ -36,12 +36,12 @@ public sealed class PlayerInfoDialog : Behaviour
         var dialog = new PlayerInfoDialog
         {
             portrait = face,
-            nameLb = Line("Name", 0),
-            titleLb = Line("Title", 1),
-            rankLb = Line("Rank", 2),
-            scoreLb = Line("Score", 3),
-            winRateLb = Line("WinRate", 4),
-            recordLb = Line("Record", 5),
+            nameLb = Line("nameLb", 0),
+            titleLb = Line("titleLb", 1),
+            rankLb = Line("rankLb", 2),
+            scoreLb = Line("scoreLb", 3),
+            winRateLb = Line("winRateLb", 4),
+            recordLb = Line("recordLb", 5),
         };
         DialogPanel.Action(panel, "BtnOk", "确定", "btn_red", 0).Node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
         root.Add(dialog);
