@@ -16,6 +16,7 @@ internal static class ErrorScreen
     /// <summary>Shows <paramref name="message"/> until the window is closed, a key is pressed or <paramref name="stop"/> is cancelled.</summary>
     public static void Show(string message, CancellationToken stop)
     {
+        Raylib.SetTargetFPS(30);
         var font = Raylib.GetFontDefault();
         var layout = new TextLayout();
         string text = message + "\n\nPress any key or close the window to quit.";

@@ -17,7 +17,7 @@ internal static class Program
 {
     /// <summary>The shipped font, as a resource name.</summary>
     internal const string FontResource = "fonts/NotoSansSC-Bold-Subset.otf";
-    private static readonly Color Bars = new(12, 12, 14, 255);
+    private const int FramesPerSecond = 60;
 
     private static int Main(string[] args)
     {
@@ -46,7 +46,6 @@ internal static class Program
         }
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
-        Raylib.SetTargetFPS(60);
 
         // Ctrl+C in a terminal or the session ending closes the game as its window's close button does.
         using var stop = new CancellationTokenSource();
@@ -83,6 +82,8 @@ internal static class Program
         var renderer = new SceneRenderer(textures, new TextRenderer(glyphs));
         var pointer = new PointerInput(new RaylibInputDevices());
         var startUp = new StartUpReport(log, () => MainUIController.Instance?.CurrentMenuType == MenuType.Main);
+        var presenter = new FramePresenter(glyphs, capture, stats);
+        var pacer = new FramePacer(FramesPerSecond);
         bool minimised = false;
 
         // The exit button leaves the loop too, so its quit also saves and closes the window.
@@ -95,7 +96,8 @@ internal static class Program
         while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose())
         {
             stats?.Begin();
-            var box = new Letterbox(DesignResolution.Size, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var box = new Letterbox(DesignResolution.Size, size);
             if (Raylib.IsWindowMinimized() != minimised)
             {
                 minimised = !minimised;
@@ -105,19 +107,10 @@ internal static class Program
             loop.RunFrame();
             audio.Update();
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Bars);
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            if (!minimised) renderer.Draw(loop.Root, box); // nothing to see, nothing to draw
-            Raylib.EndBlendMode();
-            capture.Flush(box);
-            if (stats != null)
-            {
-                Rlgl.DrawRenderBatchActive(); // so that the figure includes handing the frame to OpenGL
-                stats.End();
-            }
-            Raylib.EndDrawing();
-            startUp.FrameDrawn();
+            var frame = presenter.Begin();
+            if (!minimised) renderer.Draw(loop.Root, box, frame); // nothing to see, nothing to draw
+            if (presenter.Present(box, size, loop.Clock.Now)) startUp.FrameDrawn();
+            pacer.Wait();
         }
 
         preferences.Save(); // what the game set but did not save yet is kept, as a player expects

@@ -18,10 +18,13 @@ public class ShippedFontTests
     }
 
     [Fact]
-    public void CoversEveryFixedTextOfTheGame()
+    public void CoversEveryFixedTextAndTheBuiltInContentOfTheGame()
     {
         var wanted = new SortedSet<int>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepositoryRoot(), "src"), "*.cs", SearchOption.AllDirectories))
+        string src = Path.Combine(RepositoryRoot(), "src");
+        var texts = Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories)
+            .Concat(Directory.EnumerateFiles(Path.Combine(src, "Riverbank.Client", "Content"), "*.json", SearchOption.AllDirectories));
+        foreach (var file in texts)
         {
             if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
             foreach (var rune in File.ReadAllText(file).EnumerateRunes())

@@ -5,7 +5,7 @@ namespace Riverbank.Engine.Tests;
 
 public class ChessSearchTests
 {
-    private static readonly int[][] NoBook = Array.Empty<int[]>();
+    private static readonly int[][] noBook = Array.Empty<int[]>();
 
     private static ChessSearch NewSearch(ChessPosition pos, int seed = 7, Func<double>? clock = null) =>
         new(pos, 12, new Random(seed), clock ?? (() => 0));
@@ -14,7 +14,7 @@ public class ChessSearchTests
     public void MateInOneEndsTheDeepeningAtOnce()
     {
         var pos = Parse("4k4/1R7/R8/9/9/9/9/9/9/5K3 w");
-        pos.bookTable = NoBook;
+        pos.bookTable = noBook;
         var search = NewSearch(pos);
         Assert.Equal(Move("a8a10"), search.searchMain(ChessSearch.LIMIT_DEPTH, 1500));
         Assert.True(search.vlResult > WIN_VALUE);
@@ -25,7 +25,7 @@ public class ChessSearchTests
     public void SameSeedSameSearchAndThePositionIsLeftAsFound()
     {
         var first = Parse(Middlegame);
-        first.bookTable = NoBook;
+        first.bookTable = noBook;
         string before = first.GenerateFen() + first.zobristKey + string.Join(",", first.mvList);
         var a = NewSearch(first);
         int mvA = a.searchMain(5, 1500);
@@ -33,7 +33,7 @@ public class ChessSearchTests
         Assert.Equal(0, first.distance);
 
         var second = Parse(Middlegame);
-        second.bookTable = NoBook;
+        second.bookTable = noBook;
         var b = NewSearch(second);
         Assert.Equal(mvA, b.searchMain(5, 1500));
         Assert.Equal(a.nodes, b.nodes);
@@ -45,7 +45,7 @@ public class ChessSearchTests
     public void TimeLimitStopsTheDeepeningWithALegalMove()
     {
         var pos = Parse(Middlegame);
-        pos.bookTable = NoBook;
+        pos.bookTable = noBook;
         ChessSearch? search = null;
         // One millisecond per thousand nodes makes the limit reproducible.
         search = NewSearch(pos, clock: () => search!.nodes / 1000.0);

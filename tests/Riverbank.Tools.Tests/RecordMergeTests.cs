@@ -43,7 +43,7 @@ public sealed class RecordMergeTests : IDisposable
         Assert.Equal("0 = 3\r1 = 2\r", merged);
         // The merged file, lone carriage returns and all, reads back as a base.
         Assert.Equal([new(0, 3), new(1, 2)], MannalTools.MannalTools.ParseConfigText(merged)!.ToArray());
-        Assert.Equal("batch 12 record 0", File.ReadAllText(Path.Combine(Output, "qipu-001.json")));
+        Assert.Equal(RecordText(12, 0), File.ReadAllText(Path.Combine(Output, "qipu-001.json")));
         Assert.False(File.Exists(Path.Combine(Output, "qipu-002.json")));
         // Taken files are moved out of their batch; the others stay.
         Assert.False(File.Exists(Record(12, 0)));
@@ -63,7 +63,7 @@ public sealed class RecordMergeTests : IDisposable
         Merge();
 
         Assert.Equal("0 = 6\r", File.ReadAllText(Path.Combine(Output, "info-399.txt")));
-        Assert.Equal("batch 14 record 0", File.ReadAllText(Path.Combine(Output, "qipu-001.json")));
+        Assert.Equal(RecordText(14, 0), File.ReadAllText(Path.Combine(Output, "qipu-001.json")));
         Assert.False(File.Exists(Record(11, 0)) || File.Exists(Record(12, 0)));
         Assert.True(File.Exists(Record(15, 0)) && File.Exists(Record(16, 0)));
     }
@@ -82,6 +82,20 @@ public sealed class RecordMergeTests : IDisposable
     }
 
     [Fact]
+    public void ARecordWhoseStartCannotAriseInPlayIsNotTaken()
+    {
+        Batch(10, "0 = 5\n", 0);
+        Batch(11, "0 = 2\n", 0);
+        File.WriteAllText(Record(11, 0), """{"FEN":"4k4/9/9/9/9/9/9/9/9/KKK6 w","moveList":[]}""");
+
+        string log = Merge();
+
+        Assert.Contains("refused: FEN gives red 3 kings", log);
+        Assert.True(File.Exists(Record(11, 0)));
+        Assert.Equal("0 = 5\r", File.ReadAllText(Path.Combine(Output, "info-399.txt")));
+    }
+
+    [Fact]
     public void AMissingBaseInfoMergesNothing()
     {
         Batch(11, "0 = 2\n", 0);
@@ -90,6 +104,11 @@ public sealed class RecordMergeTests : IDisposable
         Assert.Contains("no base info file", log.ToString());
         Assert.True(File.Exists(Record(11, 0)));
     }
+
+    // A record whose FEN names its batch and key in its blank trailing fields, which the check ignores.
+    private static string RecordText(int batch, int key) => $$"""{"FEN":"{{Start}} - - {{batch}} {{key}}","moveList":[]}""";
+
+    private const string Start = "4k4/9/9/9/9/9/9/9/9/3K5 w";
 
     private string Merge()
     {
@@ -107,6 +126,6 @@ public sealed class RecordMergeTests : IDisposable
         Directory.CreateDirectory(Path.Combine(folder, "Qipu"));
         File.WriteAllText(Path.Combine(folder, "Record", "info-399.txt"), info);
         foreach (int key in keys)
-            File.WriteAllText(Record(number, key), $"batch {number} record {key}");
+            File.WriteAllText(Record(number, key), RecordText(number, key));
     }
 }

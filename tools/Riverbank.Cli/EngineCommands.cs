@@ -38,22 +38,38 @@ internal static class EngineCommands
 
     public static int Search(string[] args)
     {
-        var cl = new CommandLine(args, "fen", "millis", "level", "seed");
+        var cl = new CommandLine(args, "fen", "millis", "level", "seed", "times", "warmup");
         if (cl.Words.Count > 0)
-            return Fail("usage: search [--fen FEN] [--millis 1500] [--level 0|1|2] [--seed S]");
+            return Fail("usage: search [--fen FEN] [--millis 1500] [--level 0|1|2] [--seed S] [--times 1] [--warmup MILLIS]");
         int millis = cl.Number("millis", ChessSearch.DEFAULT_MILLIS, 1, 3_600_000);
         int level = cl.Number("level", 1, 0, 2);
+        int times = cl.Number("times", 1, 1, 100);
+        int warmupMillis = cl.Number("warmup", 0, 0, 60_000);
         string? seedText = cl.Text("seed");
         int? seed = seedText == null ? null : cl.CheckNumber("--seed", seedText, int.MinValue, int.MaxValue);
-        var random = seed == null ? new Random() : new Random(seed.Value);
-        var pos = Setup(cl, random, out string? error);
+        var pos = Setup(cl, new Random(), out string? error);
         if (pos == null)
             return Fail(error);
-        var search = new ChessSearch(pos, ChessSearch.HashLevelFor(level), random);
-        var clock = Stopwatch.StartNew();
-        int mv = search.searchMain(ChessSearch.LIMIT_DEPTH, millis);
-        Console.WriteLine($"bestmove {MoveText(mv)} depth {search.depthReached} score {search.vlResult} " +
-            $"nodes {search.nodes} ms {clock.ElapsedMilliseconds}");
+        if (warmupMillis > 0)
+        {
+            var warming = Stopwatch.StartNew();
+            EngineWarmup.Run(warmupMillis);
+            Console.WriteLine($"warmup ms {warming.ElapsedMilliseconds}");
+        }
+        // Each search is a new game's first computer move: a fresh table on the same position, so
+        // that a later one differs from the first only by what the runtime has compiled meanwhile.
+        string fen = pos.GenerateFen();
+        for (int i = 0; i < times; i++)
+        {
+            var random = seed == null ? new Random() : new Random(seed.Value);
+            var game = new ChessPosition(random);
+            game.ParseFen(fen);
+            var search = new ChessSearch(game, ChessSearch.HashLevelFor(level), random);
+            var clock = Stopwatch.StartNew();
+            int mv = search.searchMain(ChessSearch.LIMIT_DEPTH, millis);
+            Console.WriteLine($"bestmove {MoveText(mv)} depth {search.depthReached} score {search.vlResult} " +
+                $"nodes {search.nodes} ms {clock.ElapsedMilliseconds}");
+        }
         return 0;
     }
 

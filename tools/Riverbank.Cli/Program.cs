@@ -6,7 +6,7 @@ namespace Riverbank.Cli;
 internal static class Program
 {
     private const string Usage = "usage: riverbank perft <depth> [--fen FEN] | info [--fen FEN] | " +
-        "search [--fen FEN] [--millis 1500] [--level 0|1|2] [--seed S] | bench | uci";
+        "search [--fen FEN] [--millis 1500] [--level 0|1|2] [--seed S] [--times 1] [--warmup MILLIS] | bench | uci";
 
     private static int Main(string[] args)
     {

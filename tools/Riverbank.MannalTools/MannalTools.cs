@@ -1,3 +1,5 @@
+using System.Text.Json;
+using Riverbank.Engine;
 using Riverbank.Tools;
 
 namespace Riverbank.MannalTools;
@@ -93,10 +95,32 @@ internal sealed class MannalTools
                 log.WriteLine("目标文件不存在 ：" + path);
                 continue;
             }
+            string? refused = RefusedStart(path);
+            if (refused != null)
+            {
+                log.WriteLine($"batch {batch}: {path} refused: {refused}");
+                continue;
+            }
             File.Move(path, Path.Combine(newQipuPath, Path.GetFileName(path)), overwrite: true);
             sourceDic[key] = value;
             taken++;
         }
         return taken;
+    }
+
+    // Null when the record's "FEN" is a position play can reach, else why not.
+    private static string? RefusedStart(string path)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            return doc.RootElement.TryGetProperty("FEN", out var fen) && fen.ValueKind == JsonValueKind.String
+                ? FenCheck.Validate(fen.GetString()!)
+                : "no \"FEN\" text";
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            return "not a record: " + e.Message;
+        }
     }
 }

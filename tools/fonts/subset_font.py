@@ -2,12 +2,13 @@
 """Builds the game's shipped font: a subset of Noto Sans CJK SC Bold.
 
 The subset holds printable ASCII, the GB2312 punctuation and full-width rows, the 3755 common
-characters of GB2312 level 1 (so ordinary nicknames work) and every non-ASCII character written in
-src/**/*.cs (so every fixed text of the game renders). Characters beyond that are drawn from the
-system's fonts at run time.
+characters of GB2312 level 1 (so ordinary nicknames work), every non-ASCII character written in
+src/**/*.cs (so every fixed text of the game renders) and every one in the built-in text content
+src/Riverbank.Client/Content/**/*.json (puzzle titles and tips). Characters beyond that are drawn
+from the system's fonts at run time.
 
 Needs Debian's fonts-noto-cjk and fonttools packages (pyftsubset on PATH). Run it again whenever a
-new fixed text brings a character that is not yet covered:
+new fixed text or new content brings a character that is not yet covered:
 
     python3 tools/fonts/subset_font.py
 """
@@ -38,10 +39,14 @@ def gb2312_rows(first, last):
     return chars
 
 
-def source_characters():
-    """Every non-ASCII character written in the C# sources."""
+CONTENT = ROOT / "src" / "Riverbank.Client" / "Content"
+
+
+def written_characters():
+    """Every non-ASCII character written in the C# sources and in the built-in text content."""
     found = set()
-    for path in (ROOT / "src").rglob("*.cs"):
+    paths = list((ROOT / "src").rglob("*.cs")) + list(CONTENT.rglob("*.json"))
+    for path in paths:
         if "/obj/" in path.as_posix() or "/bin/" in path.as_posix():
             continue
         found.update(c for c in path.read_text(encoding="utf-8") if ord(c) > 0x7E and c.isprintable())
@@ -68,7 +73,7 @@ def main():
     chars.update(gb2312_rows(1, 1))   # CJK punctuation
     chars.update(gb2312_rows(3, 3))   # full-width ASCII
     chars.update(gb2312_rows(16, 55))  # level 1
-    chars.update(source_characters())
+    chars.update(written_characters())
 
     OUT_DIR.mkdir(parents=True, exist_ok=True)
     out = OUT_DIR / "NotoSansSC-Bold-Subset.otf"

@@ -35,6 +35,7 @@ public static class RiverbankGame
         var update = boot.AddComponent<BootUpdate>();
         update.preloadOver += () => MainUIController.Instance?.Show(MenuType.Main);
         update.isNetWorkReachable = () => Client.ModNetWork is { NetWorkReachable: true };
+        ConnectMainMenu();
 
         var client = new Node(nameof(Client));
         AddModule<ModPlugin>(client);
@@ -51,6 +52,17 @@ public static class RiverbankGame
         root.AddChild(client);
         client.AddComponent<Client>();
         return client;
+    }
+
+    /// <summary>What the main menu asks of the network module, the advertisements and the store.</summary>
+    private static void ConnectMainMenu()
+    {
+        MainMenuLinks.isNetWorkReachable = () => Client.ModNetWork is { NetWorkReachable: true };
+        MainMenuLinks.hideBanner = () => Client.ModAds?.HideBanner();
+        MainMenuLinks.openStorePage = () =>
+        {
+            if (Client.ModPlugin is { } plugin) CommonPluginManager.OpenReview(plugin.RateMeUrl);
+        };
     }
 
     /// <summary>Every feature registers the menus, dialogs and tips it owns.</summary>

@@ -92,6 +92,8 @@ public static class ClientData
     public const string UnlockMannal = "3000";
     /// <summary>Puzzles per chapter.</summary>
     public const int ChapterCount = 50;
+    /// <summary>Puzzles a new player can play.</summary>
+    public const int InitUnlockCount = 5;
     /// <summary>Default of "updateTipTime".</summary>
     public const int DefaultUpdateTipTime = 3;
     /// <summary>Seconds before an update reminder shows again (4 days, 2 days, 0).</summary>

@@ -21,6 +21,9 @@ public static class Modules
     /// <summary>Adds a module that has just been initialised; only the client calls this.</summary>
     public static void Add(BaseModule module) => initialised.Add(module);
 
+    /// <summary>Adds a module in front of those added so far, so that it is found before any of its kind.</summary>
+    public static void AddInFront(BaseModule module) => initialised.Insert(0, module);
+
     /// <summary>Forgets every module; only the client calls this, when it is destroyed.</summary>
     public static void Clear() => initialised.Clear();
 }

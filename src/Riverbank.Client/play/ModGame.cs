@@ -11,7 +11,7 @@ namespace Riverbank.Game.Play;
 /// prompt, the new-version reminder, the achievements and leaderboard reports, the conversions between the
 /// board's results and the server's result codes, and the score of a finished game.
 /// </summary>
-public class ModGame : BaseModule, IGameMode
+public class ModGame : BaseModule, IGameMode, IGameOptions, IRatePrompt, IUpdateReminder
 {
     private static readonly string[] AchievementKeys =
     [
@@ -52,8 +52,6 @@ public class ModGame : BaseModule, IGameMode
     /// <summary>This version is below the lowest one served: the player must update.</summary>
     public bool forceUpdate;
 
-    /// <summary>Kept for the record layout; no operation uses it.</summary>
-    public int totalScore;
 
     /// <summary>One flag an achievement, "newcomer" to "god"; true marks one not reached yet.</summary>
     public List<bool> achieveList = [];
@@ -238,6 +236,8 @@ public class ModGame : BaseModule, IGameMode
         hasRate = CommonUtil.GetBool(ClientData.HasRate, false);
         isDisplayRate = CommonUtil.GetBool(ClientData.ISDISPLAYRATEME, false);
         gameStatu = GAMESTATU.RESULT_UNKNOWN;
+        // Long before the player's first move gives the computer something to answer.
+        SearchWarmup.StartOnce();
     }
 
     /// <summary>Keeps the result of the game just finished.</summary>

@@ -23,18 +23,18 @@ internal sealed class SceneRenderer
         this.text = text;
     }
 
-    /// <summary>Draws the tree under <paramref name="root"/> into the letterboxed design area.</summary>
-    public void Draw(Node root, Letterbox box)
+    /// <summary>Draws the tree under <paramref name="root"/> into the letterboxed design area, as steps added to <paramref name="list"/>.</summary>
+    public void Draw(Node root, Letterbox box, DrawList list)
     {
         var toWindow = Matrix3x2.CreateScale(box.Scale) * Matrix3x2.CreateTranslation(box.Offset);
         clips.Clear();
         // The design area itself clips, so nothing spills onto the bars.
-        PushClip(new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y));
-        DrawNode(root, toWindow, 1f);
-        PopClip();
+        PushClip(new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y), list);
+        DrawNode(root, toWindow, 1f, list);
+        PopClip(list);
     }
 
-    private void DrawNode(Node node, Matrix3x2 parentToWindow, float parentAlpha)
+    private void DrawNode(Node node, Matrix3x2 parentToWindow, float parentAlpha, DrawList list)
     {
         if (!node.ActiveSelf) return;
         float alpha = parentAlpha * node.Alpha;
@@ -45,37 +45,37 @@ internal sealed class SceneRenderer
         for (int i = 0; i < components.Count; i++)
         {
             if (!components[i].IsActiveAndEnabled) continue;
-            if (components[i] is Image image) DrawImage(image, toWindow, alpha);
-            else if (components[i] is Label label) text.Draw(label, toWindow, alpha);
+            if (components[i] is Image image) DrawImage(image, toWindow, alpha, list);
+            else if (components[i] is Label label) text.Draw(label, toWindow, alpha, list);
         }
 
         var children = node.Children;
         if (children.Count == 0) return;
-        if (node.ClipChildren) PushClip(Bounds(node.Size, toWindow));
-        for (int i = 0; i < children.Count; i++) DrawNode(children[i], toWindow, alpha);
-        if (node.ClipChildren) PopClip();
+        if (node.ClipChildren) PushClip(Bounds(node.Size, toWindow), list);
+        for (int i = 0; i < children.Count; i++) DrawNode(children[i], toWindow, alpha, list);
+        if (node.ClipChildren) PopClip(list);
     }
 
-    private void DrawImage(Image image, in Matrix3x2 toWindow, float alpha)
+    private void DrawImage(Image image, in Matrix3x2 toWindow, float alpha, DrawList list)
     {
-        var color = Quads.Premultiplied(image.Color, alpha);
+        var color = DrawList.Premultiplied(image.Color, alpha);
         if (color.A == 0) return;
         var size = image.Node.Size;
         var sprite = image.Sprite;
         if (sprite == null)
         {
-            Quads.Fill(new Rectangle(0, 0, size.X, size.Y), toWindow, color);
+            list.Fill(new Rectangle(0, 0, size.X, size.Y), toWindow, color);
             return;
         }
         if (textures.Get(sprite.Texture) is not { } texture) return;
         var source = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
-        if (image.Type == ImageType.Sliced && sprite.Border.Any) DrawSliced(texture, sprite, size, toWindow, color);
-        else Quads.Draw(texture, source, new Rectangle(0, 0, size.X, size.Y), toWindow, color);
+        if (image.Type == ImageType.Sliced && sprite.Border.Any) DrawSliced(texture, sprite, size, toWindow, color, list);
+        else list.Quad(texture, source, new Rectangle(0, 0, size.X, size.Y), toWindow, color);
     }
 
     // Nine-slice: corners keep their size (shrunk evenly when the rectangle is smaller than the
     // borders), edges stretch along, the centre both ways. Texture pixels are design units.
-    private static void DrawSliced(Texture2D texture, Sprite sprite, Vector2 size, in Matrix3x2 toWindow, Color color)
+    private static void DrawSliced(Texture2D texture, Sprite sprite, Vector2 size, in Matrix3x2 toWindow, Color color, DrawList list)
     {
         var b = sprite.Border;
         float fitX = MathF.Min(1, size.X / MathF.Max(1, b.Left + b.Right));
@@ -90,7 +90,7 @@ internal sealed class SceneRenderer
             float w = dstX[column + 1] - dstX[column], h = dstY[row + 1] - dstY[row];
             if (w <= 0 || h <= 0) continue;
             var source = new Rectangle(srcX[column], srcY[row], srcX[column + 1] - srcX[column], srcY[row + 1] - srcY[row]);
-            Quads.Draw(texture, source, new Rectangle(dstX[column], dstY[row], w, h), toWindow, color);
+            list.Quad(texture, source, new Rectangle(dstX[column], dstY[row], w, h), toWindow, color);
         }
     }
 
@@ -106,24 +106,24 @@ internal sealed class SceneRenderer
         return new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
-    private void PushClip(Rectangle area)
+    private void PushClip(Rectangle area, DrawList list)
     {
         if (clips.TryPeek(out var outer)) area = Intersect(area, outer);
         clips.Push(area);
-        Scissor(area);
+        Scissor(area, list);
     }
 
-    private void PopClip()
+    private void PopClip(DrawList list)
     {
         clips.Pop();
-        if (clips.TryPeek(out var outer)) Scissor(outer);
-        else Raylib.EndScissorMode();
+        if (clips.TryPeek(out var outer)) Scissor(outer, list);
+        else list.EndClip();
     }
 
-    private static void Scissor(Rectangle area)
+    private static void Scissor(Rectangle area, DrawList list)
     {
         int x = (int)MathF.Floor(area.X), y = (int)MathF.Floor(area.Y);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(area.X + area.Width) - x), Math.Max(0, (int)MathF.Ceiling(area.Y + area.Height) - y));
+        list.Clip(x, y, Math.Max(0, (int)MathF.Ceiling(area.X + area.Width) - x), Math.Max(0, (int)MathF.Ceiling(area.Y + area.Height) - y));
     }
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)

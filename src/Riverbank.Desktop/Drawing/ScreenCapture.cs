@@ -15,6 +15,9 @@ internal sealed class ScreenCapture : IScreenCapture
     /// <inheritdoc />
     public void Capture(string path, Action<bool> done) => pending.Add((path, done));
 
+    /// <summary>True when a capture waits for the next drawn frame.</summary>
+    public bool HasPending => pending.Count > 0;
+
     /// <summary>Writes the pending captures; call after the frame is drawn and before it is shown.</summary>
     public void Flush(Letterbox box)
     {

@@ -22,6 +22,9 @@ internal sealed unsafe class GlyphCache : IDisposable
     /// <summary>The atlas every glyph is drawn from.</summary>
     public Texture2D Texture { get; }
 
+    /// <summary>Goes up whenever the atlas's pixels change, so that a picture drawn from the old ones is known to be stale.</summary>
+    public int Revision { get; private set; }
+
     /// <summary>The face whose metrics set the line height and baseline.</summary>
     public FontFace Primary => faces[0];
 
@@ -147,6 +150,7 @@ internal sealed unsafe class GlyphCache : IDisposable
         }
         fixed (byte* pixels = scratch)
             Raylib.UpdateTextureRec(Texture, new Rectangle(x, y, w, h), pixels);
+        Revision++;
     }
 
     private void Reset()
@@ -154,6 +158,7 @@ internal sealed unsafe class GlyphCache : IDisposable
         // The atlas is full, which takes many sizes of many characters: start it afresh.
         glyphs.Clear();
         packer.Clear();
+        Revision++;
     }
 
     /// <inheritdoc />

@@ -33,8 +33,8 @@ internal sealed class TextRenderer
     // The em of text whose lines are fontSize high.
     private float EmOf(float fontSize) => fontSize / glyphs.Primary.Height;
 
-    /// <summary>Draws <paramref name="label"/> in its node's rectangle; <paramref name="toWindow"/> maps the node's space to window pixels.</summary>
-    public void Draw(Label label, in Matrix3x2 toWindow, float alpha)
+    /// <summary>Draws <paramref name="label"/> in its node's rectangle into <paramref name="list"/>; <paramref name="toWindow"/> maps the node's space to window pixels.</summary>
+    public void Draw(Label label, in Matrix3x2 toWindow, float alpha, DrawList list)
     {
         if (label.Text.Length == 0) return;
         float pixelsPerUnit = MathF.Sqrt(MathF.Abs(toWindow.GetDeterminant()));
@@ -48,15 +48,15 @@ internal sealed class TextRenderer
 
         if (label.OutlineWidth > 0)
         {
-            var outline = Quads.Premultiplied(label.OutlineColor, alpha);
+            var outline = DrawList.Premultiplied(label.OutlineColor, alpha);
             var directions = label.OutlineWidth * pixelsPerUnit > WideOutlinePixels ? WideOutlineDirections : OutlineDirections;
             foreach (var direction in directions)
-                DrawLines(label, em, size, direction * label.OutlineWidth, toWindow, outline);
+                DrawLines(label, em, size, direction * label.OutlineWidth, toWindow, outline, list);
         }
-        DrawLines(label, em, size, Vector2.Zero, toWindow, Quads.Premultiplied(label.Color, alpha));
+        DrawLines(label, em, size, Vector2.Zero, toWindow, DrawList.Premultiplied(label.Color, alpha), list);
     }
 
-    private void DrawLines(Label label, float em, Vector2 size, Vector2 shift, in Matrix3x2 toWindow, Color color)
+    private void DrawLines(Label label, float em, Vector2 size, Vector2 shift, in Matrix3x2 toWindow, Color color, DrawList list)
     {
         var (column, row) = Placement(label.Alignment);
         float lineHeight = label.FontSize;
@@ -83,7 +83,7 @@ internal sealed class TextRenderer
                     var dest = new Rectangle(pen + glyph.Left * em, baseline + glyph.Top * em,
                         glyph.Source.Width * scale, glyph.Source.Height * scale);
                     if (upright) dest = SnapToPixels(dest, toWindow);
-                    Quads.Draw(texture, glyph.Source, dest, toWindow, color);
+                    list.Quad(texture, glyph.Source, dest, toWindow, color);
                 }
                 pen += PixelAdvance(glyph) * em;
             }

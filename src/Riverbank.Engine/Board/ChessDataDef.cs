@@ -70,7 +70,7 @@ public static class ChessDataDef
     }
 
     // Rows y = 3..12, columns x = 3..11, as red sees the board.
-    private static readonly int[,] KingPawnRows =
+    private static readonly int[,] kingPawnRows =
     {
         { 9, 9, 9, 11, 13, 11, 9, 9, 9 },
         { 19, 24, 34, 42, 44, 42, 34, 24, 19 },
@@ -84,7 +84,7 @@ public static class ChessDataDef
         { 0, 0, 0, 11, 15, 11, 0, 0, 0 },
     };
 
-    private static readonly int[,] AdvisorBishopRows =
+    private static readonly int[,] advisorBishopRows =
     {
         { 0, 0, 0, 0, 0, 0, 0, 0, 0 },
         { 0, 0, 0, 0, 0, 0, 0, 0, 0 },
@@ -98,7 +98,7 @@ public static class ChessDataDef
         { 0, 0, 20, 20, 0, 20, 20, 0, 0 },
     };
 
-    private static readonly int[,] KnightRows =
+    private static readonly int[,] knightRows =
     {
         { 90, 90, 90, 96, 90, 96, 90, 90, 90 },
         { 90, 96, 103, 97, 94, 97, 103, 96, 90 },
@@ -112,7 +112,7 @@ public static class ChessDataDef
         { 88, 85, 90, 88, 90, 88, 90, 85, 88 },
     };
 
-    private static readonly int[,] RookRows =
+    private static readonly int[,] rookRows =
     {
         { 206, 208, 207, 213, 214, 213, 207, 208, 206 },
         { 206, 212, 209, 216, 233, 216, 209, 212, 206 },
@@ -126,7 +126,7 @@ public static class ChessDataDef
         { 194, 206, 204, 212, 200, 212, 204, 206, 194 },
     };
 
-    private static readonly int[,] CannonRows =
+    private static readonly int[,] cannonRows =
     {
         { 100, 100, 96, 91, 90, 91, 96, 100, 100 },
         { 98, 98, 96, 92, 89, 92, 96, 98, 98 },
@@ -146,7 +146,7 @@ public static class ChessDataDef
 
     private static int[][] BuildPieceValues()
     {
-        var byType = new[] { KingPawnRows, AdvisorBishopRows, AdvisorBishopRows, KnightRows, RookRows, CannonRows, KingPawnRows };
+        var byType = new[] { kingPawnRows, advisorBishopRows, advisorBishopRows, knightRows, rookRows, cannonRows, kingPawnRows };
         var values = new int[7][];
         for (int type = 0; type < 7; type++)
         {

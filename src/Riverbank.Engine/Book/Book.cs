@@ -12,10 +12,10 @@ public static class Book
 {
     private const string ResourceName = "Riverbank.Engine.book.txt";
 
-    private static readonly Lazy<int[][]> Shipped = new(LoadShipped);
+    private static readonly Lazy<int[][]> shipped = new(LoadShipped);
 
     /// <summary>The shipped book, read from the embedded resource on first use.</summary>
-    public static int[][] BOOK_DAT => Shipped.Value;
+    public static int[][] BOOK_DAT => shipped.Value;
 
     /// <summary>The book key of a position's lock.</summary>
     public static int KeyOf(int zobristLock) => (int)((uint)zobristLock >> 1);

@@ -50,8 +50,11 @@ public sealed partial class ChessPosition
     public int[][]? bookTable;
 
     // The tables are the same for every position (one fixed RC4 stream), so they are drawn once.
+    // Their established names stay, against the field style: the opening book's keys are defined by these tables.
+#pragma warning disable IDE1006
     private static readonly int PreGen_zobristKeyPlayer, PreGen_zobristLockPlayer;
     private static readonly int[] PreGen_zobristKeyTable = new int[14 * 256], PreGen_zobristLockTable = new int[14 * 256];
+#pragma warning restore IDE1006
 
     // Kings are tracked so that the check test does not scan the board; with two kings of one
     // side (only a hand-made FEN can do that) the scan decides, as it always would.

@@ -11,15 +11,15 @@ namespace Riverbank.Engine;
 /// </summary>
 public static class FenCheck
 {
-    private static readonly string[] PieceNames = { "king", "advisor", "bishop", "horse", "rook", "cannon", "pawn" };
+    private static readonly string[] pieceNames = { "king", "advisor", "bishop", "horse", "rook", "cannon", "pawn" };
 
     // How many pieces of each type a side starts with; a game only ever loses pieces.
-    private static readonly int[] PiecesOwned = { 1, 2, 2, 2, 2, 2, 5 };
+    private static readonly int[] piecesOwned = { 1, 2, 2, 2, 2, 2, 5 };
 
     // The points a bishop and an advisor can ever reach, as (file, rank) from red's left and from
     // black's back rank, for red; black's are the same points turned half a turn.
-    private static readonly (int X, int Y)[] BishopPoints = { (2, 9), (6, 9), (0, 7), (4, 7), (8, 7), (2, 5), (6, 5) };
-    private static readonly (int X, int Y)[] AdvisorPoints = { (3, 9), (5, 9), (4, 8), (3, 7), (5, 7) };
+    private static readonly (int X, int Y)[] bishopPoints = { (2, 9), (6, 9), (0, 7), (4, 7), (8, 7), (2, 5), (6, 5) };
+    private static readonly (int X, int Y)[] advisorPoints = { (3, 9), (5, 9), (4, 8), (3, 7), (5, 7) };
 
     // A pawn starts on this rank (red's view) and never steps back from it.
     private const int PawnStartRank = 6;
@@ -79,8 +79,8 @@ public static class FenCheck
             if (counts[PIECE_KING] != 1)
                 return $"FEN gives {SideName(sd)} {counts[PIECE_KING]} kings, not one";
             for (int type = 1; type < 7; type++)
-                if (counts[type] > PiecesOwned[type])
-                    return $"FEN gives {SideName(sd)} {counts[type]} {PieceNames[type]}s, more than the {PiecesOwned[type]} a side owns";
+                if (counts[type] > piecesOwned[type])
+                    return $"FEN gives {SideName(sd)} {counts[type]} {pieceNames[type]}s, more than the {piecesOwned[type]} a side owns";
         }
         return null;
     }
@@ -97,14 +97,14 @@ public static class FenCheck
             string? fault = type switch
             {
                 PIECE_KING when !(x is >= 3 and <= 5 && y >= 7) => "outside its palace",
-                PIECE_ADVISOR when !AdvisorPoints.Contains((x, y)) => "off its five palace points",
-                PIECE_BISHOP when !BishopPoints.Contains((x, y)) => "off its seven points on its own side",
+                PIECE_ADVISOR when !advisorPoints.Contains((x, y)) => "off its five palace points",
+                PIECE_BISHOP when !bishopPoints.Contains((x, y)) => "off its seven points on its own side",
                 PIECE_PAWN when y > PawnStartRank => "behind its starting rank",
                 PIECE_PAWN when y >= 5 && x % 2 != 0 => "off the pawn files on its own side of the river",
                 _ => null,
             };
             if (fault != null)
-                return $"FEN puts a {SideName(sd)} {PieceNames[type]} on {MoveNotation.SquareText(sq)}, {fault}";
+                return $"FEN puts a {SideName(sd)} {pieceNames[type]} on {MoveNotation.SquareText(sq)}, {fault}";
         }
         return null;
     }

@@ -62,7 +62,7 @@ public sealed class ChessSearch
     /// <summary>Score of the last iteration of the last search, for the side to move.</summary>
     public int vlResult;
 
-    private static readonly long ClockOrigin = Stopwatch.GetTimestamp();
+    private static readonly long clockOrigin = Stopwatch.GetTimestamp();
 
     private readonly Random random;
     private readonly Func<double> clock;
@@ -80,7 +80,7 @@ public sealed class ChessSearch
         hashMask = (1 << hashLevel) - 1;
         hashTable = new HashData[1 << hashLevel];
         this.random = random ?? pos.random;
-        this.clock = clock ?? (() => Stopwatch.GetElapsedTime(ClockOrigin).TotalMilliseconds);
+        this.clock = clock ?? (() => Stopwatch.GetElapsedTime(clockOrigin).TotalMilliseconds);
         for (int i = 0; i < LIMIT_DEPTH; i++)
             killerTable[i] = new int[2];
         for (int i = 0; i <= LIMIT_DEPTH; i++)

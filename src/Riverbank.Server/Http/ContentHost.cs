@@ -47,7 +47,7 @@ internal sealed class ContentHost : IDisposable
             kestrel.Listen(IPAddress.Parse(bind), port);
         });
         var app = builder.Build();
-        app.Run(context => Answer(context, folder));
+        app.Run(context => PatchCheck.Handles(context.Request) ? PatchCheck.Answer(context, folder) : Answer(context, folder));
         try
         {
             app.StartAsync().GetAwaiter().GetResult();

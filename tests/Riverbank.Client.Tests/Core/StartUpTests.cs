@@ -21,7 +21,7 @@ public class StartUpTests
         game.Host.Frame();
         Assert.Equal(1, game.MainMenuShown);
         Assert.False(BootUpdate.Instance.Enabled);
-        Assert.Equal(["http://127.0.0.1:9680/upload/android/GameConfig.json"], game.Downloads.Urls);
+        Assert.Equal(["http://127.0.0.1:9680/upload/android/GameConfig.json", "http://127.0.0.1:9680/upload/android/MannalConfig.json"], game.Downloads.Urls);
 
         game.Host.Frame();
         Assert.Contains(game.Log(LogLevel.Warning), l => l.StartsWith("获取配置文件失败"));

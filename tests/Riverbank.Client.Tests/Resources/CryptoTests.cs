@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Riverbank.Game.Resources.Config;
 using Riverbank.Game.Resources.Crypto;
+using Riverbank.Game.Resources.Loader;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Tests.Resources;
@@ -76,7 +77,7 @@ public class CryptoTests
     [Fact]
     public void EncryptedPreferencesUseTheDeployedKeyHolderAndFallBackOnUnusableValues()
     {
-        using var host = new HeadlessHost(new MemoryResources().Add("AESKey.json", $$"""{"key":"{{Key16}}","iv":"{{Iv16}}"}"""));
+        using var host = new HeadlessHost(new MemoryResources().Add(DeploymentKeys.FileName, $$$"""{"AESKey":{"key":"{{{Key16}}}","iv":"{{{Iv16}}}"}}"""));
         PlayerPrefsAES.SetLong("best", 1L << 40);
         PlayerPrefsAES.SetString("name", "棋");
         Assert.Equal(1L << 40, PlayerPrefsAES.GetLong("best", 0));
@@ -88,25 +89,31 @@ public class CryptoTests
     }
 
     [Fact]
-    public void MissingKeyHoldersLeaveTheCiphersRefusing()
+    public void MissingKeyHoldersLeaveTheCiphersRefusingAndEncryptedPreferencesOff()
     {
         using var host = new HeadlessHost();
         Assert.Equal("", DESKey.DefaultKey);
         Assert.Throws<ArgumentException>(() => DESUtil.DefaultEncrypt("x"));
+
+        PlayerPrefsAES.SetInt("best", 5);
+        Assert.Equal(7, PlayerPrefsAES.GetInt("best", 7));
+        Assert.False(PlatformServices.Preferences.HasKey(MD5Util.GetMD5("best")));
+        Assert.Equal(["encrypted preferences is off: the deployment's keys hold no usable AESKey"], host.LogLines.Of(LogLevel.Warning));
     }
 
     [Fact]
     public void KeyHoldersAreReadAlikeAndABrokenOneIsLoggedAndEmpty()
     {
-        using var host = new HeadlessHost(new MemoryResources()
-            .Add("GameKey.json", """{"DesKey":"k3y!Abcd","WebKey":"0123456789abcdef"}""")
-            .Add("ZipKey.json", """{"key":"zip-pass"}""")
-            .Add("DESKey.json", """{"key":null,"iv":"12345678"}"""));
+        using var host = new HeadlessHost(new MemoryResources().Add(DeploymentKeys.FileName, """
+            {"GameKey": {"DesKey":"k3y!Abcd","WebKey":"0123456789abcdef"},
+             "ZipKey": {"key":"zip-pass"},
+             "DESKey": {"key":null,"iv":"12345678"}}
+            """));
         var keys = GameKey.Load();
         Assert.Equal(("k3y!Abcd", "0123456789abcdef", ""), (keys.DesKey, keys.WebKey, keys.DesIv));
         Assert.Equal("zip-pass", ZipKey.DefaultKey);
         Assert.Equal(("", ""), (DESKey.DefaultKey, DESKey.DefaultIV));
-        Assert.All(host.LogLines.Of(LogLevel.Error), line => Assert.StartsWith("key holder DESKey.json is not valid", line));
+        Assert.All(host.LogLines.Of(LogLevel.Error), line => Assert.StartsWith("key holder DESKey is not valid", line));
         Assert.Equal(2, host.LogLines.Of(LogLevel.Error).Count);
     }
 
@@ -121,5 +128,26 @@ public class CryptoTests
         File.WriteAllText(file, "abc");
         Assert.Equal(SysUtil.GetMD5Str("abc"), SysUtil.GetMD5HashFromFile(file));
         Assert.Equal(32, SysUtil.CreateGUID().Length);
+    }
+
+    [Fact]
+    public void FormFieldsAreEncryptedWithTheDeployedKeyOrLeftOutWithoutOne()
+    {
+        using (var host = new HeadlessHost(new MemoryResources().Add(DeploymentKeys.FileName, $$$"""{"AESKey":{"key":"{{{Key16}}}","iv":"{{{Iv16}}}"}}""")))
+        {
+            var form = new WebForm();
+            form.AddFieldAES("Data", "{\"Version\":110}");
+            form.AddFieldAESAll("uid", "棋手");
+            Assert.Equal("{\"Version\":110}", AESUtil.Decrypt(form.Fields["Data"], Key16, Iv16));
+            var (name, value) = form.Fields.Last();
+            Assert.Equal(("uid", "棋手"), (AESUtil.Decrypt(name, Key16, Iv16), AESUtil.Decrypt(value, Key16, Iv16)));
+        }
+        using (var host = new HeadlessHost())
+        {
+            var form = new WebForm();
+            form.AddFieldAES("Data", "x");
+            Assert.Empty(form.Fields);
+            Assert.Single(host.LogLines.Of(LogLevel.Warning));
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Riverbank.Game.Core;
 using Riverbank.Game.UI;
+using Riverbank.Platform;
 
 namespace Riverbank.Game.Tests.UI;
 
@@ -63,5 +64,61 @@ public class DialogEffectTests
         f.Host.RunFor(0.4f);
         f.UI.CloseDialogButton();
         Assert.False(dialog.ActiveSelf);
+    }
+
+    [Fact]
+    public void SettingsDialogSlidesItsPanelInWithAnEasedOutMoveAndBackOutBeforeItIsDeactivated()
+    {
+        using var host = new HeadlessHost();
+        var dialog = new Node("Settings") { FillParent = true };
+        var panel = new Node("Panel") { Position = new Vector2(0, 800) };
+        dialog.AddChild(panel);
+        var effect = new UIEffectGameSettingDialog { rt = panel };
+        int done = 0;
+        effect.onDone = () => done++;
+        dialog.Add(effect);
+        host.Root.AddChild(dialog);
+        Assert.Equal(0f, dialog.Alpha);
+
+        host.RunFor(0.25f);
+        Assert.InRange(panel.Position.Y, 80, 130); // out-circular: most of the way at half time
+        Assert.InRange(dialog.Alpha, 0.6f, 0.9f); // the package's default ease
+        host.RunFor(0.26f);
+        Assert.Equal(Vector2.Zero, panel.Position);
+        Assert.Equal(1f, dialog.Alpha);
+        Assert.Equal(1, done);
+
+        effect.PlayUIAnimation(false);
+        host.RunFor(0.4f);
+        Assert.True(dialog.ActiveSelf);
+        host.RunFor(0.11f);
+        Assert.False(dialog.ActiveSelf);
+        Assert.Equal(new Vector2(0, 800), panel.Position);
+        Assert.Equal(1, done);
+    }
+
+    [Theory]
+    [InlineData("Headless", true)]
+    [InlineData("Meizu 16th", false)]
+    public void AScreenFadeOutCoversTheScreenAndStaysUntilStoppedExceptOnMeizu(string model, bool drawn)
+    {
+        using var host = new HeadlessHost();
+        PlatformServices.Device = PlatformServices.Device with { ModelName = model };
+        var menu = new Node("Menu");
+        var fade = menu.Add(new ScreenFade());
+        host.Root.AddChild(menu);
+        var cover = host.Root.FindChild(nameof(ScreenFade))!;
+
+        fade.FadeOut(Rgba.Black, 1);
+        host.RunFor(0.5f);
+        Assert.Equal(drawn, cover.ActiveSelf);
+        Assert.Equal(drawn ? 0.5f : 0f, drawn ? cover.GetComponent<Image>()!.Color.A : 0f, 2);
+        host.RunFor(1.5f);
+        Assert.Equal(drawn, cover.ActiveSelf);
+        Assert.Equal(drawn, fade.IsPlaying);
+
+        fade.Enabled = false;
+        Assert.False(cover.ActiveSelf);
+        Assert.False(fade.IsPlaying);
     }
 }

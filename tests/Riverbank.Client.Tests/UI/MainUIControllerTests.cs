@@ -39,6 +39,27 @@ public class MainUIControllerTests
     }
 
     [Fact]
+    public void ClosingADialogOverTheGameLeavesTheGameAloneWhileShowingTheGameAgainRestartsIt()
+    {
+        using var f = new UIFixture();
+        f.UI.Show(MenuType.GamePlay);
+        var board = f.Menu(MenuName.GameBoard);
+        var probe = board.Add(new ShownCounter());
+        f.UI.Show(DialogType.Notice);
+        f.UI.CloseDialogButton();
+        Assert.Equal(1, probe.Shown);
+
+        f.UI.Show(MenuType.GamePlay);
+        Assert.Equal(2, probe.Shown);
+
+        // Back from another menu to the game shows its screen again rather than leaving an empty one.
+        f.UI.Show(MenuType.EndGame);
+        f.UI.MenuBackButton();
+        Assert.Equal(3, probe.Shown);
+        Assert.True(f.Menu(MenuName.BackGroundPicture).ActiveSelf);
+    }
+
+    [Fact]
     public void NoticeOverUnlockDialogStacksOneLevelUpAndClosingItLeavesTheUnlockDialog()
     {
         using var f = new UIFixture(nameof(DialogName.UnlockEndGameDialog));

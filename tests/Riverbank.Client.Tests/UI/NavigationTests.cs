@@ -7,13 +7,14 @@ namespace Riverbank.Game.Tests.UI;
 public class NavigationTests
 {
     [Theory]
-    [InlineData("BtnPlayerAi", GAMEMODE.PLAYER_AI, MenuType.GamePlay)]
-    [InlineData("BtnPlayerPlayer", GAMEMODE.PLAYER_PALYER, MenuType.GamePlay)]
-    [InlineData("BtnOnline", GAMEMODE.ONLINE, MenuType.GamePlay)]
-    [InlineData("BtnEndGame", GAMEMODE.NONE, MenuType.EndGame)]
+    [InlineData("MainGroup/MainButtons/BtnPlayerPlayer", GAMEMODE.PLAYER_PALYER, MenuType.GamePlay)]
+    [InlineData("MainGroup/MainButtons/BtnOnline", GAMEMODE.ONLINE, MenuType.GamePlay)]
+    [InlineData("MainGroup/MainButtons/BtnEndGame", GAMEMODE.NONE, MenuType.EndGame)]
+    [InlineData("PlayerToAi/LevelButtons/BtnNormal", GAMEMODE.PLAYER_AI, MenuType.GamePlay)]
     public void ModeButtonsSetTheModeAndOpenTheirScreen(string button, GAMEMODE mode, MenuType menu)
     {
         using var f = new UIFixture();
+        if (button.StartsWith(MainMenuBoard.SinglePage)) f.Board.ShowSingleMenu();
         f.Tap(f.Menu(MenuName.MainMenuBoard), button);
         Assert.Equal(mode, Client.ModGame!.GameMode);
         Assert.Equal(menu, f.UI.CurrentMenuType);
@@ -26,15 +27,15 @@ public class NavigationTests
         var menu = f.Menu(MenuName.MainMenuBoard);
         f.Host.RunFor(1);
         f.UI.Show(MenuType.Main);
-        f.TapNow(menu, "BtnPlayerPlayer");
+        f.TapNow(menu, "MainGroup/MainButtons/BtnPlayerPlayer");
         Assert.Equal(MenuType.Main, f.UI.CurrentMenuType);
-        f.Tap(menu, "BtnPlayerPlayer");
+        f.Tap(menu, "MainGroup/MainButtons/BtnPlayerPlayer");
         Assert.Equal(MenuType.GamePlay, f.UI.CurrentMenuType);
     }
 
     [Theory]
-    [InlineData("BtnAboutUs", DialogType.AboutUs)]
-    [InlineData("BtnExit", DialogType.ExitGame)]
+    [InlineData("MainGroup/SmallButtons/BtnAboutUs", DialogType.AboutUs)]
+    [InlineData("MainGroup/SmallButtons/BtnExit", DialogType.ExitGame)]
     public void SmallButtonsOpenTheirDialog(string button, DialogType dialog)
     {
         using var f = new UIFixture();
@@ -51,10 +52,10 @@ public class NavigationTests
         f.Tap(f.Dialog(DialogName.AboutUsDialog), "Panel/BtnOk");
         f.Host.RunFor(0.2f);
         // A two-player game opens no dialog of its own (online play opens its log-in dialog).
-        f.TapNow(menu, "BtnPlayerPlayer");
+        f.TapNow(menu, "MainGroup/MainButtons/BtnPlayerPlayer");
         Assert.Equal(MenuType.Main, f.UI.CurrentMenuType);
 
-        f.Tap(menu, "BtnPlayerPlayer");
+        f.Tap(menu, "MainGroup/MainButtons/BtnPlayerPlayer");
         Assert.Equal(MenuType.GamePlay, f.UI.CurrentMenuType);
         Assert.False(f.Dialog(DialogName.DialogBackGround).ActiveSelf);
     }
@@ -90,7 +91,7 @@ public class NavigationTests
     {
         using var f = new UIFixture();
         var coins = f.Menu(MenuName.CoinBoard).Find("CoinDisplay")!;
-        f.Tap(f.Menu(MenuName.MainMenuBoard), "BtnPlayerPlayer");
+        f.Tap(f.Menu(MenuName.MainMenuBoard), "MainGroup/MainButtons/BtnPlayerPlayer");
         Assert.False(coins.ActiveSelf);
         f.Tap(f.Menu(MenuName.GameBoard), "GameBoard/SingleGame/Buttons/BtnPause");
         f.Tap(f.Dialog(DialogName.PauseDialog), "Panel/BtnBackHome");

@@ -46,4 +46,72 @@ public class TipAndLoadTests
         Assert.All(loads.Node.Children, n => Assert.False(n.ActiveSelf));
         Assert.Equal(LoadType.None, loads.CurrentLoad);
     }
+
+    [Fact]
+    public void ATipFadesInStaysFadesOutAndClosesItselfAndATapBehindClosesItSooner()
+    {
+        using var f = new UIFixture();
+        var tips = TipRootController.instance!;
+        f.UI.Show(TipType.Reward);
+        var tip = tips.Node.FindChild(RewardTip.Template)!;
+        Assert.Equal(0f, tip.Alpha);
+        f.Host.RunFor(0.5f);
+        Assert.Equal(1f, tip.Alpha);
+        f.Host.RunFor(1.9f);
+        Assert.Equal(1f, tip.Alpha);
+        f.Host.RunFor(0.2f);
+        Assert.InRange(tip.Alpha, 0.1f, 0.9f);
+        Assert.True(tip.ActiveSelf);
+        f.Host.RunFor(0.45f);
+        Assert.False(tip.ActiveSelf);
+        Assert.DoesNotContain(TipType.Reward, tips.showList);
+
+        f.UI.Show(TipType.Reward);
+        f.Host.RunFor(1);
+        f.Host.Tap(100, 100);
+        Assert.False(tip.ActiveSelf);
+        f.UI.Show(TipType.Reward);
+        Assert.Equal(0f, tip.Alpha);
+        f.Host.RunFor(2.9f);
+        Assert.True(tip.ActiveSelf);
+        f.Host.RunFor(0.15f);
+        Assert.False(tip.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheRewardTipTellsTheCoinsGrantedOnce()
+    {
+        using var f = new UIFixture();
+        UIInfo.chargeAwardCount = 1000;
+        f.UI.Show(TipType.Reward);
+        var text = TipRootController.instance!.Node.Find(RewardTip.Template + "/Box/Text")!.GetComponent<Label>()!;
+        Assert.Equal("恭喜你获得1000个铜钱奖励", text.Text);
+        Assert.Equal(0, UIInfo.chargeAwardCount);
+
+        TipRootController.instance.CloseTip(TipType.Reward);
+        f.UI.Show(TipType.Reward);
+        Assert.Equal("恭喜你获得0个铜钱奖励", text.Text);
+    }
+
+    [Fact]
+    public void TheLogoCoversTheMenuFromTheFirstFrameFadesItsSealAndCanBeSkipped()
+    {
+        using var game = new Riverbank.Game.Tests.Core.GameFixture();
+        game.Start();
+        game.Host.Frame();
+        var tips = TipRootController.instance!;
+        var logo = tips.Node.FindChild(LogoTip.Template)!;
+        Assert.True(logo.ActiveSelf);
+        Assert.Equal(1f, logo.Alpha);
+        Assert.InRange(logo.Find("Logo")!.Alpha, 0, 0.1f);
+        game.Host.RunFor(2.9f);
+        Assert.True(logo.ActiveSelf);
+        game.Host.RunFor(0.15f);
+        Assert.False(logo.ActiveSelf);
+
+        tips.ShowTip(TipType.Logo);
+        game.Host.Tap(360, 640);
+        Assert.False(logo.ActiveSelf);
+        Assert.Equal(DialogType.None, MainUIController.instance!.CurrentDialogType);
+    }
 }

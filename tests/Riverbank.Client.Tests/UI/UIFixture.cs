@@ -10,13 +10,22 @@ namespace Riverbank.Game.Tests.UI;
 public sealed class UIFixture : IDisposable
 {
     /// <summary>Starts the game; <paramref name="plainTemplates"/> are registered as empty views.</summary>
-    public UIFixture(params string[] plainTemplates)
+    public UIFixture(params string[] plainTemplates) : this(null, plainTemplates) { }
+
+    /// <summary>
+    /// Starts the game with <paramref name="game"/> (when given) answering for the game module's reminder, rating flags
+    /// and level, and lets the player skip the start-up logo; <paramref name="plainTemplates"/> are registered as empty views.
+    /// </summary>
+    public UIFixture(FakeGameModule? game, params string[] plainTemplates)
     {
         Game = new GameFixture();
         foreach (var name in plainTemplates) PlatformServices.Templates.Register(name, () => new Node());
+        // Found before the client's own modules, which it adds as it initialises them.
+        if (game != null) Modules.Add(game);
         Game.Start();
         Game.Host.Frame();
         UI = MainUIController.instance!;
+        TipRootController.instance!.CloseTip(TipType.Logo);
     }
 
     public GameFixture Game { get; }
@@ -24,6 +33,9 @@ public sealed class UIFixture : IDisposable
     public MainUIController UI { get; }
 
     public Node Menu(MenuName part) => MenuRootController.instance!.MenuGO[part];
+
+    /// <summary>The main menu's board.</summary>
+    public MainMenuBoard Board => MainMenuBoard.instance!;
 
     public Node Dialog(DialogName part) => DialogRootController.instance!.DialogGO[part];
 

@@ -10,6 +10,8 @@ namespace Riverbank.PuzzleBuilder.Build;
 /// Fills the slots of a plan with proved puzzles. Candidates are numbered; each one's position comes
 /// from its own seed (the build seed and its number), and they are proved in parallel a chunk at a time
 /// but placed in number order, so the same seed gives the same set on any number of cores.
+/// So that every length shows many endgames and mostly real mates, one family fills at most a fifth of
+/// a length's slots and a line that leaves black without a move but not in check at most a quarter.
 /// </summary>
 internal sealed class BatchBuilder
 {
@@ -39,6 +41,7 @@ internal sealed class BatchBuilder
     {
         var slots = new Puzzle?[plan.Slots.Count];
         var seen = new HashSet<string>();
+        var families = new Family?[slots.Length];
         var clock = Stopwatch.StartNew();
         var lastReport = TimeSpan.Zero;
         int chunk = threads * 16;
@@ -55,7 +58,7 @@ internal sealed class BatchBuilder
                     continue;
                 if (!IsNew(seen, candidate.Puzzle))
                     stats.NotNeeded(duplicate: true);
-                else if (!Place(slots, candidate.Puzzle))
+                else if (!Place(slots, families, candidate))
                     stats.NotNeeded(duplicate: false);
             }
             if (clock.Elapsed - lastReport > ReportEvery || !slots.Contains(null))
@@ -72,14 +75,14 @@ internal sealed class BatchBuilder
         var random = new Random(CandidateSeed(number));
         var family = Family.All[random.Next(Family.All.Length)];
         string fen = CandidateMaker.Make(family, random);
-        string? refused = PlacementCheck.Validate(fen);
+        string? refused = FenCheck.Validate(fen);
         if (refused != null)
             throw new InvalidOperationException($"the {family.Name} maker set up {fen}: {refused}");
         var prover = provers.TryTake(out var idle) ? idle : new PuzzleProver(budget);
         var clock = Stopwatch.StartNew();
         long nodes = prover.Nodes;
         var puzzle = prover.Prove(fen, maxRedMoves, out var rejection);
-        var candidate = new Candidate(number, fen, puzzle, rejection, clock.Elapsed.TotalMilliseconds, prover.Nodes - nodes);
+        var candidate = new Candidate(number, family, fen, puzzle, rejection, clock.Elapsed.TotalMilliseconds, prover.Nodes - nodes);
         provers.Add(prover);
         return candidate;
     }
@@ -98,8 +101,14 @@ internal sealed class BatchBuilder
 
     // A puzzle takes the first free slot of its length that wants a telling key when its key is telling,
     // else the first free slot that takes any key.
-    private bool Place(Puzzle?[] slots, Puzzle puzzle)
+    private bool Place(Puzzle?[] slots, Family?[] families, Candidate candidate)
     {
+        var puzzle = candidate.Puzzle!;
+        var group = Enumerable.Range(0, slots.Length).Where(i => plan.Slots[i].Plies == puzzle.Plies).ToArray();
+        if (!puzzle.Checkmate && group.Count(i => slots[i] is { Checkmate: false }) >= group.Length / 4)
+            return false;
+        if (group.Count(i => families[i] == candidate.Family) >= Math.Max(1, group.Length / 5))
+            return false;
         bool telling = MoveKinds.IsTelling(puzzle.Key);
         int slot = FreeSlot(slots, puzzle.Plies, wantsTelling: true);
         if (!telling || slot < 0)
@@ -107,6 +116,7 @@ internal sealed class BatchBuilder
         if (slot < 0)
             return false;
         slots[slot] = puzzle;
+        families[slot] = candidate.Family;
         return true;
     }
 

@@ -4,9 +4,10 @@ using static Riverbank.Engine.ChessDataDef;
 namespace Riverbank.PuzzleBuilder.Positions;
 
 /// <summary>
-/// The squares each piece can reach in a real game, by side (0 red, 1 black): kings in their palace,
-/// advisors and bishops on their points, pawns never behind their starting rank (and on their home half
-/// only on their starting files), the other pieces anywhere. Engine squares, x 3..11 and y 3..12.
+/// The squares the position maker draws each piece from, by side (0 red, 1 black): kings in their
+/// palace, advisors and bishops on their points, pawns never behind their starting rank (and on their
+/// home half only on their starting files), the other pieces anywhere; the places
+/// <see cref="Riverbank.Engine.FenCheck"/> accepts. Engine squares, x 3..11 and y 3..12.
 /// </summary>
 internal static class PiecePoints
 {

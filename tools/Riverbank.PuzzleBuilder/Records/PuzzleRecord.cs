@@ -26,7 +26,6 @@ internal static class PuzzleRecord
     {
         var pos = new ChessPosition(new Random(0));
         pos.ParseFen(puzzle.Fen);
-        bool endsInCheck = EndsInCheck(pos, puzzle.Line);
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, Layout))
         {
@@ -42,8 +41,8 @@ internal static class PuzzleRecord
                 {
                     var kind = MoveKinds.Classify(pos, mv);
                     int type = pos.squares[SRC(mv)] & 7;
-                    tip = i == puzzle.Line.Length - 1 ? Tips.Finish(endsInCheck)
-                        : i == 0 ? Tips.Key(kind, type, GivesCheck(pos, mv), !endsInCheck)
+                    tip = i == puzzle.Line.Length - 1 ? Tips.Finish(puzzle.Checkmate)
+                        : i == 0 ? Tips.Key(kind, type, GivesCheck(pos, mv), !puzzle.Checkmate)
                         : Tips.Later(kind, type);
                 }
                 pos.makeMove(mv);
@@ -98,9 +97,9 @@ internal static class PuzzleRecord
 
     private static string? CheckLine(string fen, List<int> line)
     {
-        string? placement = Positions.PlacementCheck.Validate(fen);
-        if (placement != null)
-            return placement;
+        string? refused = FenCheck.Validate(fen);
+        if (refused != null)
+            return refused;
         var pos = new ChessPosition(new Random(0));
         pos.ParseFen(fen);
         if (pos.sdPlayer != 0)
@@ -109,16 +108,6 @@ internal static class PuzzleRecord
             if (!pos.legalMove(line[i]) || !pos.makeMove(line[i]))
                 return $"move {i + 1} ({MoveText.Of(line[i])}) is illegal";
         return pos.isMate() ? null : "the book line does not end in mate";
-    }
-
-    private static bool EndsInCheck(ChessPosition pos, int[] line)
-    {
-        foreach (int mv in line)
-            pos.makeMove(mv);
-        bool check = pos.inCheck();
-        foreach (int _ in line)
-            pos.UndoMakeMove();
-        return check;
     }
 
     private static bool GivesCheck(ChessPosition pos, int mv)

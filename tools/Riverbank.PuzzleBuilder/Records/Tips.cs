@@ -16,18 +16,13 @@ internal static class Tips
     {
         KeyKind.Sacrifice when check => $"弃{RedNames[type]}照将，引离防守",
         KeyKind.Sacrifice => $"弃{RedNames[type]}抢先，黑方顾此失彼",
-        KeyKind.Quiet when endsStalemated => "闲着一步，黑方渐无棋可走",
-        KeyKind.Quiet => "不急将军，先走闲着，暗伏杀机",
+        KeyKind.Quiet when endsStalemated => $"先动{RedNames[type]}封锁要道，黑方渐无棋可走",
+        KeyKind.Quiet => $"不急将军，先动{RedNames[type]}，暗伏杀机",
         _ => "",
     };
 
-    /// <summary>The tip after a later red move that offers a piece, or after a later quiet move.</summary>
-    public static string Later(KeyKind kind, int type) => kind switch
-    {
-        KeyKind.Sacrifice => $"再弃{RedNames[type]}，步步紧逼",
-        KeyKind.Quiet => "再走闲着，不给黑方喘息",
-        _ => "",
-    };
+    /// <summary>The tip after a later red move: only an offered piece is worth a word there.</summary>
+    public static string Later(KeyKind kind, int type) => kind == KeyKind.Sacrifice ? $"再弃{RedNames[type]}，步步紧逼" : "";
 
     /// <summary>The tip of the final position: mate, or black left without a move.</summary>
     public static string Finish(bool check) => check ? "绝杀，红胜" : "困毙，黑方无棋可走，红胜";

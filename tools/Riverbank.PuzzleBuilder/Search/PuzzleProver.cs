@@ -14,7 +14,6 @@ internal sealed class PuzzleProver
     private readonly MateTable table;
     private readonly MateSearch search;
     private readonly int[] rootMoves = new int[ChessPosition.MAX_GEN_MOVES];
-
     private readonly long budget;
 
     /// <param name="budget">The most positions one candidate may visit before it is given up.</param>
@@ -65,7 +64,7 @@ internal sealed class PuzzleProver
         }
         // The key is proved; the book line only walks the proof, so it may take what it needs.
         search.NextPuzzle(long.MaxValue);
-        return new Puzzle(fen, BookLine(key, redMoves), MoveKinds.Classify(pos, key));
+        return Puzzle.Of(fen, BookLine(key, redMoves));
     }
 
     private bool MatesIn(int mv, int redMoves)

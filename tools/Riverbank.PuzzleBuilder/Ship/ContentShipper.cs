@@ -1,7 +1,6 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Riverbank.Engine;
 using Riverbank.PuzzleBuilder.Records;
 using Riverbank.PuzzleBuilder.Search;
 using Riverbank.Tools;
@@ -10,8 +9,8 @@ namespace Riverbank.PuzzleBuilder.Ship;
 
 /// <summary>
 /// Turns a merged set into the game's built-in content: every record (the record tool's output where it
-/// took one, else the base batch's) checked again and copied to qipu/, and the puzzle index, in the
-/// base info file's order, written as fileName.json and its old-player variant oldfileName.json.
+/// took one, else the base batch's) checked again and written to qipu/ with today's tips, and the puzzle
+/// index, in the base info file's order, written as fileName.json and its old-player variant oldfileName.json.
 /// </summary>
 internal sealed class ContentShipper
 {
@@ -68,7 +67,7 @@ internal sealed class ContentShipper
                 ok = false;
                 continue;
             }
-            records.Add(new ShippedRecord(key, text, record.Value.Fen, record.Value.Line[0]));
+            records.Add(new ShippedRecord(key, record.Value.Fen, record.Value.Line));
         }
         if (!ok)
             return false;
@@ -84,20 +83,19 @@ internal sealed class ContentShipper
         foreach (string stale in Directory.EnumerateFiles(qipu, "qipu-*.json"))
             File.Delete(stale);
         var names = new PuzzleNames();
-        var pos = new ChessPosition(new Random(0));
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, Layout))
         {
             json.WriteStartArray();
             for (int i = 0; i < records.Count; i++)
             {
-                var (key, text, fen, keyMove) = records[i];
-                File.WriteAllText(Path.Combine(qipu, InfoFile.RecordName(key)), text, new UTF8Encoding(false));
-                pos.ParseFen(fen);
+                var (key, fen, line) = records[i];
+                var puzzle = Puzzle.Of(fen, line);
+                File.WriteAllText(Path.Combine(qipu, InfoFile.RecordName(key)), PuzzleRecord.ToJson(puzzle), new UTF8Encoding(false));
                 json.WriteStartObject();
                 json.WriteNumber("index", i + 1);
                 json.WriteNumber("qipu_index", key + 1);
-                json.WriteString("name", names.Next(fen, MoveKinds.Classify(pos, keyMove)));
+                json.WriteString("name", names.Next(fen, puzzle.Key));
                 json.WriteEndObject();
             }
             json.WriteEndArray();
@@ -108,5 +106,5 @@ internal sealed class ContentShipper
         File.WriteAllText(Path.Combine(content, "oldfileName.json"), index, new UTF8Encoding(false));
     }
 
-    private sealed record ShippedRecord(int Key, string Text, string Fen, int KeyMove);
+    private sealed record ShippedRecord(int Key, string Fen, int[] Line);
 }

@@ -119,7 +119,10 @@ public sealed class PieceSelectManager : Behaviour
     {
         moving?.Kill();
         moving = null;
-        foreach (var mark in new[] { bStart, bEnd, rStart, rEnd }) mark?.SetActive(false);
+        bStart?.SetActive(false);
+        bEnd?.SetActive(false);
+        rStart?.SetActive(false);
+        rEnd?.SetActive(false);
         TipListManager.instance?.ClosePutTip();
     }
 

@@ -16,6 +16,9 @@ public sealed class TipListManager : Behaviour
     /// <summary>The registered tip layer.</summary>
     public static TipListManager? instance;
 
+    // The blinking of each marker of the pool, null while it is hidden.
+    private readonly List<Tween?> blinks = [];
+
     /// <summary>The markers made so far.</summary>
     public readonly List<Image> tipList = [];
 
@@ -57,18 +60,19 @@ public sealed class TipListManager : Behaviour
             int sq = dests[k];
             tip.Node.Position = PieceManager.instance?.GetXYPosition(sq & 15, sq >> 4) ?? Vector2.Zero;
             tip.Node.SetActive(true);
-            tip.FadeTo(BlinkAlpha, BlinkSeconds).SetLoops(-1, LoopType.Yoyo);
+            blinks[k] = tip.FadeTo(BlinkAlpha, BlinkSeconds).SetLoops(-1, LoopType.Yoyo);
         }
     }
 
     /// <summary>Hides every marker and stops its blinking.</summary>
     public void ClosePutTip()
     {
-        foreach (var tip in tipList)
+        for (int k = 0; k < tipList.Count; k++)
         {
-            Tweens.Kill(tip);
-            tip.Alpha = 1;
-            tip.Node.SetActive(false);
+            blinks[k]?.Kill();
+            blinks[k] = null;
+            tipList[k].Alpha = 1;
+            tipList[k].Node.SetActive(false);
         }
     }
 
@@ -78,6 +82,7 @@ public sealed class TipListManager : Behaviour
         node.Scale = Vector2.One;
         Node.AddChild(node);
         tipList.Add(image);
+        blinks.Add(null);
         return true;
     }
 }

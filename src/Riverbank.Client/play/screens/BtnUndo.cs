@@ -35,6 +35,8 @@ public sealed class BtnUndo : Behaviour
         var badge = UIKit.Picture(node, "Badge", "btn_round", new Vector2(-14, 14), new Vector2(42, 42), anchor: new Vector2(1, 0)).Node;
         var count = UIKit.Text(badge, "Count", "", 24, UIColors.Ivory, new Vector2(0, -2), new Vector2(40, 30), 1);
         var label = node.Find("Label")!.GetComponent<Label>()!;
+        // The label is black while the button can be used; a light rim keeps it readable on the wood.
+        label.OutlineColor = UIColors.Gold;
         return node.Add(new BtnUndo { undoCount = count, btn = button, outline = label, text = label, undoObj = node });
     }
 

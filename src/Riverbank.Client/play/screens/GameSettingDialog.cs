@@ -16,7 +16,10 @@ public static class GameSettingDialog
     /// <summary>Builds the dialog.</summary>
     public static Node Build()
     {
-        var panel = DialogPanel.Build(Template, "设置", new Vector2(600, 800), out var root);
+        // The panel slides up from below the screen into the middle.
+        var slide = new UIEffectGameSettingDialog();
+        var panel = DialogPanel.Build(Template, "设置", new Vector2(600, 840), out var root, slide, new Vector2(0, 1000));
+        slide.rt = panel;
         Row(panel, 0, SettingType.Set_Music, "音乐", ["开", "关"]);
         Row(panel, 1, SettingType.Set_Sound, "音效", ["开", "关"]);
         Row(panel, 2, SettingType.Set_Tip, "走法提示", ["开", "关"]);

@@ -49,7 +49,12 @@ public sealed class SingleGame : Behaviour
     /// <summary>Take-backs belong to games against the computer; two players on one device play without.</summary>
     protected override void OnShown()
     {
-        btnUndo?.Node.SetActive(Modules.Get<ModGame>()?.GameMode != GAMEMODE.PLAYER_PALYER);
+        if (btnUndo?.Node is not { Parent: { } row } undo) return;
+        undo.SetActive(Modules.Get<ModGame>()?.GameMode != GAMEMODE.PLAYER_PALYER);
+        // The buttons shown close up round the middle of the row.
+        int count = row.Children.Count(c => c.ActiveSelf), i = 0;
+        foreach (var button in row.Children)
+            if (button.ActiveSelf) button.Position = new Vector2((i++ - (count - 1) / 2f) * ButtonStep, 0);
     }
 
     /// <inheritdoc/>

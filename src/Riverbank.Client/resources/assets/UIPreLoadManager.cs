@@ -10,8 +10,10 @@ namespace Riverbank.Game.Resources.Assets;
 public class UIPreLoadManager : Behaviour
 {
     private readonly Dictionary<string, SpriteAtlas> atlasData = new();
+#pragma warning disable IDE1006 // the game has always called these fields so
     private readonly Dictionary<string, string> m_audioClipData = new();
     private readonly Dictionary<string, Func<Node?>> m_templateData = new();
+#pragma warning restore IDE1006
     private float currentProgressBar;
     private float preValue;
     private PreloadData pdata = new();

@@ -1,4 +1,7 @@
+using System.Security.Cryptography;
 using System.Text;
+using Riverbank.Game.Resources.Crypto;
+using Riverbank.Game.Resources.Loader;
 using Riverbank.Game.Resources.Config;
 using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
@@ -29,6 +32,46 @@ public static class UpdateResManager
 
     /// <summary>The built-in sprite atlas of that name, or null.</summary>
     public static SpriteAtlas? ReqAtlasObject(string objName) => PlatformServices.Atlases.Get(objName);
+
+    /// <summary>The built-in resource of that name as bytes, or null.</summary>
+    public static object? ReqObject(string objName) => PlatformServices.Resources.LoadBytes(objName);
+
+    /// <summary>A web request through the content lookups; they make none, and no callback runs.</summary>
+    public static void ReqUrl(string url, WebForm? form, Action<string>? callBack, Action? onfailCB)
+    {
+    }
+
+    /// <summary>The decrypted text of the encrypted built-in text resource of that name, or null.</summary>
+    public static string? ReqText(string objName) => DecryptTextAsset(PlatformServices.Resources.LoadBytes(objName));
+
+    /// <summary>The decrypted text of the encrypted built-in code text of that name, or null.</summary>
+    public static string? ReqCode(string objName) => ReqText(objName);
+
+    /// <summary>The decrypted text of the encrypted built-in common text of that name, or null.</summary>
+    public static string? ReqCommonText(string objName) => ReqText(objName);
+
+    /// <summary>
+    /// An encrypted text resource read with the deployment's DES key (GameKey), without a leading byte-order mark; null
+    /// when there is none, or when it does not decrypt (logged; without a key, said once that encrypted texts are off).
+    /// </summary>
+    public static string? DecryptTextAsset(byte[]? asset)
+    {
+        if (asset == null) return null;
+        if (GameKey.Current.DesKey.Length < 8 || GameKey.Current.DesIv.Length < 8)
+        {
+            DeploymentKeys.ReportMissing("encrypted texts", GameKey.HolderName + " DesKey and DesIv");
+            return null;
+        }
+        try
+        {
+            return ResourceText.Decode(DesUtil.Decrypt(asset));
+        }
+        catch (CryptographicException e)
+        {
+            PlatformServices.Log.Error("an encrypted text does not decrypt with this deployment's keys: " + e.Message);
+            return null;
+        }
+    }
 
     private static string? ReqText(string folder, string objName, string suffix)
     {

@@ -4,10 +4,13 @@ namespace Riverbank.Game.Resources.Config;
 
 /// <summary>
 /// Key material of the text-asset DES cipher and the web AES cipher. The values are deployment
-/// configuration (the built-in "GameKey" resource); the code carries none of them.
+/// configuration (the "GameKey" holder of the deployment's key file); the code carries none of them.
 /// </summary>
 public class GameKey
 {
+    /// <summary>Name of the holder in the key file.</summary>
+    public const string HolderName = "GameKey";
+
     /// <summary>DES key; its first eight characters are used.</summary>
     public string DesKey { get; init; } = "";
     /// <summary>DES initialisation vector; its first eight characters are used.</summary>
@@ -22,6 +25,6 @@ public class GameKey
     /// <summary>The keys in force, set by the update object at start-up; empty until then.</summary>
     public static GameKey Current { get; set; } = new();
 
-    /// <summary>Reads the built-in "GameKey" holder; a missing holder leaves every key empty and the ciphers refuse to run.</summary>
-    public static GameKey Load() => KeyAsset.Read<GameKey>("GameKey");
+    /// <summary>Reads the "GameKey" holder; a missing holder leaves every key empty and the ciphers refuse to run.</summary>
+    public static GameKey Load() => KeyAsset.Read<GameKey>(HolderName);
 }

@@ -16,8 +16,10 @@ public static class SysConf
     private static readonly long[] VersionWeights = { 1000000, 10000, 100, 1 };
 
     private static bool firstLoad = true;
+#pragma warning disable IDE1006 // the game has always called these fields so
     private static string s_persistentConfigStr = "";
     private static string s_resPathConfigStr = "";
+#pragma warning restore IDE1006
 
     /// <summary>The configuration in force (upper-case keys).</summary>
     public static Dictionary<string, string> confMap { get; } = new();

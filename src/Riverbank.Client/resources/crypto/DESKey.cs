@@ -1,6 +1,6 @@
 namespace Riverbank.Game.Resources.Crypto;
 
-/// <summary>Key holder of the DES helpers: the built-in resource of that name, read on every access.</summary>
+/// <summary>Key holder of the DES helpers: the holder of that name in the deployment\'s key file, read on every access.</summary>
 public static class DESKey
 {
     /// <summary>Name of the default holder.</summary>

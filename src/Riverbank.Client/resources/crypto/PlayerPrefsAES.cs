@@ -4,12 +4,20 @@ using Riverbank.Platform;
 
 namespace Riverbank.Game.Resources.Crypto;
 
-/// <summary>Preferences stored under the MD5 of their key, with values encrypted by the default "AESKey" holder.</summary>
+/// <summary>
+/// Preferences stored under the MD5 of their key, with values encrypted by the default "AESKey" holder. Without
+/// a usable key nothing is stored and every read gives its fallback.
+/// </summary>
 public static class PlayerPrefsAES
 {
+    private const string Feature = "encrypted preferences";
+
     /// <summary>Stores a text.</summary>
-    public static void SetString(string key, string value) =>
-        PlatformServices.Preferences.SetString(MD5Util.GetMD5(key), AESUtil.Encrypt(value, AESKey.DefaultKey, AESKey.DefaultIV));
+    public static void SetString(string key, string value)
+    {
+        if (AESKey.ForTexts(Feature) is not { } pair) return;
+        PlatformServices.Preferences.SetString(MD5Util.GetMD5(key), AESUtil.Encrypt(value, pair.Key, pair.Iv));
+    }
 
     /// <summary>Stores an integer.</summary>
     public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
@@ -51,10 +59,10 @@ public static class PlayerPrefsAES
     private static string? Read(string key)
     {
         var stored = PlatformServices.Preferences.GetString(MD5Util.GetMD5(key), "");
-        if (stored.Length == 0) return null;
+        if (stored.Length == 0 || AESKey.ForTexts(Feature) is not { } pair) return null;
         try
         {
-            return AESUtil.Decrypt(stored, AESKey.DefaultKey, AESKey.DefaultIV);
+            return AESUtil.Decrypt(stored, pair.Key, pair.Iv);
         }
         catch (Exception e) when (e is FormatException or CryptographicException)
         {

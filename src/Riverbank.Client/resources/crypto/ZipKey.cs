@@ -1,6 +1,6 @@
 namespace Riverbank.Game.Resources.Crypto;
 
-/// <summary>Holder of the ZIP password: the built-in resource of that name, read on every access.</summary>
+/// <summary>Holder of the ZIP password: the holder of that name in the deployment's key file, read on every access.</summary>
 public static class ZipKey
 {
     /// <summary>Name of the default holder.</summary>

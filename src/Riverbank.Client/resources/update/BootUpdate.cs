@@ -1,5 +1,8 @@
+using Riverbank.Game.Core;
 using Riverbank.Game.Resources.Assets;
 using Riverbank.Game.Resources.Config;
+using Riverbank.Game.Resources.Crypto;
+using Riverbank.Game.Resources.Filter;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Resources.Update;
@@ -24,15 +27,30 @@ public class BootUpdate : Behaviour
 
     private static BootUpdate? instance;
     private UIPreLoadManager? preLoadManager;
+    private UpdateManager? updateManager;
+    private CheckUpdate? checkUpdate;
     private volatile bool updatedQipu;
+    private float updateFraction;
 
     /// <summary>Raised once the preload is over; the game shows its main menu then.</summary>
     public event Action? preloadOver;
 
+    /// <summary>Raised on the main thread while a content update runs: a text for the player and the fraction done (0 to 1).</summary>
+    public event Action<string, float>? updateProgress;
+
+    /// <summary>Raised on the main thread when a content update has ended, installed or not: its progress goes away.</summary>
+    public event Action? updateProgressOver;
+
+    /// <summary>Written by whoever wants to hear of a new version; nothing calls it.</summary>
+    public Action<string>? versionChangeAction;
+
+    /// <summary>A writable address that nothing reads; the updater forms its addresses from the game-server host.</summary>
+    public string updateUrl = "";
+
     /// <summary>Whether the network can be reached; the game connects it to the network module. Unset, nothing is fetched.</summary>
     public Func<bool>? isNetWorkReachable;
 
-    /// <summary>Key material of the ciphers, read from the built-in "GameKey" resource.</summary>
+    /// <summary>Key material of the ciphers, read from the deployment's key file.</summary>
     public GameKey gamekey = new();
 
     /// <summary>Publishing kind; nothing depends on it.</summary>
@@ -57,15 +75,24 @@ public class BootUpdate : Behaviour
     /// <summary>The preload manager on the update object.</summary>
     public static UIPreLoadManager? PreloadManager => Instance?.preLoadManager;
 
+    /// <summary>The content updater on the update object.</summary>
+    public static UpdateManager? UpdateManager => Instance?.updateManager;
+
     /// <inheritdoc />
     protected override void OnCreated()
     {
         initOver = false;
         instance ??= this;
         preLoadManager = Node.GetComponent<UIPreLoadManager>();
+        // The content updater and its check belong to the update object; it brings them when the scene has not.
+        updateManager = Node.GetComponent<UpdateManager>() ?? Node.AddComponent<UpdateManager>();
+        checkUpdate = Node.GetComponent<CheckUpdate>() ?? Node.AddComponent<CheckUpdate>();
+        ContentUpdate.Forget();
+        DeploymentKeys.EnsureDefault();
         GameKey.Current = gamekey = GameKey.Load();
         LaunchInit(null);
         ResPathManager.SetUpgradeResDic();
+        DFA.Load();
         updatePath = SysDef.PERSISTENT_RES_URL;
         initOver = true;
         isUpdateQipu = false;
@@ -107,12 +134,36 @@ public class BootUpdate : Behaviour
         preLoadManager.LoadUIAtlasAndFont();
     }
 
-    /// <summary>Fetches the game configuration file when the network is reachable.</summary>
+    /// <summary>When the network is reachable, fetches the game configuration file and checks for a content update.</summary>
     public void CheckUpdate()
     {
-        if (isNetWorkReachable?.Invoke() == true) Node.GetComponent<CheckAdsController>()?.CheckAds();
+        if (isNetWorkReachable?.Invoke() != true) return;
+        Node.GetComponent<CheckAdsController>()?.CheckAds();
+        checkUpdate?.Check();
     }
 
     /// <summary>Switches this component off.</summary>
     public void SetDisable() => Enabled = false;
+
+    /// <summary>The text with every blocked word masked; <paramref name="isFilter"/> tells whether anything was.</summary>
+    public string FilterWords(string input, out bool isFilter) => DFA.FilterWords(input, out isFilter);
+
+    /// <summary>Takes an update configuration text; there is none to take, so it does nothing.</summary>
+    public void ParseUpdaeConfig(string json)
+    {
+    }
+
+    /// <summary>Passes a content update's progress on to <see cref="updateProgress"/>; a null fraction keeps the last one.</summary>
+    internal void ReportUpdateProgress(string text, float? fraction)
+    {
+        updateFraction = fraction ?? updateFraction;
+        updateProgress?.Invoke(text, updateFraction);
+    }
+
+    /// <summary>Tells <see cref="updateProgressOver"/> that the content update has ended.</summary>
+    internal void ReportUpdateProgressOver()
+    {
+        updateFraction = 0;
+        updateProgressOver?.Invoke();
+    }
 }

@@ -1,32 +1,8 @@
-using Riverbank.Game.Core;
-using Riverbank.Platform;
-
 namespace Riverbank.Game.Resources.Update;
 
-/// <summary>Fetches the game configuration file from the game-server host.</summary>
-public class CheckAdsController : Behaviour
+/// <summary>Fetches the game configuration file from the game-server host; nothing reads it yet.</summary>
+public class CheckAdsController : HostFileFetch
 {
-    private Action<string>? successLoad;
-    private Action<string>? failedLoad;
-    private DownloadHandle? m_www;
-
     /// <summary>Starts the download of the game configuration file; a failure is logged.</summary>
-    public void CheckAds()
-    {
-        successLoad ??= _ => ReleaseWWW();
-        failedLoad ??= reason =>
-        {
-            PlatformServices.Log.Warning("获取配置文件失败 (" + reason + ")");
-            ReleaseWWW();
-        };
-        var url = "http://" + ServerAddress.Host + BootUpdate.GameConfigUrl;
-        m_www = PlatformServices.Downloader.Download(url, result =>
-        {
-            if (result.Success) successLoad(ResourceText.Decode(result.Bytes));
-            else failedLoad(url + ": " + result.Error);
-        }, timeout: TimeSpan.FromSeconds(15));
-    }
-
-    /// <summary>Lets go of the current download.</summary>
-    public void ReleaseWWW() => m_www = null;
+    public void CheckAds() => Fetch(BootUpdate.GameConfigUrl, _ => { });
 }

@@ -12,8 +12,9 @@ public sealed class AudioController : Behaviour
 {
     private const string ClipFolder = "audio/", ClipFormat = ".ogg";
 
-    // A missing clip is asked for on every move; one line says it.
-    private readonly HashSet<AudioName> reportedMissing = [];
+    // Clips are looked up once a name: the built-in resources do not change while the game runs, a sound is
+    // asked for on every touch, and a missing one is said once in the log.
+    private readonly Dictionary<AudioName, string?> clips = [];
     private Action<bool>? onChange;
     private bool isAudioPause, isMusicPause, inited;
 
@@ -184,9 +185,14 @@ public sealed class AudioController : Behaviour
 
     private string? Clip(AudioName name)
     {
-        var clip = ClipFolder + name + ClipFormat;
-        if (PlatformServices.Resources.Exists(clip)) return clip;
-        if (reportedMissing.Add(name)) PlatformServices.Log.Warning("update/audio/" + name + "不存在！");
-        return null;
+        if (clips.TryGetValue(name, out var known)) return known;
+        string? clip = ClipFolder + name + ClipFormat;
+        if (!PlatformServices.Resources.Exists(clip))
+        {
+            PlatformServices.Log.Warning("update/audio/" + name + "不存在！");
+            clip = null;
+        }
+        clips[name] = clip;
+        return clip;
     }
 }

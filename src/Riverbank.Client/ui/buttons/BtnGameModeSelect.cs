@@ -2,7 +2,7 @@ using Riverbank.Game.Core;
 
 namespace Riverbank.Game.UI;
 
-/// <summary>Starts a game of one mode: sets the mode and opens the game screen.</summary>
+/// <summary>Starts a game of one mode: sets the mode, opens the game screen and tells analytics.</summary>
 public sealed class BtnGameModeSelect : TapAction
 {
     /// <summary>The mode this control starts.</summary>
@@ -13,5 +13,6 @@ public sealed class BtnGameModeSelect : TapAction
     {
         GameModes.Set(gameMode);
         UIManager.Show(MenuType.GamePlay);
+        MainMenuLinks.reportGameMode?.Invoke(gameMode);
     }
 }

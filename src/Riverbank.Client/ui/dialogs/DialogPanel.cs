@@ -11,12 +11,17 @@ public static class DialogPanel
 {
     private static readonly Vector2 ButtonSize = new(220, 120);
 
-    /// <summary>Builds the part root (named <paramref name="template"/>, animated in and out) with its panel; returns the panel node.</summary>
-    public static Node Build(string template, string title, Vector2 size, out Node root)
+    /// <summary>
+    /// Builds the part root (named <paramref name="template"/>, animated in and out by <paramref name="effect"/>, by
+    /// default a <see cref="UIEffectDialog"/>) with its panel at <paramref name="panelPosition"/> (default just above
+    /// the middle); returns the panel node.
+    /// </summary>
+    public static Node Build(string template, string title, Vector2 size, out Node root, BaseEffect? effect = null,
+        Vector2? panelPosition = null)
     {
         root = UIKit.FullScreen(template);
-        root.Add(new UIEffectDialog());
-        var panel = UIKit.Picture(root, "Panel", "panel", new Vector2(0, -20), size).Node;
+        root.Add(effect ?? new UIEffectDialog());
+        var panel = UIKit.Picture(root, "Panel", "panel", panelPosition ?? new Vector2(0, -20), size).Node;
         var ribbon = UIKit.Picture(panel, "Title", "panel_title", new Vector2(0, 6), new Vector2(320, 80),
             anchor: new Vector2(0.5f, 0)).Node;
         UIKit.Text(ribbon, "Label", title, 36, UIColors.Ivory, new Vector2(0, -4), new Vector2(240, 50), 2);

@@ -4,8 +4,8 @@ using Riverbank.Platform;
 namespace Riverbank.Game.UI;
 
 /// <summary>
-/// The back key: closes the topmost dialog, leaves the puzzle list, pauses a local game, leaves an online
-/// game, and on the main menu asks whether to quit.
+/// The back key: closes the topmost dialog, leaves the puzzle list, turns the main menu back from its
+/// single-player page, pauses a local game, leaves an online game, and on the main menu asks whether to quit.
 /// </summary>
 public sealed class EscapeInputCrl : Behaviour
 {
@@ -29,6 +29,9 @@ public sealed class EscapeInputCrl : Behaviour
         {
             case GAMEMODE.NONE when IsShowing(MenuName.EndGameBoard):
                 ui.Show(MenuType.Main);
+                break;
+            case GAMEMODE.NONE when MainMenuBoard.instance is { IsSingleMenuShowing: true } menu:
+                menu.ShowMainMenu();
                 break;
             case GAMEMODE.NONE:
                 ui.Show(DialogType.ExitGame);

@@ -3,7 +3,10 @@ using Riverbank.Platform;
 
 namespace Riverbank.Game.UI;
 
-/// <summary>Shows and hides the parts of each menu; parts are found or built on first use and kept.</summary>
+/// <summary>
+/// Shows and hides the parts of each menu; parts are found or built on first use and kept. A part that carries a
+/// <see cref="ScreenFade"/> fades in each time it is shown.
+/// </summary>
 public sealed class MenuRootController : Behaviour
 {
     /// <summary>The registered menu root.</summary>
@@ -38,7 +41,10 @@ public sealed class MenuRootController : Behaviour
                 {
                     // Parts shared between menus keep the drawing order of the menu now shown.
                     if (part.Parent == Node) part.SetAsLastSibling();
+                    // Taken before showing: a part that adds its fade when first shown fades only from its next showing on.
+                    var fade = part.GetComponent<ScreenFade>();
                     part.SetActive(true);
+                    fade?.PlayAnimation(false);
                 }
                 else if (part.ActiveSelf)
                 {

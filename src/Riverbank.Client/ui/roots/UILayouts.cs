@@ -57,6 +57,8 @@ public static class UILayouts
     public static TipContainer[] Tips() =>
     [
         new(TipType.Waiting, WaitingTip.Template),
+        new(TipType.Logo, LogoTip.Template),
+        new(TipType.Reward, RewardTip.Template),
     ];
 
     /// <summary>A fresh set of loading-view containers.</summary>

@@ -2,7 +2,7 @@ using Riverbank.Platform;
 
 namespace Riverbank.Game.UI;
 
-/// <summary>Registers the screens the user interface owns: the dialog layer and veil, the main menu and its parts, and the shared dialogs and tips.</summary>
+/// <summary>Registers the screens the user interface owns: the dialog layer and veil, the main menu and its parts, its dialogs and the shared ones, and the tips.</summary>
 public static class UIScreens
 {
     /// <summary>Registers the templates with <paramref name="templates"/>.</summary>
@@ -19,7 +19,13 @@ public static class UIScreens
         templates.Register(ExitGameDialog.Template, ExitGameDialog.Build);
         templates.Register(NoticeDialog.Template, NoticeDialog.Build);
         templates.Register(AboutUsDialog.Template, AboutUsDialog.Build);
+        templates.Register(UpdateTipDialog.Template, UpdateTipDialog.Build);
+        templates.Register(ForceUpdateTipDialog.Template, ForceUpdateTipDialog.Build);
+        templates.Register(QiPuUpdateDialog.Template, QiPuUpdateDialog.Build);
+        templates.Register(DialogBlackBG.Template, DialogBlackBG.Build);
 
         templates.Register(WaitingTip.Template, WaitingTip.Build);
+        templates.Register(LogoTip.Template, LogoTip.Build);
+        templates.Register(RewardTip.Template, RewardTip.Build);
     }
 }

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Riverbank.Game.Core;
+using Riverbank.Game.Play;
+using Riverbank.Game.UI;
+using Riverbank.Platform;
+
+namespace Riverbank.Game.EndGame;
+
+/// <summary>
+/// The puzzle side of the game screen: sets a puzzle up on the board, keeps whether the game still follows
+/// the book line and which book entry the next move must match, and holds the puzzle's button row (take-back,
+/// restart, solution, next puzzle, pause) with the goal of the puzzle above it.
+/// </summary>
+public sealed class EndGame : Behaviour
+{
+    /// <summary>Template of the puzzle's part of the game screen.</summary>
+    public const string Template = GameBoard.EndGamePanelTemplate;
+
+    private const float ButtonStep = 138, RowY = 1172, GoalY = 1110;
+    private static readonly Vector2 ButtonSize = new(132, 100);
+
+    /// <summary>The registered puzzle screen.</summary>
+    public static EndGame? instance;
+
+    /// <summary>The take-back button.</summary>
+    public BtnUndo? btnUndo;
+
+    /// <summary>The play board and the replay board of the game screen; exactly one shows.</summary>
+    public Node? game, manual;
+
+    /// <summary>The next-puzzle button.</summary>
+    public Node? nextBtnObj;
+
+    /// <summary>The replay board's tip button; the replay board hands it over when it is built.</summary>
+    public Node? moveTipObj;
+
+    /// <summary>The puzzle's goal (the tip of the record's start).</summary>
+    public Label? goalLabel;
+
+    /// <summary>The game still follows the book line.</summary>
+    public bool inManual;
+
+    /// <summary>Moves made in this puzzle plus one: the book entry the next move must match.</summary>
+    public int moveCount;
+
+    /// <summary>See <see cref="inManual"/>.</summary>
+    public bool InMannal { get => inManual; set => inManual = value; }
+
+    /// <summary>See <see cref="moveCount"/>.</summary>
+    public int MoveCount { get => moveCount; set => moveCount = value; }
+
+    private static ModEndGame? Puzzles => Modules.Get<ModEndGame>();
+
+    /// <summary>Builds the puzzle's part of the game screen.</summary>
+    public static Node Build()
+    {
+        var root = UIKit.FullScreen(Template);
+        var goal = UIKit.Text(root, "Goal", "", 30, UIColors.Gold, new Vector2(0, GoalY), new Vector2(600, 44), 2, PlayKit.Top);
+        var row = UIKit.Child(root, "Buttons", new Vector2(5 * ButtonStep, ButtonSize.Y), new Vector2(0, RowY), PlayKit.Top);
+        row.Add(new GameBtnGroupAdapt());
+        var undo = BtnUndo.Build(row, Slot(0));
+        undo.Node.Size = ButtonSize;
+        Bar(row, "BtnRestart", "重来", "icon_restart", 1).Add(new RestartButton());
+        Bar(row, "BtnManual", "棋谱", "icon_book", 2).Add(new BtnManual());
+        var next = Bar(row, "BtnNextEndGame", "下关", "icon_next", 3);
+        next.Add(new BtnNextEndGame());
+        Bar(row, "BtnPause", "暂停", "icon_pause", 4).Add(new CommonUIButton { uiType = UIType.Dialog, dialog = DialogType.Pause });
+        root.Add(new EndGame { btnUndo = undo, nextBtnObj = next, goalLabel = goal });
+        return root;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnCreated()
+    {
+        instance = this;
+        game = GameBoard.instance?.gameBoard;
+        manual = GameBoard.instance?.manualBoard;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The next-puzzle button shows unless this is the last puzzle; the take-back button follows the board again.</summary>
+    protected override void OnShown()
+    {
+        ShowNextButton();
+        Subscribe();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnHidden()
+    {
+        if (ChessBoardManager.instance is { } board && btnUndo != null) board.undoEvent -= btnUndo.UndoCountChange;
+    }
+
+    /// <summary>Sets the selected puzzle up on the board; the board calls it at every start and restart.</summary>
+    public void StartEndGame()
+    {
+        moveCount = 1;
+        inManual = true;
+        if (ChessBoardManager.instance is not { } board) return;
+        board.SetAiLevel();
+        board.Computer = 1;
+        if (Modules.Get<ModPlayer>() is { } players)
+        {
+            players.localPlayer.ChessColor = PlayerInfo.REDCHESS;
+            players.remotePlayer.ChessColor = PlayerInfo.BLACKCHESS;
+            players.localPlayer.IsSelfTurn = true;
+            players.localPlayer.PutChessCount = 0;
+            players.remotePlayer.PutChessCount = 0;
+        }
+        var puzzles = Puzzles;
+        if (puzzles != null) puzzles.newLevel = true;
+        board.setSearch(Modules.Get<ModGame>()?.AiLevel ?? AILEVEL.NORMAL);
+        board.StartGame();
+        Subscribe();
+        UIInfo.rewardCount = 0;
+        UIInfo.isFirstPassEndGame = puzzles?.GetEndGameIndexStatu(puzzles.selectIndex) == EndingItemStatu.Ending_UnLock;
+        if (goalLabel != null) goalLabel.Text = puzzles is { BookLength: > 0 } p ? p.levelInfo.moveList[0].desc : "";
+    }
+
+    /// <summary>The replay board replaces the play board; there is no next puzzle from it.</summary>
+    public void ShowManualBoard()
+    {
+        game?.SetActive(false);
+        manual?.SetActive(true);
+        nextBtnObj?.SetActive(false);
+    }
+
+    /// <summary>The play board replaces the replay board.</summary>
+    public void ShowGameBoard()
+    {
+        game?.SetActive(true);
+        manual?.SetActive(false);
+        ShowNextButton();
+    }
+
+    /// <summary>
+    /// After the solution was bought during play: the game follows the book again when no move was made yet, or
+    /// when every move made so far is the book's.
+    /// </summary>
+    public void UnlockMannal()
+    {
+        if (moveCount <= 1)
+        {
+            inManual = true;
+            return;
+        }
+        if (Puzzles is not { } puzzles || ChessBoardManager.instance is not { } board) return;
+        var played = board.pos.mvList;
+        bool follows = true;
+        for (int k = 1; k < moveCount && follows; k++)
+            follows = k < played.Count && k < puzzles.BookLength && played[k] == puzzles.BookMove(k);
+        inManual = follows;
+    }
+
+    /// <summary>Shows or hides the replay board's tip button.</summary>
+    public void ShowMannalMoveTip(bool show) => moveTipObj?.SetActive(show);
+
+    private void ShowNextButton()
+    {
+        if (Puzzles is { } puzzles) nextBtnObj?.SetActive(puzzles.selectIndex < puzzles.EndGameCount - 1);
+    }
+
+    private void Subscribe()
+    {
+        if (ChessBoardManager.instance is not { } board || btnUndo == null) return;
+        btnUndo.UndoCountChange(board.UndoCount);
+        board.undoEvent -= btnUndo.UndoCountChange;
+        board.undoEvent += btnUndo.UndoCountChange;
+    }
+
+    private static Node Bar(Node row, string name, string text, string icon, int slot)
+    {
+        var node = PlayKit.BarButton(row, name, text, icon, Slot(slot)).Node;
+        node.Size = ButtonSize;
+        return node;
+    }
+
+    private static Vector2 Slot(int i) => new((i - 2) * ButtonStep, 0);
+}

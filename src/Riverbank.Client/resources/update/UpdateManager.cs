@@ -1,0 +1,142 @@
+using Riverbank.Game.Core;
+using Riverbank.Game.Resources.Config;
+using Riverbank.Game.Resources.Filter;
+using Riverbank.Platform;
+
+namespace Riverbank.Game.Resources.Update;
+
+/// <summary>
+/// The content updater: compares the content version of config.txt with the version information on the
+/// game-server host, streams a newer pack into "save/", unpacks it into the update root on a worker, stores the new
+/// version and raises the flags the main menu reacts to. Any failure is one log line and leaves the content and its
+/// version as they were, so the next check tries again.
+/// </summary>
+public class UpdateManager : Behaviour
+{
+    private VersionMainInfo? versionMainInfo;
+    // Written by the worker that unpacks; read by the frame loop.
+    private volatile DownLoadUpdateResources? m_www;
+    private volatile bool loadFinish;
+    private Action failedLoad = () => { };
+    private int? puzzlesBefore;
+
+    /// <summary>The update root.</summary>
+    public string updatePath = "";
+
+    /// <summary>How long the pack's server may send nothing before the download is given up.</summary>
+    public TimeSpan stallTimeOut = TimeSpan.FromSeconds(15);
+
+    /// <summary>The last version information read.</summary>
+    public VersionMainInfo? VersionMainInfo => versionMainInfo;
+
+    /// <summary>True from the start of a pack's download until it is installed or has failed.</summary>
+    public bool IsUpdating => m_www != null;
+
+    /// <inheritdoc />
+    protected override void OnCreated() => updatePath = SysDef.PERSISTENT_RES_URL;
+
+    /// <summary>
+    /// Reads the version information and, when it names a newer content version, starts downloading its pack.
+    /// Always 0: the outcome shows in the log and the flags.
+    /// </summary>
+    public int ParseUpdateInfo(string json)
+    {
+        var info = VersionMainInfo.Parse(json, out var error);
+        if (info == null)
+        {
+            PlatformServices.Log.Error("content update: the version information is unusable, " + error + "; the content stays at " + SysConf.VERSION);
+            return 0;
+        }
+        // While a pack unpacks, its worker owns the content version; a check meanwhile only waits its turn.
+        if (IsUpdating)
+        {
+            PlatformServices.Log.Info("content update: " + LogText.QuoteShort(info.version) + " waits, an update is still running");
+            return 0;
+        }
+        versionMainInfo = info;
+        var remote = SysConf.parseVersionInt(info.version);
+        if (remote <= SysConf.VERSION_INT)
+        {
+            if (remote == 0) PlatformServices.Log.Warning("content update: the published version " + LogText.QuoteShort(info.version) + " is no version a.b.c.d");
+            NotUpdate();
+            return 0;
+        }
+        if (string.IsNullOrEmpty(info.url))
+        {
+            PlatformServices.Log.Info("local version " + SysConf.VERSION + "  remote version " + info.version);
+            PlatformServices.Log.Error("url is null");
+            return 0;
+        }
+        var fileName = PackFileName(info.url);
+        if (fileName == null)
+        {
+            PlatformServices.Log.Error("content update: the pack address " + LogText.QuoteShort(info.url) + " is no path on the host ending in a file name");
+            return 0;
+        }
+        failedLoad = () => { };
+        var download = new DownLoadUpdateResources(this, fileName);
+        m_www = download;
+        download.Start(HostFileFetch.HostUrl(info.url), info);
+        return 0;
+    }
+
+    /// <summary>The pack is installed (runs on the worker): stores the new version and raises the flags.</summary>
+    public void SuccessUpdate()
+    {
+        SysConf.VERSION_INT = SysConf.parseVersionInt(versionMainInfo!.version);
+        SysConf.SaveConf();
+        ReleaseWWW();
+        if (BootUpdate.Instance is { } boot) boot.isUpdateQipu = true;
+        loadFinish = true;
+    }
+
+    /// <summary>The update failed: lets go of it, so that the next check starts afresh.</summary>
+    public void FailUpdate()
+    {
+        ReleaseWWW();
+        failedLoad();
+    }
+
+    /// <summary>The content is up to date; nothing to do.</summary>
+    public void NotUpdate()
+    {
+    }
+
+    /// <summary>A size for people: below 1 Kb "1Kb", then whole Kb, then whole Mb.</summary>
+    public static string GetZipSizeStr(long byteCount) => byteCount switch
+    {
+        < 1024 => "1Kb",
+        < 1048576 => byteCount / 1024 + "Kb",
+        _ => byteCount / 1048576 + "Mb",
+    };
+
+    /// <summary>Lets go of the current download.</summary>
+    public void ReleaseWWW() => m_www = null;
+
+    /// <summary>Counts the puzzles in force before a pack is unpacked (main thread), so that its news can say how many it added.</summary>
+    internal void BeforeUnpack() => puzzlesBefore = PuzzleIndexSize.Count(updatePath);
+
+    /// <inheritdoc />
+    protected override void OnUpdate(float dt)
+    {
+        if (!loadFinish) return;
+        loadFinish = false;
+        ContentUpdate.Announce(PuzzleIndexSize.Count(updatePath) - puzzlesBefore);
+        CommonUtil.SetBool(ClientData.EndGameUpdateTip, true);
+        // A pack may bring a new blocked-word list.
+        DFA.Load();
+        PlatformServices.Log.Info("content update: installed content version " + SysConf.VERSION);
+        UpdateUIManager.HideUpdateProgress();
+        Node.SetActive(false);
+    }
+
+    // The last segment of a path on the host; the pack is saved under that name, so it must be a plain file name.
+    private static string? PackFileName(string url)
+    {
+        if (!url.StartsWith('/') || url.StartsWith("//", StringComparison.Ordinal)) return null;
+        var path = url.Split('?', '#')[0];
+        var name = Uri.UnescapeDataString(path[(path.LastIndexOf('/') + 1)..]);
+        var plain = name.Length > 0 && name != "." && name != ".." && name.IndexOfAny(['/', '\\', '\0', ':']) < 0;
+        return plain ? name : null;
+    }
+}

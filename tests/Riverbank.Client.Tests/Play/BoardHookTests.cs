@@ -1,0 +1,161 @@
+using Riverbank.Game.Core;
+using Riverbank.Game.Play;
+using Riverbank.Platform;
+using static Riverbank.Engine.CChess;
+
+namespace Riverbank.Game.Tests.Play;
+
+/// <summary>The board's hooks for the online game and the puzzles, driven through stand-ins of both.</summary>
+public class BoardHookTests
+{
+    private sealed class OnlineStandIn : BaseModule, IOnlineBoardLink
+    {
+        public readonly List<(int, int, int, int, CAPGAMESTATU)> Sent = [];
+        public bool IsPlayWithSelf => false;
+        public bool RequestOnlineOptEnable => true;
+        public void tryPutChess(int fromX, int fromY, int toX, int toY, CAPGAMESTATU result) => Sent.Add((fromX, fromY, toX, toY, result));
+    }
+
+    private sealed class PuzzleStandIn(int[] book) : BaseModule, IPuzzleLine
+    {
+        public GAMESTATU? Ended;
+        public int NextAsked;
+        public bool InMannal { get; set; }
+        public int MoveCount { get; set; }
+        public int BookLength => book.Length;
+        public int BookMove(int index) => book[index];
+        public string BookMoveText(int index) => "entry " + index;
+        public bool IsSolutionViewed => false;
+        public void UnlockMannal() { }
+        public void GameOver(GAMESTATU result) => Ended = result;
+        public void NextPuzzle() => NextAsked++;
+        public void ShowManualBoard(bool show) { }
+
+        // What the puzzle screen does at every (re)start: the player has red and opens against the computer.
+        public void StartEndGame()
+        {
+            var board = ChessBoardManager.instance!;
+            MoveCount = 1;
+            InMannal = true;
+            board.SetAiLevel();
+            board.Computer = 1;
+            var players = Modules.Get<ModPlayer>()!;
+            players.localPlayer.ChessColor = PlayerInfo.REDCHESS;
+            players.localPlayer.IsSelfTurn = true;
+            players.localPlayer.PutChessCount = players.remotePlayer.PutChessCount = 0;
+            board.setSearch(AILEVEL.NORMAL);
+            board.CreateBoard();
+            board.isBusy = false;
+        }
+    }
+
+    // What the online game does when a game starts, with the local player's colour.
+    private static OnlineStandIn StartOnline(PlayFixture f, int localColour)
+    {
+        var online = new OnlineStandIn();
+        Modules.AddInFront(online);
+        var board = f.Board;
+        board.InitDefaultData();
+        board.SetAiLevel();
+        board.Computer = localColour;
+        f.Players.localPlayer.ChessColor = localColour;
+        f.Players.localPlayer.IsSelfTurn = localColour == PlayerInfo.REDCHESS;
+        board.StartGame();
+        return online;
+    }
+
+    private static void Touch(PlayFixture f, int fx, int fy, int tx, int ty)
+    {
+        f.Board.ClickSquare(PlayFixture.View(fx, fy));
+        f.Board.ClickSquare(PlayFixture.View(tx, ty));
+        f.Host.RunFor(0.55f);
+    }
+
+    [Fact]
+    public void OnlineMovesTravelAsTheirSenderSeesTheBoard()
+    {
+        using (var black = new PlayFixture(GAMEMODE.ONLINE))
+        {
+            var online = StartOnline(black, PlayerInfo.BLACKCHESS);
+            // Red's pawn advance arrives in red's own view and is played as it is.
+            black.Board.AddMoveByServer(0, 6, 0, 5, true);
+            black.Host.RunFor(0.55f);
+            Assert.Equal(14, black.Board.pos.squares[COORD_XY(3, 8)]);
+            Assert.Empty(online.Sent);
+
+            // The online game's own dialogs cover its screen while no server answers, so the touches go
+            // straight to the board, as the pieces and the board image pass them on.
+            black.Players.localPlayer.IsSelfTurn = true;
+            Touch(black, 0, 9, 0, 8);
+            Assert.Equal([(0, 9, 0, 8, CAPGAMESTATU.NONE_KILL)], online.Sent);
+        }
+        using (var red = new PlayFixture(GAMEMODE.ONLINE))
+        {
+            var online = StartOnline(red, PlayerInfo.REDCHESS);
+            Touch(red, 0, 6, 0, 5);
+            Assert.Equal([(0, 6, 0, 5, CAPGAMESTATU.NONE_KILL)], online.Sent);
+            red.Players.localPlayer.IsSelfTurn = false;
+            // Touches are ignored while it is the opponent's turn.
+            red.Board.ClickSquare(PlayFixture.View(1, 7));
+            Assert.Equal(0, red.Board.sqSelected);
+
+            red.Board.AddMoveByServer(0, 9, 0, 8, true);
+            red.Host.RunFor(0.55f);
+            Assert.Equal(20, red.PieceAt(8, 1)!.PieceId);
+            Assert.Null(red.PieceAt(8, 0));
+        }
+    }
+
+    [Fact]
+    public void APuzzleAnswersFromItsBookUntilThePlayerLeavesIt()
+    {
+        int cannonCentre = MOVE(COORD_XY(10, 10), COORD_XY(7, 10));
+        int knightOut = MOVE(COORD_XY(10, 3), COORD_XY(9, 5));
+        int horseOut = MOVE(COORD_XY(4, 12), COORD_XY(5, 10));
+        using var f = new PlayFixture(GAMEMODE.NONE, manualWorkers: true);
+        var puzzle = new PuzzleStandIn([0, cannonCentre, knightOut, horseOut]);
+        Modules.AddInFront(puzzle);
+        f.Game.GameMode = GAMEMODE.ENDGAME;
+        f.Game.gameInfo.Fen = ClientData.GameFEN;
+        f.Board.RestartGame();
+
+        f.Move(7, 7, 4, 7);
+        f.Host.RunFor(0.8f);
+        // The book's reply needs no search.
+        Assert.Equal(0, f.Workers!.PendingCount);
+        Assert.Equal(knightOut, f.Board.pos.mvList[^1]);
+        Assert.Equal(3, puzzle.MoveCount);
+        Assert.True(puzzle.InMannal);
+
+        // The book wants the left horse; the player moves the right one.
+        f.Move(7, 9, 6, 7);
+        Assert.False(puzzle.InMannal);
+        Assert.Contains("已脱谱", f.Host.LogLines.Of(LogLevel.Information));
+        f.Host.RunFor(0.3f);
+        Assert.Equal(1, f.Workers.PendingCount);
+    }
+
+    [Fact]
+    public void ASolvedPuzzleLetsThePuzzlesPayAndOffersTheNextOne()
+    {
+        using var f = new PlayFixture(GAMEMODE.NONE);
+        var puzzle = new PuzzleStandIn([0]);
+        Modules.AddInFront(puzzle);
+        f.Game.GameMode = GAMEMODE.ENDGAME;
+        f.Game.gameInfo.SetFenInfo("4k4/R8/8R/9/9/9/9/9/9/3K5 w - - 0 1", "双车错", 6);
+        UIInfo.isFirstPassEndGame = false;
+        f.UI.UI.Show(MenuType.GamePlay);
+        f.Host.Frame();
+        Assert.Equal("7.双车错", f.Screen.Find("GameBoard/Title")!.GetComponent<Label>()!.Text);
+
+        f.Move(8, 2, 8, 0);
+        f.AwaitGameOver();
+        Assert.Equal(GAMESTATU.RESULT_WIN, puzzle.Ended);
+        var dialog = f.Dialog(DialogName.GameOverDialog);
+        Assert.True(dialog.Find("Panel/BtnGroup1")!.ActiveSelf);
+        Assert.False(dialog.Find("Panel/BtnGroup0")!.ActiveSelf);
+        Assert.False(dialog.Find("Panel/RewardLine")!.ActiveSelf);
+        f.UI.TapNow(dialog, "Panel/BtnGroup1/BtnNext");
+        Assert.Equal(1, puzzle.NextAsked);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Text;
+using ICSharpCode.SharpZipLib.Zip;
+using Riverbank.Platform;
+using PackZipUtil = Riverbank.Game.Resources.Update.ZipUtil;
+using GeneralZipUtil = Riverbank.Game.Resources.Zip.ZipUtil;
+
+namespace Riverbank.Game.Tests.Resources;
+
+public sealed class ZipTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    private string Folder(string name) => Directory.CreateDirectory(Path.Combine(host.DataFolder, name)).FullName;
+
+    /// <summary>Writes an archive with entries exactly as named (null content makes a folder entry); links get Unix link attributes.</summary>
+    internal static string Archive(string path, params (string Name, string? Text, bool Link)[] entries)
+    {
+        // No name clean-up: the archive must hold the names exactly as a hostile packer would write them.
+        using var zip = new ZipOutputStream(File.Create(path)) { NameTransform = null };
+        foreach (var (name, text, link) in entries)
+        {
+            var entry = new ZipEntry(name);
+            if (link)
+            {
+                entry.HostSystem = 3;
+                entry.ExternalFileAttributes = unchecked((int)0xA1FF0000);
+            }
+            zip.PutNextEntry(entry);
+            if (text != null) zip.Write(Encoding.UTF8.GetBytes(text));
+            zip.CloseEntry();
+        }
+        return path;
+    }
+
+    [Fact]
+    public void UnpackWritesEntriesBelowTheFolderAndNamesEachFile()
+    {
+        var zip = Archive(Path.Combine(host.DataFolder, "pack.zip"), ("qipu/", null, false), ("qipu/a.json", "{}", false));
+        var target = Folder("D");
+        var names = new List<string>();
+        var finished = 0;
+
+        Assert.Null(PackZipUtil.UnpackZip(zip, target, null, names.Add, () => finished++));
+
+        Assert.Equal("{}", File.ReadAllText(Path.Combine(target, "qipu/a.json")));
+        Assert.Equal(["a.json"], names);
+        Assert.Equal(1, finished);
+        Assert.Equal(["qipu"], Directory.GetFileSystemEntries(target).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void UnpackOfAMissingFileCallsNothing()
+    {
+        var called = false;
+        var error = PackZipUtil.UnpackZip(Path.Combine(host.DataFolder, "none.zip"), Folder("D"), null, _ => called = true, () => called = true);
+        Assert.Equal("Zip file not found!", Assert.IsType<FileNotFoundException>(error).Message);
+        Assert.False(called);
+    }
+
+    [Theory]
+    [InlineData("../escaped.txt", false, "climbs out")]
+    [InlineData("qipu/../../escaped.txt", false, "climbs out")]
+    [InlineData("..\\escaped.txt", false, "climbs out")]
+    [InlineData("/tmp/escaped.txt", false, "absolute path")]
+    [InlineData("C:/escaped.txt", false, "absolute path")]
+    [InlineData("qipu/link", true, "symbolic link")]
+    public void AHostileEntryRefusesTheWholeArchive(string name, bool link, string reason)
+    {
+        var target = Folder("root/D");
+        File.WriteAllText(Path.Combine(target, "kept.json"), "old");
+        var zip = Archive(Path.Combine(host.DataFolder, "pack.zip"), ("kept.json", "new", false), ("fresh.json", "x", false), (name, "/etc/passwd", link));
+
+        var error = PackZipUtil.UnpackZip(zip, target, null, null, () => Assert.Fail("finished"));
+
+        Assert.True(error is InvalidDataException, error?.ToString());
+        Assert.Contains(reason, error!.Message);
+        Assert.Equal("old", File.ReadAllText(Path.Combine(target, "kept.json")));
+        Assert.Equal(["kept.json"], Directory.GetFileSystemEntries(target).Select(Path.GetFileName));
+        Assert.Equal(["D"], Directory.GetFileSystemEntries(Path.Combine(host.DataFolder, "root")).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void AFolderOfTheTargetThatLinksElsewhereIsNeverWrittenThrough()
+    {
+        var outside = Folder("outside");
+        var target = Folder("D");
+        Directory.CreateSymbolicLink(Path.Combine(target, "qipu"), outside);
+        var zip = Archive(Path.Combine(host.DataFolder, "pack.zip"), ("top.json", "x", false), ("qipu/a.json", "{}", false));
+
+        Assert.IsAssignableFrom<IOException>(PackZipUtil.UnpackZip(zip, target, null, null, null));
+
+        Assert.Empty(Directory.GetFileSystemEntries(outside));
+        Assert.False(File.Exists(Path.Combine(target, "top.json")));
+    }
+
+    [Fact]
+    public void ADamagedArchiveLeavesNothingAndNoStagingBehind()
+    {
+        var zip = Archive(Path.Combine(host.DataFolder, "pack.zip"), ("a.json", new string('a', 5000), false), ("b.json", "b", false));
+        var bytes = File.ReadAllBytes(zip);
+        bytes[60] ^= 0xFF; // inside a.json's compressed data: its checksum no longer holds
+        File.WriteAllBytes(zip, bytes);
+        var truncated = Path.Combine(host.DataFolder, "short.zip");
+        File.WriteAllBytes(truncated, bytes[..(bytes.Length / 2)]);
+        var target = Folder("D");
+
+        Assert.NotNull(PackZipUtil.UnpackZip(zip, target, null, null, null));
+        Assert.NotNull(PackZipUtil.UnpackZip(truncated, target, null, null, null));
+        Assert.Empty(Directory.GetFileSystemEntries(target));
+    }
+
+    [Fact]
+    public void PackZipNamesEntriesFromTheFolderItselfAndRefusesWhatIsMissing()
+    {
+        var y = Folder("x/y");
+        File.WriteAllText(Path.Combine(y, "z.txt"), "z");
+        Directory.CreateDirectory(Path.Combine(y, "e"));
+        var zip = Path.Combine(host.DataFolder, "out.zip");
+
+        Assert.Null(PackZipUtil.PackZip([y], zip, 9, null));
+        using (var archive = new ZipFile(zip))
+            Assert.Equal(["y/z.txt", "y/e/"], archive.Cast<ZipEntry>().Select(e => e.Name));
+
+        var missing = Path.Combine(host.DataFolder, "gone.zip");
+        var error = PackZipUtil.PackZip([Path.Combine(host.DataFolder, "nothing")], missing, 5, null);
+        Assert.Equal("File not found!", Assert.IsType<FileNotFoundException>(error).Message);
+        Assert.False(File.Exists(missing));
+    }
+
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(9, "秘密-pass")]
+    public void ChineseNamesAndPasswordsSurviveARoundTrip(int level, string? password)
+    {
+        var source = Folder("src");
+        Directory.CreateDirectory(Path.Combine(source, "残局"));
+        File.WriteAllText(Path.Combine(source, "残局", "第一章.json"), "象棋");
+        var zip = Path.Combine(host.DataFolder, "round.zip");
+
+        Assert.Equal(zip, GeneralZipUtil.ZipDir(source, zip, level, password));
+        Assert.Equal(["残局/第一章.json"], GeneralZipUtil.UnZip(zip, Folder("out"), password)!);
+        Assert.Equal("象棋", File.ReadAllText(Path.Combine(host.DataFolder, "out", "残局", "第一章.json")));
+        using (var archive = new ZipFile(zip))
+            Assert.All(archive.Cast<ZipEntry>(), e => Assert.Equal(password != null, e.IsCrypted));
+        if (password != null) Assert.Null(GeneralZipUtil.UnZip(zip, Folder("wrong"), "other"));
+    }
+
+    [Fact]
+    public void GeneralZipNeedsOneEntryNamePerFile()
+    {
+        var a = Path.Combine(host.DataFolder, "a.txt");
+        File.WriteAllText(a, "a");
+        Assert.Null(GeneralZipUtil.Zip([a, a], Path.Combine(host.DataFolder, "two.zip"), 5, null, ["only-one"]));
+        Assert.Contains(host.LogLines.Of(LogLevel.Error), l => l.StartsWith("如果你想设置entryName"));
+        Assert.False(File.Exists(Path.Combine(host.DataFolder, "two.zip")));
+    }
+
+    public void Dispose() => host.Dispose();
+}

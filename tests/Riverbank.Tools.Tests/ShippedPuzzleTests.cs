@@ -1,0 +1,80 @@
+using System.Text.Json;
+using Riverbank.Engine;
+using Riverbank.PuzzleBuilder.Search;
+
+namespace Riverbank.Tools.Tests;
+
+/// <summary>The puzzles the game ships: every record plays out to mate, and the set is ordered as players meet it.</summary>
+public class ShippedPuzzleTests
+{
+    private const int ChapterSize = 50;
+    private static readonly string Content = Path.Combine(RepositoryRoot(), "src", "Riverbank.Client", "Content");
+
+    [Fact]
+    public void EveryRecordStartsLegallyAndItsBookLineIsLegalAndEndsInMate()
+    {
+        foreach (var entry in Index("fileName.json"))
+        {
+            string file = $"qipu-{entry.Record:000}.json";
+            using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Content, "qipu", file)));
+            string fen = doc.RootElement.GetProperty("FEN").GetString()!;
+            Assert.True(FenCheck.Validate(fen) == null, $"{file}: {FenCheck.Validate(fen)}");
+            var pos = new ChessPosition(new Random(0));
+            pos.ParseFen(fen);
+            Assert.True(pos.sdPlayer == 0 && !pos.Checked(), $"{file}: red must move first, not in check");
+            var moves = doc.RootElement.GetProperty("moveList").EnumerateArray().Select(e => e.GetProperty("value").GetString()!).ToArray();
+            Assert.True(moves.Length >= 2 && moves.All(m => CChess.ConvertMV(m) != 0), $"{file}: malformed move text");
+            foreach (string move in moves.Skip(1))
+            {
+                int mv = CChess.ConvertMV(move);
+                Assert.True(pos.legalMove(mv) && pos.makeMove(mv), $"{file}: {move} is illegal");
+            }
+            Assert.True(pos.isMate(), $"{file}: the book line does not end in mate");
+        }
+    }
+
+    [Fact]
+    public void TheSetRunsFromShortToLongMatesInChaptersOfFifty()
+    {
+        var index = Index("fileName.json");
+        Assert.True(index.Length >= 20 * ChapterSize, $"only {index.Length} puzzles");
+        Assert.Equal(index, Index("oldfileName.json"));
+        Assert.Equal(index.Length, index.Select(e => e.Name).Distinct().Count());
+        Assert.All(index, e => Assert.Equal(4, e.Name.Length));
+
+        var keys = index.Select(e => Key(e.Record)).ToArray();
+        var plies = keys.Select(k => k.Plies).ToArray();
+        Assert.Equal(plies.Order(), plies);
+        Assert.All(plies.Skip(ChapterSize), p => Assert.True(p > 1, "a mate in one after the first chapter"));
+        Assert.True(3 * keys.Count(k => MoveKinds.IsTelling(k.Kind)) >= keys.Length, "fewer than a third of the keys are quiet moves or sacrifices");
+    }
+
+    private sealed record Entry(int Index, int Record, string Name);
+
+    private static Entry[] Index(string file)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Content, file)));
+        var entries = doc.RootElement.EnumerateArray()
+            .Select(e => new Entry(e.GetProperty("index").GetInt32(), e.GetProperty("qipu_index").GetInt32(), e.GetProperty("name").GetString()!))
+            .ToArray();
+        Assert.Equal(Enumerable.Range(1, entries.Length), entries.Select(e => e.Index));
+        return entries;
+    }
+
+    private static (int Plies, KeyKind Kind) Key(int record)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Content, "qipu", $"qipu-{record:000}.json")));
+        var pos = new ChessPosition(new Random(0));
+        pos.ParseFen(doc.RootElement.GetProperty("FEN").GetString()!);
+        var moves = doc.RootElement.GetProperty("moveList").EnumerateArray().ToArray();
+        return (moves.Length - 1, MoveKinds.Classify(pos, CChess.ConvertMV(moves[1].GetProperty("value").GetString()!)));
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Riverbank.sln")))
+            dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("Riverbank.sln not found above the test folder");
+    }
+}
