@@ -107,6 +107,14 @@ public class OnlineFlowTests
         Assert.Equal("09:50", clocks.lpSetTime.Text);
     }
 
+    [Theory]
+    [InlineData(0, "00:00")]
+    [InlineData(59, "00:59")]
+    [InlineData(61, "01:01")]
+    [InlineData(1200, "20:00")]
+    [InlineData(6000, "100:00")]
+    public void ClockTextsAreMinutesAndSeconds(int seconds, string text) => Assert.Equal(text, TimeBoard.Format(seconds));
+
     [Fact]
     public void OnceTheMainTimeIsSpentTheMoveClockShowsTheCountDown()
     {
