@@ -12,7 +12,7 @@ public sealed class PlayerInfoDialog : Behaviour
     /// <summary>Template name.</summary>
     public const string Template = nameof(DialogName.PlayerInfoDialog);
 
-    private const float FirstLineY = 250, LineStep = 52;
+    private const float FirstLineY = 300, LineStep = 50;
 
     /// <summary>The portrait.</summary>
     public Image? portrait;
@@ -23,13 +23,13 @@ public sealed class PlayerInfoDialog : Behaviour
     /// <summary>Builds the dialog.</summary>
     public static Node Build()
     {
-        var panel = DialogPanel.Build(Template, "玩家信息", new Vector2(560, 700), out var root);
+        var panel = DialogPanel.Build(Template, "玩家信息", new Vector2(560, 800), out var root);
         var frame = UIKit.Picture(panel, "Frame", "portrait_frame", new Vector2(0, 150), new Vector2(128, 128), DataDef.AtlasMenuName, new Vector2(0.5f, 0));
         var face = UIKit.Picture(frame.Node, "Portrait", "0", Vector2.Zero, new Vector2(108, 108), DataDef.AtlasMenuName);
         face.TapTarget = false;
         Label Line(string name, int i)
         {
-            var label = UIKit.Text(panel, name, "", 30, UIColors.Ink, new Vector2(0, FirstLineY + 40 + i * LineStep), new Vector2(420, 44), anchor: new Vector2(0.5f, 0));
+            var label = UIKit.Text(panel, name, "", 30, UIColors.Ink, new Vector2(0, FirstLineY + i * LineStep), new Vector2(420, 44), anchor: new Vector2(0.5f, 0));
             label.Alignment = TextAlign.Left;
             return label;
         }

@@ -148,9 +148,12 @@ public class OnlineFlowTests
         Assert.True(undo.IsEnabled && draw.IsEnabled);
         Assert.Equal("3", undo.countLabel!.Text);
         f.Game.tryDrawn();
-        Assert.False(draw.IsEnabled);
-        Assert.Equal("2", draw.countLabel!.Text);
+        f.Game.tryUndo();
+        // Each request uses one of its allowance and switches its button off until the next move.
+        Assert.False(draw.IsEnabled || undo.IsEnabled);
+        Assert.Equal(("2", "2"), (draw.countLabel!.Text, undo.countLabel.Text));
         Assert.Single(f.Server.Current.Sent, r => r.Route == ROUTE_GAME_DRAWN);
+        Assert.Single(f.Server.Current.Sent, r => r.Route == ROUTE_GAME_UNDO);
     }
 
     [Fact]
