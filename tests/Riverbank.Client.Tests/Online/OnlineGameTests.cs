@@ -40,7 +40,9 @@ public class OnlineGameTests
         Assert.Equal(localRed ? GAMESTATU.RESULT_WIN : GAMESTATU.RESULT_LOSS, f.Board.Result);
         Assert.True(localRed ? local.ResultScore > 0 : local.ResultScore < 0);
         Assert.Equal(-local.ResultScore, remote.ResultScore);
-        f.Until(() => remote.Rank > 0 && local.Rank > 0, "both ranks after the game");
+        // Both ranks are asked for again (the opponent's by its public id): the winner is first now.
+        f.Until(() => (local.Rank, remote.Rank) == (localRed ? (1, 2) : (2, 1)), "both ranks after the game");
+        Assert.DoesNotContain(f.ServerLog, line => line.Contains("rank of no known player"));
         var over = opponent.Received(EVENT_GAME_OVER)!;
         Assert.True(BodyReader.TryInt(over, CHESS_RESULT, out int result) && result == RED_KILL_BLACK_DEATH);
         Assert.False(f.Game.IsGameStarted);
