@@ -26,6 +26,10 @@ public static class RiverbankGame
     public static Node CreateFirstScene(IEmbeddedServer? embeddedServer = null)
     {
         var root = PlatformServices.Loop.Root;
+        // On the default address the game's own server runs from the start, so the first content check finds
+        // its (empty) content folder and says "no update" instead of meeting a refused connection.
+        if (embeddedServer != null && ServerAddress.IsDefaultHost)
+            ModNetWork.EnsureLocalServer(embeddedServer, ServerAddress.Port, PlatformServices.Log);
         RegisterScreens(PlatformServices.Templates);
         root.AddChild(UIRoot.Build());
 
