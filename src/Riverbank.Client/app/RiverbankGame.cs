@@ -79,6 +79,7 @@ public static class RiverbankGame
     private static void RegisterScreens(TemplateRegistry templates)
     {
         UIScreens.Register(templates);
+        ServicesScreens.Register(templates);
         PlayScreens.Register(templates);
         OnlineScreens.Register(templates);
         EndGameScreens.Register(templates);

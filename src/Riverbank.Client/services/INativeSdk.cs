@@ -12,7 +12,7 @@ public interface INativeSdk
     /// <summary>The distribution channel ("getChannelName").</summary>
     string GetChannelName();
 
-    /// <summary>Where advertisement results (JSON text) arrive, on the main thread ("setAdsCallback").</summary>
+    /// <summary>Where advertisement results (JSON text) arrive, on a thread of the SDK ("setAdsCallback").</summary>
     void SetAdsCallback(Action<string> callback);
 
     /// <summary>Prepares advertisements ("initAds").</summary>

@@ -49,6 +49,9 @@ public class BoardHookTests
         }
     }
 
+    // The board screen without the real online game, whose panel would log in and cover the board with its dialogs.
+    private static PlayFixture OnlineBoard() => new(GAMEMODE.ONLINE, plainTemplates: [GameBoard.OnlineGamePanelTemplate]);
+
     // What the online game does when a game starts, with the local player's colour.
     private static OnlineStandIn StartOnline(PlayFixture f, int localColour)
     {
@@ -74,7 +77,7 @@ public class BoardHookTests
     [Fact]
     public void OnlineMovesTravelAsTheirSenderSeesTheBoard()
     {
-        using (var black = new PlayFixture(GAMEMODE.ONLINE))
+        using (var black = OnlineBoard())
         {
             var online = StartOnline(black, PlayerInfo.BLACKCHESS);
             // Red's pawn advance arrives in red's own view and is played as it is.
@@ -89,7 +92,7 @@ public class BoardHookTests
             Touch(black, 0, 9, 0, 8);
             Assert.Equal([(0, 9, 0, 8, CAPGAMESTATU.NONE_KILL)], online.Sent);
         }
-        using (var red = new PlayFixture(GAMEMODE.ONLINE))
+        using (var red = OnlineBoard())
         {
             var online = StartOnline(red, PlayerInfo.REDCHESS);
             Touch(red, 0, 6, 0, 5);

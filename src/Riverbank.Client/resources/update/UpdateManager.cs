@@ -15,7 +15,9 @@ public class UpdateManager : Behaviour
 {
     private VersionMainInfo? versionMainInfo;
     // Written by the worker that unpacks; read by the frame loop.
+#pragma warning disable IDE1006 // the game has always called this field so
     private volatile DownLoadUpdateResources? m_www;
+#pragma warning restore IDE1006
     private volatile bool loadFinish;
     private Action failedLoad = () => { };
     private int? puzzlesBefore;
