@@ -66,6 +66,7 @@ public static class RiverbankGame
     {
         MainMenuLinks.isNetWorkReachable = () => Client.ModNetWork is { NetWorkReachable: true };
         MainMenuLinks.hideBanner = () => Client.ModAds?.HideBanner();
+        MainMenuLinks.rateMe = BtnRateMe.RateMe;
         MainMenuLinks.openStorePage = () =>
         {
             if (Client.ModPlugin is { } plugin) CommonPluginManager.OpenReview(plugin.RateMeUrl);
