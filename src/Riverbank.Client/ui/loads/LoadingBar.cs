@@ -42,7 +42,11 @@ public sealed class LoadingBar : Behaviour
     {
         var root = UIKit.FullScreen(Template);
         var plaque = UIKit.Picture(root, "Plaque", "panel", new Vector2(0, -150), new Vector2(640, 200), anchor: new Vector2(0.5f, 1)).Node;
-        UIKit.Picture(plaque, "Spinner", "spinner", new Vector2(-230, 0)).Node.Add(new RotateLoop());
+        // Gold on wood: the spinner alone would fade into the plaque's paper.
+        var disc = UIKit.Picture(plaque, "Disc", "btn_round", new Vector2(-230, 0)).Node;
+        var spinner = UIKit.Picture(disc, "Spinner", "spinner", new Vector2(0, -4)).Node;
+        spinner.Scale = new Vector2(0.8f);
+        spinner.Add(new RotateLoop());
         var label = UIKit.Text(plaque, "Text", StartText, 30, UIColors.Ink, new Vector2(45, -30), new Vector2(430, 44));
         var track = UIKit.Picture(plaque, "Track", "coin_bar", new Vector2(15, 30), new Vector2(370, 46)).Node;
         var bar = UIKit.Picture(track, "Fill", "white", new Vector2(12, 0), new Vector2(0, FillHeight), anchor: new Vector2(0, 0.5f));
