@@ -9,6 +9,7 @@ using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Services;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
+using PatchUpdater = Riverbank.Game.Resources.Patch.UpdateManager;
 
 namespace Riverbank.Game.App;
 
@@ -40,7 +41,12 @@ public static class RiverbankGame
         var update = boot.AddComponent<BootUpdate>();
         update.preloadOver += () => MainUIController.Instance?.Show(MenuType.Main);
         update.isNetWorkReachable = () => Client.ModNetWork is { NetWorkReachable: true };
+        // A pack's download and unpack show in the loading bar, which goes when the update is over either way.
+        update.updateProgress += LoadingBar.ShowProgress;
+        update.updateProgressOver += LoadingBar.Close;
         ConnectMainMenu();
+        // A new main package is a download page for the player's browser.
+        PatchUpdater.openUrl = SystemOpener.Open;
 
         var client = new Node(nameof(Client));
         AddModule<ModPlugin>(client);
@@ -64,10 +70,14 @@ public static class RiverbankGame
     {
         MainMenuLinks.isNetWorkReachable = () => Client.ModNetWork is { NetWorkReachable: true };
         MainMenuLinks.hideBanner = () => Client.ModAds?.HideBanner();
+        MainMenuLinks.rateMe = BtnRateMe.RateMe;
         MainMenuLinks.openStorePage = () =>
         {
             if (Client.ModPlugin is { } plugin) CommonPluginManager.OpenReview(plugin.RateMeUrl);
         };
+        // The puzzles reload after an update and count the new ones, which the notice announces. Set only once: a host
+        // that stands in for the puzzles keeps its own.
+        MainMenuLinks.reloadEndGameData ??= () => Client.ModEndGame?.ReloadEndGameData();
     }
 
     /// <summary>Every feature registers the menus, dialogs and tips it owns.</summary>
