@@ -52,7 +52,7 @@ public sealed class GamePage : ConsolePage
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedMark;
         mode.Text = "模式：" + GameModes.Current;
         level.Text = "棋力：" + (Modules.Get<IGameOptions>()?.AiLevel.ToString() ?? "—");
-        fen.Text = "局面：" + (GameModes.Current != GAMEMODE.NONE && ChessBoardManager.instance is { } board ? board.pos.GenerateFen() : "—");
+        fen.Text = "局面：\n" + (GameModes.Current != GAMEMODE.NONE && ChessBoardManager.instance is { } board ? board.pos.GenerateFen() : "—");
         if (frames > 0)
         {
             frameTime.Text = "帧时间：" + (seconds * 1000 / frames).ToString("0.0", CultureInfo.InvariantCulture) + " 毫秒";

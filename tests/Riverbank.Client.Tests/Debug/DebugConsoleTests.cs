@@ -35,7 +35,7 @@ public sealed class DebugConsoleTests : IDisposable
             f.Host.RunFor(1);
         }
         Assert.Equal(settings, File.ReadAllText(f.Host.Preferences.Path));
-        Assert.Equal("局面：—", Page("Game").Find("Fen")!.GetComponent<Label>()!.Text);
+        Assert.Equal("局面：\n—", Page("Game").Find("Fen")!.GetComponent<Label>()!.Text);
         Assert.Equal("已解锁 5 / 60 题", Page("Puzzle").Find("Progress")!.GetComponent<Label>()!.Text);
         DebugConsole.Toggle();
         Assert.Null(DebugConsole.Open);
