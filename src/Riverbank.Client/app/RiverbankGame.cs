@@ -55,11 +55,13 @@ public static class RiverbankGame
         return client;
     }
 
-    /// <summary>What the main menu asks of the network module, the advertisements and the store.</summary>
+    /// <summary>What the main menu asks of the network module, the advertisements, analytics, the rating and the store.</summary>
     private static void ConnectMainMenu()
     {
         MainMenuLinks.isNetWorkReachable = () => Client.ModNetWork is { NetWorkReachable: true };
         MainMenuLinks.hideBanner = () => Client.ModAds?.HideBanner();
+        MainMenuLinks.reportGameMode = mode => AnalyticsManager.Instance?.GameModeChosen(mode);
+        MainMenuLinks.rateMe = BtnRateMe.RateMe;
         MainMenuLinks.openStorePage = () =>
         {
             if (Client.ModPlugin is { } plugin) CommonPluginManager.OpenReview(plugin.RateMeUrl);
