@@ -29,6 +29,13 @@ public abstract class ConsolePage : Behaviour
         Refresh();
     }
 
+    /// <summary>Runs a button's change, then shows its effect at once.</summary>
+    public void Act(Action change)
+    {
+        change();
+        Refresh();
+    }
+
     /// <summary>Called every frame before the refresh is due; for pages that measure frames.</summary>
     protected virtual void Frame(float dt) { }
 }

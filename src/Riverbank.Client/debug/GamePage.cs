@@ -1,5 +1,6 @@
 using System.Globalization;
 using Riverbank.Game.Core;
+using Riverbank.Game.Play;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Debug;
@@ -23,7 +24,7 @@ public sealed class GamePage : ConsolePage
             frameTime = ConsoleKit.Line(page, "FrameTime", 370),
             allocated = ConsoleKit.Line(page, "Allocated", 440),
         };
-        ConsoleKit.Small(page, "BtnLevel", "切换", 225, 90).AddListener(NextLevel);
+        ConsoleKit.Small(page, "BtnLevel", "切换", 225, 90).AddListener(() => view.Act(NextLevel));
         page.Add(view);
         return page;
     }
@@ -51,7 +52,7 @@ public sealed class GamePage : ConsolePage
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedMark;
         mode.Text = "模式：" + GameModes.Current;
         level.Text = "棋力：" + (Modules.Get<IGameOptions>()?.AiLevel.ToString() ?? "—");
-        fen.Text = "局面：" + (DebugLinks.currentFen?.Invoke() ?? "—");
+        fen.Text = "局面：\n" + (GameModes.Current != GAMEMODE.NONE && ChessBoardManager.instance is { } board ? board.pos.GenerateFen() : "—");
         if (frames > 0)
         {
             frameTime.Text = "帧时间：" + (seconds * 1000 / frames).ToString("0.0", CultureInfo.InvariantCulture) + " 毫秒";

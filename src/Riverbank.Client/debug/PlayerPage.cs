@@ -26,12 +26,12 @@ public sealed class PlayerPage : ConsolePage
         for (int i = 0; i < steps.Length; i++)
         {
             int step = steps[i];
-            ConsoleKit.Small(page, "BtnCoins" + i, texts[i], -225 + i * 150, 70).AddListener(() => AddCoins(step));
+            ConsoleKit.Small(page, "BtnCoins" + i, texts[i], -225 + i * 150, 70).AddListener(() => view.Act(() => AddCoins(step)));
         }
-        ConsoleKit.Small(page, "BtnCoinsDefault", "初始", 225, 70).AddListener(() => Modules.Get<ModPlayer>()?.ResetCoins());
-        ConsoleKit.Small(page, "BtnIdentity", "新身份", 225, 230).AddListener(NewIdentity);
-        ConsoleKit.Small(page, "BtnMusic", "切换", 225, 340).AddListener(() => Toggle(music: true));
-        ConsoleKit.Small(page, "BtnEffects", "切换", 225, 430).AddListener(() => Toggle(music: false));
+        ConsoleKit.Small(page, "BtnCoinsDefault", "初始", 225, 70).AddListener(() => view.Act(() => Modules.Get<ModPlayer>()?.ResetCoins()));
+        ConsoleKit.Small(page, "BtnIdentity", "新身份", 225, 230).AddListener(() => view.Act(NewIdentity));
+        ConsoleKit.Small(page, "BtnMusic", "切换", 225, 340).AddListener(() => view.Act(() => Toggle(music: true)));
+        ConsoleKit.Small(page, "BtnEffects", "切换", 225, 430).AddListener(() => view.Act(() => Toggle(music: false)));
         page.Add(view);
         return page;
     }
@@ -41,7 +41,7 @@ public sealed class PlayerPage : ConsolePage
     {
         var player = Modules.Get<ModPlayer>();
         coins.Text = "铜钱：" + (player == null ? "—" : player.CoinNum.ToString(CultureInfo.InvariantCulture));
-        identity.Text = "身份：" + SDKManager.GetDeviceID();
+        identity.Text = "身份：" + (player?.localPlayer.Udid ?? SDKManager.GetDeviceID());
         var audio = AudioController.Instance;
         music.Text = "音乐：" + (audio == null ? "—" : audio.IsMusicPause ? "关" : "开");
         effects.Text = "音效：" + (audio == null ? "—" : audio.IsAudioPause ? "关" : "开");
@@ -52,11 +52,13 @@ public sealed class PlayerPage : ConsolePage
         if (Modules.Get<ModPlayer>() is { } player) player.CoinNum = Math.Max(0, player.CoinNum + step);
     }
 
+    // The game takes its log-in identity from the SDK's device identity when it has none stored, so a new device
+    // identity and the stored one forgotten make the game a new player, through its own start-up path.
     private static void NewIdentity()
     {
-        var id = Guid.NewGuid().ToString("D");
-        SDKManager.SetDeviceID(id);
-        DebugLinks.setPlayerIdentity?.Invoke(id);
+        SDKManager.SetDeviceID(Guid.NewGuid().ToString("D"));
+        CommonUtil.DeleteKey(PlayerInfo.LOCAL_PLAYER_UDID);
+        Modules.Get<ModPlayer>()?.localPlayer.initUdid();
     }
 
     private static void Toggle(bool music)

@@ -27,8 +27,8 @@ public sealed class PuzzlePage : ConsolePage
             var text = (step > 0 ? "+" : "") + step.ToString(CultureInfo.InvariantCulture);
             ConsoleKit.Small(page, "BtnStep" + i, text, -225 + i * 150, 220).AddListener(() => view.Choose(view.number + step));
         }
-        ConsoleKit.Small(page, "BtnUnlock", "解锁到此题", -120, 340, 220).AddListener(() => DebugLinks.unlockUpTo?.Invoke(view.number));
-        ConsoleKit.Small(page, "BtnSolved", "标为已解", 120, 340, 220).AddListener(() => DebugLinks.markSolved?.Invoke(view.number - 1));
+        ConsoleKit.Small(page, "BtnUnlock", "解锁到此题", -120, 340, 220).AddListener(() => view.Act(() => PuzzleProgress.UnlockUpTo(view.number)));
+        ConsoleKit.Small(page, "BtnSolved", "标为已解", 120, 340, 220).AddListener(() => view.Act(() => PuzzleProgress.MarkSolved(view.number - 1)));
         page.Add(view);
         return page;
     }
@@ -36,21 +36,21 @@ public sealed class PuzzlePage : ConsolePage
     /// <summary>Chooses puzzle <paramref name="value"/> (1-based), kept within the puzzles there are.</summary>
     public void Choose(int value)
     {
-        number = Math.Clamp(value, 1, Math.Max(1, DebugLinks.puzzleCount?.Invoke() ?? 1));
+        number = Math.Clamp(value, 1, Math.Max(1, PuzzleProgress.Count));
         Refresh();
     }
 
     /// <inheritdoc/>
     public override void Refresh()
     {
-        if (DebugLinks.puzzleCount is not { } count || DebugLinks.unlockedCount is not { } unlocked)
+        if (!PuzzleProgress.IsAvailable)
         {
-            progress.Text = "残局进度未接入";
+            progress.Text = "残局尚未载入";
             chosen.Text = "";
             return;
         }
-        progress.Text = "已解锁 " + unlocked().ToString(CultureInfo.InvariantCulture) + " / " + count().ToString(CultureInfo.InvariantCulture) + " 题";
-        var solved = DebugLinks.isSolved?.Invoke(number - 1);
-        chosen.Text = "第 " + number.ToString(CultureInfo.InvariantCulture) + " 题" + (solved == null ? "" : solved.Value ? "（已解）" : "（未解）");
+        progress.Text = "已解锁 " + PuzzleProgress.Unlocked.ToString(CultureInfo.InvariantCulture) + " / "
+            + PuzzleProgress.Count.ToString(CultureInfo.InvariantCulture) + " 题";
+        chosen.Text = "第 " + number.ToString(CultureInfo.InvariantCulture) + " 题" + (PuzzleProgress.IsSolved(number - 1) ? "（已解）" : "（未解）");
     }
 }

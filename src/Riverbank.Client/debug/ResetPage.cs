@@ -17,7 +17,7 @@ public sealed class ResetPage : ConsolePage
     {
         var view = new ResetPage();
         ConsoleKit.Small(page, "BtnClearProgress", "清除残局进度", 0, 0, 320).AddListener(() =>
-            view.Ask("确定清除全部残局进度？", "残局进度已清除", DebugLinks.clearProgress));
+            view.Ask("确定清除全部残局进度？", "残局进度已清除", PuzzleProgress.Clear));
         var coins = "铜钱恢复为 " + ClientData.InitCoins.ToString(CultureInfo.InvariantCulture);
         ConsoleKit.Small(page, "BtnResetCoins", coins, 0, 110, 320).AddListener(() =>
             view.Ask("确定把" + coins + "？", "铜钱已恢复", () => Modules.Get<ModPlayer>()?.ResetCoins()));
@@ -40,10 +40,9 @@ public sealed class ResetPage : ConsolePage
     /// <inheritdoc/>
     protected override void OnHidden() => Cancel();
 
-    private void Ask(string text, string doneText, Action? action)
+    private void Ask(string text, string doneText, Action action)
     {
-        done.Text = action == null ? "残局进度未接入" : "";
-        if (action == null) return;
+        done.Text = "";
         pending = action;
         pendingDone = doneText;
         question.Text = text;

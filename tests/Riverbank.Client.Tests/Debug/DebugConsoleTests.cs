@@ -1,6 +1,8 @@
 using Riverbank.Game.Core;
 using Riverbank.Game.Debug;
-using Riverbank.Game.Tests.Services;
+using Riverbank.Game.EndGame;
+using Riverbank.Game.Services;
+using Riverbank.Game.Tests.EndGame;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
 
@@ -8,20 +10,18 @@ namespace Riverbank.Game.Tests.Debug;
 
 public sealed class DebugConsoleTests : IDisposable
 {
-    private readonly AdsFixture f = new();
-    private readonly List<string> calls = [];
+    private readonly PuzzleFixture f = new(count: 60);
 
-    public DebugConsoleTests()
+    private ModPlayer Player => f.Players;
+
+    private static Node Page(string name) => ServiceLayer.Get().Find(DebugConsole.NodeName + "/Panel/Content/" + name)!;
+
+    private void Tap(Node part, string path)
     {
-        DebugLinks.puzzleCount = () => 1000;
-        DebugLinks.unlockedCount = () => 1;
-        DebugLinks.isSolved = _ => false;
-        DebugLinks.unlockUpTo = n => calls.Add("unlock " + n);
-        DebugLinks.markSolved = i => calls.Add("solved " + i);
-        DebugLinks.clearProgress = () => calls.Add("clear");
+        var node = part.Find(path) ?? throw new InvalidOperationException("no node " + path);
+        var centre = node.LocalToWorld(node.Size / 2);
+        f.Host.Tap(centre.X, centre.Y);
     }
-
-    private Node Page(string name) => f.Layer.Find(DebugConsole.NodeName + "/Panel/Content/" + name)!;
 
     [Fact]
     public void LookingAtEveryPageChangesNothing()
@@ -35,8 +35,8 @@ public sealed class DebugConsoleTests : IDisposable
             f.Host.RunFor(1);
         }
         Assert.Equal(settings, File.ReadAllText(f.Host.Preferences.Path));
-        Assert.Empty(calls);
-        Assert.Contains("局面：—", Page("Game").Find("Fen")!.GetComponent<Label>()!.Text);
+        Assert.Equal("局面：\n—", Page("Game").Find("Fen")!.GetComponent<Label>()!.Text);
+        Assert.Equal("已解锁 5 / 60 题", Page("Puzzle").Find("Progress")!.GetComponent<Label>()!.Text);
         DebugConsole.Toggle();
         Assert.Null(DebugConsole.Open);
     }
@@ -44,23 +44,28 @@ public sealed class DebugConsoleTests : IDisposable
     [Fact]
     public void TheResetsActOnlyOnConfirmation()
     {
-        f.Player.CoinNum = 123;
+        Player.CoinNum = 123;
+        f.Puzzles.SetEndGameIndexStatu(0, EndingItemStatu.Ending_Finish);
+        f.Puzzles.UnlockCount = 30;
         DebugConsole.Toggle();
         DebugConsole.Open!.ShowPage(3);
         var reset = Page("Reset");
 
-        f.Tap(reset, "BtnResetCoins");
+        Tap(reset, "BtnResetCoins");
         Assert.True(reset.Find("Confirm")!.ActiveSelf);
-        f.Tap(reset, "Confirm/BtnNo");
-        Assert.Equal(123, f.Player.CoinNum);
-        f.Tap(reset, "BtnResetCoins");
-        f.Tap(reset, "Confirm/BtnYes");
-        Assert.Equal(ClientData.InitCoins, f.Player.CoinNum);
+        Tap(reset, "Confirm/BtnNo");
+        Assert.Equal(123, Player.CoinNum);
+        Tap(reset, "BtnResetCoins");
+        Tap(reset, "Confirm/BtnYes");
+        Assert.Equal(ClientData.InitCoins, Player.CoinNum);
 
-        f.Tap(reset, "BtnClearProgress");
-        Assert.Empty(calls);
-        f.Tap(reset, "Confirm/BtnYes");
-        Assert.Equal(["clear"], calls);
+        Tap(reset, "BtnClearProgress");
+        Assert.Equal(30, f.Puzzles.UnlockCount);
+        Tap(reset, "Confirm/BtnYes");
+        Assert.Equal(ClientData.InitUnlockCount - 1, f.Puzzles.UnlockCount);
+        Assert.Equal(EndingItemStatu.Ending_UnLock, f.Puzzles.GetEndGameIndexStatu(0));
+        Assert.Equal(EndingItemStatu.Ending_Lock, f.Puzzles.GetEndGameIndexStatu(ClientData.InitUnlockCount));
+        Assert.False(CommonUtil.GetBool(ClientData.EndGamePlayOver + 0, true));
         Assert.False(reset.Find("Confirm")!.ActiveSelf);
     }
 
@@ -69,24 +74,29 @@ public sealed class DebugConsoleTests : IDisposable
     {
         DebugConsole.Toggle();
         var player = Page("Player");
-        f.Tap(player, "BtnCoins1");
-        f.Tap(player, "BtnMusic");
-        Assert.Equal(ClientData.InitCoins + 1000, f.Player.CoinNum);
+        var identity = Player.localPlayer.Udid;
+        Tap(player, "BtnCoins1");
+        Tap(player, "BtnMusic");
+        Tap(player, "BtnIdentity");
+        Assert.Equal(ClientData.InitCoins + 1000, Player.CoinNum);
         Assert.True(CommonUtil.GetBool(UIData.IS_MUSIC_PAUSED, false));
         Assert.True(AudioController.Instance!.IsMusicPause);
+        Assert.NotEqual(identity, Player.localPlayer.Udid);
+        Assert.Equal(Player.localPlayer.Udid, CommonUtil.GetString(PlayerInfo.LOCAL_PLAYER_UDID, ""));
 
         DebugConsole.Open!.ShowPage(1);
         var puzzles = Page("Puzzle");
-        f.Tap(puzzles, "BtnStep3"); // +10
-        f.Tap(puzzles, "BtnStep2"); // +1
-        f.Tap(puzzles, "BtnStep1"); // -1
-        f.Tap(puzzles, "BtnStep0"); // -10, not below the first
-        f.Tap(puzzles, "BtnStep0");
-        f.Tap(puzzles, "BtnStep3");
-        f.Tap(puzzles, "BtnUnlock");
-        f.Tap(puzzles, "BtnSolved");
-        Assert.Equal(["unlock 11", "solved 10"], calls);
-        Assert.Equal("第 11 题（未解）", puzzles.Find("Chosen")!.GetComponent<Label>()!.Text);
+        Tap(puzzles, "BtnStep3"); // +10
+        Tap(puzzles, "BtnStep2"); // +1
+        Tap(puzzles, "BtnStep1"); // -1
+        Tap(puzzles, "BtnStep0"); // -10, not below the first
+        Tap(puzzles, "BtnStep0");
+        Tap(puzzles, "BtnStep3");
+        Tap(puzzles, "BtnSolved");
+        Assert.Equal(10, f.Puzzles.UnlockCount);
+        Assert.Equal(EndingItemStatu.Ending_Finish, f.Puzzles.GetEndGameIndexStatu(10));
+        Assert.Equal(EndingItemStatu.Ending_UnLock, f.Puzzles.GetEndGameIndexStatu(9));
+        Assert.Equal("第 11 题（已解）", puzzles.Find("Chosen")!.GetComponent<Label>()!.Text);
     }
 
     [Fact]
@@ -98,14 +108,5 @@ public sealed class DebugConsoleTests : IDisposable
         Assert.Contains("the developer console is switched off (setting debugConsole)", f.Game.Log(LogLevel.Information));
     }
 
-    public void Dispose()
-    {
-        DebugLinks.puzzleCount = null;
-        DebugLinks.unlockedCount = null;
-        DebugLinks.isSolved = null;
-        DebugLinks.unlockUpTo = null;
-        DebugLinks.markSolved = null;
-        DebugLinks.clearProgress = null;
-        f.Dispose();
-    }
+    public void Dispose() => f.Dispose();
 }

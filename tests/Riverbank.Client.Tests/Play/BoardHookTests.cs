@@ -67,13 +67,6 @@ public class BoardHookTests
         return online;
     }
 
-    private static void Touch(PlayFixture f, int fx, int fy, int tx, int ty)
-    {
-        f.Board.ClickSquare(PlayFixture.View(fx, fy));
-        f.Board.ClickSquare(PlayFixture.View(tx, ty));
-        f.Host.RunFor(0.55f);
-    }
-
     [Fact]
     public void OnlineMovesTravelAsTheirSenderSeesTheBoard()
     {
@@ -86,20 +79,18 @@ public class BoardHookTests
             Assert.Equal(14, black.Board.pos.squares[COORD_XY(3, 8)]);
             Assert.Empty(online.Sent);
 
-            // The online game's own dialogs cover its screen while no server answers, so the touches go
-            // straight to the board, as the pieces and the board image pass them on.
             black.Players.localPlayer.IsSelfTurn = true;
-            Touch(black, 0, 9, 0, 8);
+            black.Move(0, 9, 0, 8);
             Assert.Equal([(0, 9, 0, 8, CAPGAMESTATU.NONE_KILL)], online.Sent);
         }
         using (var red = OnlineBoard())
         {
             var online = StartOnline(red, PlayerInfo.REDCHESS);
-            Touch(red, 0, 6, 0, 5);
+            red.Move(0, 6, 0, 5);
             Assert.Equal([(0, 6, 0, 5, CAPGAMESTATU.NONE_KILL)], online.Sent);
             red.Players.localPlayer.IsSelfTurn = false;
             // Touches are ignored while it is the opponent's turn.
-            red.Board.ClickSquare(PlayFixture.View(1, 7));
+            red.TapPoint(1, 7);
             Assert.Equal(0, red.Board.sqSelected);
 
             red.Board.AddMoveByServer(0, 9, 0, 8, true);

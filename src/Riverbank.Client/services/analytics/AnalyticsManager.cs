@@ -1,3 +1,4 @@
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Services;
@@ -32,6 +33,20 @@ public sealed class AnalyticsManager : Behaviour
 
     /// <summary>An event.</summary>
     public void Event(string eventId) => AnalyticsMgr.Record("event", ("id", eventId));
+
+    /// <summary>The mode the player chose on the main menu.</summary>
+    public void GameModeChosen(GAMEMODE mode)
+    {
+        var id = mode switch
+        {
+            GAMEMODE.PLAYER_AI => AnalyticsEventId.Btn_SG,
+            GAMEMODE.PLAYER_PALYER => AnalyticsEventId.Btn_MG,
+            GAMEMODE.ENDGAME => AnalyticsEventId.Btn_EG,
+            GAMEMODE.ONLINE => AnalyticsEventId.Btn_OG,
+            _ => null,
+        };
+        if (id != null) Event(id);
+    }
 
     /// <summary>A level (a game of a mode, a puzzle, the online log-in) began.</summary>
     public void StartLevel(string levelId) => Level(levelId, "start");
