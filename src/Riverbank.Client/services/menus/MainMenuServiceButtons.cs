@@ -36,9 +36,7 @@ public static class MainMenuServiceButtons
         video.Add(new Button());
         video.Add(new BtnShowVideo());
         video.Add(new BtnWatchVideo());
-        var removeAds = UIKit.Picture(corner, "BtnRemoveAds", "btn_round", new Vector2(62, 186), new Vector2(90, 90), anchor: TopLeft).Node;
-        UIKit.Text(removeAds, "Label", "去广告", 24, UIColors.Ivory, new Vector2(0, -3), new Vector2(80, 36), 2);
-        removeAds.Add(new Button());
+        var removeAds = UIKit.RoundButton(corner, "BtnRemoveAds", "去广告", new Vector2(62, 186), TopLeft, 90).Node;
         removeAds.Add(new BtnRemoveAds());
         removeAds.Add(new HideWhenAdsRemoved());
 
