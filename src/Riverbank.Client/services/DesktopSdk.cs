@@ -118,7 +118,7 @@ public sealed class DesktopSdk : INativeSdk
     private void OpenPage()
     {
         var url = webAddress();
-        if (!openUrl(url)) Toast.Show("无法打开浏览器，请访问 " + url);
+        if (!openUrl(url)) Toast.Show("无法打开网页，请自行访问 " + url);
     }
 
     /// <summary>The best score kept for a leaderboard, or null when none was reported.</summary>

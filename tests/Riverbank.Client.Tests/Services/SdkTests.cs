@@ -28,6 +28,16 @@ public class SdkTests
         Assert.Equal(["https://riverbank.test/rate", "https://riverbank.test/rate"], game.OpenedUrls);
     }
 
+    [Fact]
+    public void WithoutABrowserFeedbackTellsThePlayerTheAddress()
+    {
+        using var game = new GameFixture();
+        SDKManager.Sdk = new DesktopSdk(PlatformServices.Log, game.Host.Clock, game.Host.DataFolder, () => "https://riverbank.test/rate",
+            _ => false, () => "id");
+        CommonPluginManager.ShowFeedBack();
+        Assert.Equal(["无法打开网页，请自行访问 https://riverbank.test/rate"], game.Log(LogLevel.Information));
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("--help")]
