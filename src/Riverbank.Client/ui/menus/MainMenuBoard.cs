@@ -174,13 +174,14 @@ public sealed class MainMenuBoard : Behaviour
     protected override void OnUpdate(float dt)
     {
         if (isStopUpdate) return;
-        bool reachable = MainMenuLinks.NetWorkReachable;
-        if (reachable && Reminder?.ForceUpdate() == true)
+        // Reachability is asked last: it builds the server's address and may list the network interfaces,
+        // far too much work for every frame of an idle menu, where neither tip is due.
+        if (Reminder?.ForceUpdate() == true && MainMenuLinks.NetWorkReachable)
         {
             isStopUpdate = true;
             UIManager.Show(DialogType.ForceUpdateTip);
         }
-        else if (reachable && UpdateTipDue())
+        else if (UpdateTipDue() && MainMenuLinks.NetWorkReachable)
         {
             isStopUpdate = true;
             UIManager.Show(DialogType.UpdateTip);
