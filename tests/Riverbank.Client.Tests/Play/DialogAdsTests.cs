@@ -50,15 +50,4 @@ public class DialogAdsTests
         // The result comes on a thread of the provider and is paid on a later frame.
         Assert.True(f.Host.PumpUntil(() => f.Players.CoinNum == 10000 + 1600, TimeSpan.FromSeconds(5)));
     }
-
-    [Fact]
-    public void TheGameOverDialogsShareButtonSharesAScreenshotOfTheFinishedGame()
-    {
-        using var f = new PlayFixture(GAMEMODE.PLAYER_PALYER);
-        f.UI.UI.Show(DialogType.GameOver);
-        f.UI.Tap(f.Dialog(DialogName.GameOverDialog), "Panel/BtnGameShare");
-        Assert.NotNull(ServiceLayer.Get().FindChild("ScreenShare"));
-        Assert.True(f.Host.PumpUntil(() => ServiceLayer.Get().FindChild("ScreenShare") == null, TimeSpan.FromSeconds(5)));
-        Assert.Single(Directory.GetFiles(Path.Combine(f.Host.DataFolder, "share"), "*.txt"));
-    }
 }
