@@ -21,9 +21,14 @@ public class ModAds : BaseModule
         get => CommonUtil.GetBool(ClientData.RemoveAds, false);
         set
         {
-            if (value) CommonUtil.SetBool(ClientData.RemoveAds, true);
+            if (!value) return;
+            CommonUtil.SetBool(ClientData.RemoveAds, true);
+            AdsRemoved?.Invoke();
         }
     }
+
+    /// <summary>Raised each time the removal is written, so that offers of it can go at once.</summary>
+    public event Action? AdsRemoved;
 
     /// <summary>The coins a watched video pays now: more when it was started from a game.</summary>
     public static int VideoReward =>

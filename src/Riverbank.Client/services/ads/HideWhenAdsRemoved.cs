@@ -6,15 +6,27 @@ namespace Riverbank.Game.Services;
 /// <summary>Hides the offer to remove advertisements once they are removed: it is bought once and for good.</summary>
 public sealed class HideWhenAdsRemoved : Behaviour
 {
-    /// <inheritdoc/>
-    protected override void OnShown() => Check();
+    private ModAds? ads;
 
-    // The purchase is made in a dialog over the menu, which stays shown meanwhile.
     /// <inheritdoc/>
-    protected override void OnUpdate(float dt) => Check();
-
-    private void Check()
+    protected override void OnShown()
     {
-        if (Modules.Get<ModAds>() is { RemoveAds: true }) Node.SetActive(false);
+        ads = Modules.Get<ModAds>();
+        if (ads == null) return;
+        if (ads.RemoveAds)
+        {
+            Hide();
+            return;
+        }
+        // The purchase is made in a dialog over the menu, which stays shown meanwhile.
+        ads.AdsRemoved += Hide;
     }
+
+    /// <inheritdoc/>
+    protected override void OnHidden()
+    {
+        if (ads != null) ads.AdsRemoved -= Hide;
+    }
+
+    private void Hide() => Node.SetActive(false);
 }
