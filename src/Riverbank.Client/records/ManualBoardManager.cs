@@ -2,6 +2,7 @@ using System.Collections;
 using Riverbank.Engine;
 using Riverbank.Game.Core;
 using Riverbank.Game.EndGame;
+using Riverbank.Game.UI;
 using Riverbank.Platform;
 using static Riverbank.Engine.CChess;
 using PuzzleScreen = Riverbank.Game.EndGame.EndGame;
@@ -62,6 +63,7 @@ public sealed class ManualBoardManager : Behaviour
         get => moveIndex;
         set
         {
+            if (value != moveIndex) TipRootController.instance?.CloseTip(TipType.MoveTip);
             moveIndex = value;
             var record = Record;
             bool tip = value < record.Count && record[value].desc.Length > 0;

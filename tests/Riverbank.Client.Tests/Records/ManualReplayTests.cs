@@ -124,6 +124,22 @@ public class ManualReplayTests
     }
 
     [Fact]
+    public void TheTipGoesByItselfAndWithAStepOfTheReplay()
+    {
+        using var f = OpenReplay();
+        var tips = TipRootController.instance!;
+        Tap(f, "BtnShowMannalMoveTip", settle: 0.1f);
+        Assert.Equal("红先胜，两步成杀", f.Host.Root.FindDescendant(MannalMoveTip.Template)!.GetComponent<MannalMoveTip>()!.tip!.Text);
+        f.Host.RunFor(MannalMoveTip.ReadSeconds + 1.2f);
+        Assert.DoesNotContain(TipType.MoveTip, tips.showList);
+
+        Tap(f, "BtnShowMannalMoveTip", settle: 0.1f);
+        Assert.Contains(TipType.MoveTip, tips.showList);
+        Tap(f, "BtnManualForward", settle: 0.1f);
+        Assert.DoesNotContain(TipType.MoveTip, tips.showList);
+    }
+
+    [Fact]
     public void AnotherPuzzleStartedShowsItsOwnStartInTheReplay()
     {
         using var f = OpenReplay();
