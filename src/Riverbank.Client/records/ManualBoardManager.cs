@@ -102,6 +102,8 @@ public sealed class ManualBoardManager : Behaviour
     protected override void OnHidden()
     {
         if (buttons?.btnAuto is { isAuto: true } auto) auto.Stop();
+        // The tip tells of the replay's position; left open it would lie over the game board and take its touches.
+        TipRootController.instance?.CloseTip(TipType.MoveTip);
     }
 
     /// <summary>Shows the start and converts the record's entries.</summary>

@@ -137,6 +137,13 @@ public class ManualReplayTests
         Assert.Contains(TipType.MoveTip, tips.showList);
         Tap(f, "BtnManualForward", settle: 0.1f);
         Assert.DoesNotContain(TipType.MoveTip, tips.showList);
+
+        // Leaving the replay closes it too, so that it never lies over the game board.
+        Tap(f, "BtnManualBack");
+        Tap(f, "BtnShowMannalMoveTip", settle: 0.1f);
+        Assert.Contains(TipType.MoveTip, tips.showList);
+        Tap(f, "BtnManualLeave", settle: 0.1f);
+        Assert.DoesNotContain(TipType.MoveTip, tips.showList);
     }
 
     [Fact]
