@@ -40,16 +40,17 @@ internal sealed class FrameStats
         if (wasDrawn) drawn++;
         if (now - periodStart < ReportSeconds * 1000) return;
         double seconds = (now - periodStart) / 1000;
+        // Read before the report's own work (the process figures, the text), which is not a frame's.
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         process.Refresh();
         var processor = process.TotalProcessorTime;
         double share = (processor - processorAtStart).TotalSeconds / seconds * 100;
         long resident = process.WorkingSet64 / (1024 * 1024);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
         log.Info($"frames: {frames / seconds:F1} a second, {drawn / seconds:F1} drawn; work {total / frames:F2} ms average, {longest:F2} ms longest; " +
                  $"{share:F0} % of a processor; {(allocated - allocatedAtStart) / frames} bytes allocated a frame; resident {resident} MB, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MB, {GC.CollectionCount(0)} collections so far");
         periodStart = now;
         processorAtStart = processor;
-        allocatedAtStart = allocated;
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         total = longest = 0;
         frames = drawn = 0;
     }

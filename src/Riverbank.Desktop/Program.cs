@@ -81,6 +81,7 @@ internal static class Program
         var textures = new Textures(resources, log);
         var renderer = new SceneRenderer(textures, new TextRenderer(glyphs));
         var pointer = new PointerInput(new RaylibInputDevices());
+        var functionKeys = new FunctionKeys(dataFolder, log);
         var startUp = new StartUpReport(log, () => MainUIController.Instance?.CurrentMenuType == MenuType.Main);
         var presenter = new FramePresenter(glyphs, capture, stats);
         var pacer = new FramePacer(FramesPerSecond);
@@ -104,6 +105,7 @@ internal static class Program
                 loop.NotifyPause(minimised);
             }
             pointer.Update(box, PlatformServices.Input);
+            functionKeys.Update();
             loop.RunFrame();
             audio.Update();
 

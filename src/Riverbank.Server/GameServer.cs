@@ -27,7 +27,8 @@ public sealed class GameServer : IDisposable
 
     private readonly IServerClock clock;
     private readonly LogLimiter logs;
-    private readonly ServerLoop loop;
+    private readonly ServerLoop lobby;
+    private readonly ServerLoop[] roomLoops;
     private readonly StoreWriter store;
     private readonly ServerCore core;
     private readonly List<IDisposable> hosts = [];
@@ -38,10 +39,13 @@ public sealed class GameServer : IDisposable
         Settings = settings;
         this.clock = clock;
         this.logs = logs;
-        loop = new ServerLoop(clock, logs.Write, settings.MaxGameQueue, settings.MaxLobbyQueue);
-        this.store = new StoreWriter(store, loop, logs.Write);
+        lobby = new ServerLoop(clock, logs.Write, settings.MaxGameQueue, settings.MaxLobbyQueue);
+        // Moves come to a room loop only from the lobby, whose own game queue is the bounded one.
+        roomLoops = [.. Enumerable.Range(0, Math.Max(1, settings.RoomLoops))
+            .Select(i => new ServerLoop(clock, logs.Write, name: $"riverbank-rooms-{i}"))];
+        this.store = new StoreWriter(store, logs.Write);
         var random = settings.Seed is int seed ? new Random(seed) : new Random();
-        var ctx = new ServerContext(settings, loop, clock, this.store, ranks, random, logs.Write);
+        var ctx = new ServerContext(settings, lobby, roomLoops, clock, this.store, ranks, random, logs.Write);
         core = new ServerCore(ctx, lastRoomId, () => ConnectorPort);
     }
 
@@ -95,18 +99,25 @@ public sealed class GameServer : IDisposable
     {
         if (Interlocked.Exchange(ref disposed, 1) != 0) return;
         foreach (var host in hosts) host.Dispose();
-        loop.Stop();
+        // The lobby first: what it still has passes work on to the rooms.
+        lobby.Stop();
+        foreach (var loop in roomLoops) loop.Stop();
         store.Dispose();
         logs.Dispose();
     }
 
     /// <summary>Lets timers catch up after a hand-driven clock moved.</summary>
-    internal void Wake() => loop.Wake();
+    internal void Wake()
+    {
+        lobby.Wake();
+        foreach (var loop in roomLoops) loop.Wake();
+    }
 
     private bool Listen(out string error)
     {
         error = "";
-        loop.Start();
+        lobby.Start();
+        foreach (var loop in roomLoops) loop.Start();
         var address = IPAddress.Parse(Settings.Bind);
         var options = new NetListenerOptions
         {
@@ -120,8 +131,8 @@ public sealed class GameServer : IDisposable
         var logins = new AddressRateLimit(Settings.LoginBurst, Settings.LoginsPerSecond);
         try
         {
-            ConnectorPort = Open(new NetHandler(loop, core, Settings, clock, logins, logs.Write, gate: false), options, address, Settings.ConnectorPort);
-            GatePort = Open(new NetHandler(loop, core, Settings, clock, logins, logs.Write, gate: true), options, address, Settings.GatePort);
+            ConnectorPort = Open(new NetHandler(lobby, core, Settings, clock, logins, logs.Write, gate: false), options, address, Settings.ConnectorPort);
+            GatePort = Open(new NetHandler(lobby, core, Settings, clock, logins, logs.Write, gate: true), options, address, Settings.GatePort);
         }
         catch (SocketException e)
         {
@@ -141,7 +152,8 @@ public sealed class GameServer : IDisposable
             hosts.Add(http);
             HttpPort = http.Port;
         }
-        logs.Write($"server: gate {Settings.Bind}:{GatePort}, connector {ConnectorPort}, http {(HttpPort == 0 ? "off" : HttpPort)}, store {Settings.DbPath}");
+        logs.Write($"server: gate {Settings.Bind}:{GatePort}, connector {ConnectorPort}, http {(HttpPort == 0 ? "off" : HttpPort)}, " +
+            $"store {Settings.DbPath}, {roomLoops.Length} room loops");
         return true;
     }
 

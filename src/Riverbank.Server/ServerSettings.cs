@@ -74,11 +74,19 @@ public sealed record ServerSettings
     /// <summary>Steady rate of log-ins per address; more are refused with a code.</summary>
     public int LoginsPerSecond { get; init; } = 50;
 
+    /// <summary>Log-ins one connection may send; the next one closes it. The game logs in once on each
+    /// connection (a new log-in opens a new one), so only a flooder ever comes near it.</summary>
+    public int MaxLoginsPerConnection { get; init; } = 10;
+
     /// <summary>Game requests queued for the loop at most; past it a sender is dropped (it never happens short of collapse).</summary>
     public int MaxGameQueue { get; init; } = 200_000;
 
     /// <summary>Lobby requests (log-ins, entry queries, ranks) queued for the loop at most; the oldest are shed past it.</summary>
     public int MaxLobbyQueue { get; init; } = 5_000;
+
+    /// <summary>Loops the rooms are spread over once paired, one thread each; a room stays on its loop for
+    /// good. The lobby (sessions, log-ins, matchmaking) has a loop of its own besides.</summary>
+    public int RoomLoops { get; init; } = Environment.ProcessorCount;
 
     /// <summary>Name of the built-in computer opponent of play-with-self games.</summary>
     public string ComputerName { get; init; } = "Riverbank AI";

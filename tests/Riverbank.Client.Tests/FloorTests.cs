@@ -10,7 +10,7 @@ namespace Riverbank.Game.Tests;
 /// on one floor never use each other (they meet through the bottom floor or the wiring on top). The services
 /// (advertisements, analytics, share) serve every feature; the board of play/ is what the online game, the
 /// puzzles and the replays play on, so they stand above it, and the board reaches them only through
-/// interfaces of its own.
+/// interfaces of its own. The developer console stands above every feature, whose setters it uses.
 /// </summary>
 public class FloorTests
 {
@@ -25,6 +25,7 @@ public class FloorTests
         ["Riverbank.Game.Play"],
         ["Riverbank.Game.Online", "Riverbank.Game.EndGame"],
         ["Riverbank.Game.Records"],
+        ["Riverbank.Game.Debug"],
         ["Riverbank.Game.App"],
     ];
 

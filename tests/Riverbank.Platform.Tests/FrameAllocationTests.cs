@@ -13,7 +13,8 @@ public sealed class FrameAllocationTests : IDisposable
     {
         var scene = new GameLikeScene(host.Root);
         host.Frames(120); // first runs: routines and tweens reach their loops, lists reach their size
-        int callbacks = scene.Callbacks;
+        int callbacks = scene.Callbacks, answers = scene.Waiter.Answers;
+        float scrolled = scene.ScrolledList.ScrollPosition;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Frames(600);
@@ -22,5 +23,7 @@ public sealed class FrameAllocationTests : IDisposable
         Assert.Equal(0, allocated);
         Assert.Equal(GameLikeScene.RunningTweens, host.Loop.Tweens.Count);
         Assert.True(scene.Callbacks > callbacks); // the sequences really ran
+        Assert.True(scene.Waiter.Answers > answers); // the routine waited and was answered
+        Assert.NotEqual(scrolled, scene.ScrolledList.ScrollPosition); // the long list moved, cells came and went
     }
 }

@@ -48,4 +48,19 @@ public sealed class FairnessTests
             Assert.Single(server.Log, line => line.Contains("too many log-ins from 127.0.0.1"));
         }
     }
+
+    [Fact]
+    public async Task AConnectionThatKeepsLoggingInIsDroppedAndTheSameUidLogsInAgainOnANewOne()
+    {
+        using var server = new TestServer(s => s with { MaxLoginsPerConnection = 3 });
+        using var flooder = await TestClient.LogIn(server, "mallory");
+        await flooder.AskOk(ROUTE_LOGIN_LOGIN, new JsonObject { [UID] = "mallory" });
+        await flooder.AskOk(ROUTE_LOGIN_LOGIN, new JsonObject { [UID] = "mallory" });
+        flooder.Fire(ROUTE_LOGIN_LOGIN);
+        await flooder.WaitClosed();
+        Assert.Contains(server.Log, line => line.Contains("more than 3 log-ins"));
+
+        using var again = await TestClient.LogIn(server, "mallory");
+        await again.AskOk(ROUTE_LOGIN_GETRESULT);
+    }
 }

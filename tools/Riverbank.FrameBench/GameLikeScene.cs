@@ -7,8 +7,9 @@ namespace Riverbank.FrameBench;
 /// <summary>
 /// A scene shaped like a busy screen of the game, for measuring what one frame costs: 120 nodes with images
 /// (a board's pieces and points), 32 behaviours that update every frame, 10 running routines, 16 running tweens
-/// (two of them sequences with a callback) and a recycling list at rest. Everything loops, so every frame after
-/// the first few does the same work.
+/// (two of them sequences with a callback), a recycling list at rest, a recycling list of 1,000 puzzles being
+/// scrolled up and down (cells shown and hidden as they pass) and a routine waiting on another thread's result,
+/// as the board does while the computer thinks. Everything loops, so every frame after the first few does the same work.
 /// </summary>
 internal sealed class GameLikeScene
 {
@@ -16,6 +17,7 @@ internal sealed class GameLikeScene
     public const int UpdatingBehaviours = 32;
     public const int Routines = 10;
     public const int RunningTweens = 16;
+    public const int ScrolledPuzzles = 1000;
 
     /// <summary>Builds the scene under <paramref name="root"/>; the tweens go to the platform's frame loop.</summary>
     public GameLikeScene(Node root)
@@ -31,9 +33,17 @@ internal sealed class GameLikeScene
         }
         for (int i = 0; i < UpdatingBehaviours; i++) Pieces[i].AddComponent<Spinner>();
         for (int i = 0; i < Routines; i++) Pieces[40 + i].AddComponent<Poller>().Begin(i % 2 == 0);
+        Waiter = Pieces[50].AddComponent<AnswerWaiter>();
         AddTweens();
         AddIdleList(root);
+        ScrolledList = AddScrolledList(root);
     }
+
+    /// <summary>The list that scrolls through <see cref="ScrolledPuzzles"/> cells.</summary>
+    public RecyclingList ScrolledList { get; }
+
+    /// <summary>The routine that waits on a worker's answers.</summary>
+    public AnswerWaiter Waiter { get; }
 
     /// <summary>The image nodes, in the order they were made.</summary>
     public List<Node> Pieces { get; } = [];
@@ -76,6 +86,18 @@ internal sealed class GameLikeScene
         list.ReloadData();
     }
 
+    private static RecyclingList AddScrolledList(Node root)
+    {
+        var listNode = new Node("LongPuzzleList") { Size = new Vector2(600, 800) };
+        root.AddChild(listNode);
+        var list = listNode.AddComponent<RecyclingList>();
+        list.Spacing = 10;
+        list.Source = new PuzzleCells(ScrolledPuzzles);
+        list.ReloadData();
+        listNode.AddComponent<Scroller>();
+        return list;
+    }
+
     /// <summary>Turns its node a little every frame, as a spinning highlight does.</summary>
     private sealed class Spinner : Behaviour
     {
@@ -109,10 +131,65 @@ internal sealed class GameLikeScene
         }
     }
 
-    /// <summary>A hundred puzzle cells of one height, each an image with a label.</summary>
-    private sealed class PuzzleCells : IRecyclingListSource
+    /// <summary>Scrolls its list by a steady speed, turning at either end, as a player's drag through it does.</summary>
+    private sealed class Scroller : Behaviour
     {
-        public int GetCellCount(RecyclingList list) => 100;
+        private float speed = 1500;
+
+        protected override void OnUpdate(float dt)
+        {
+            var list = Node.GetComponent<RecyclingList>()!;
+            float wanted = list.ScrollPosition + speed * dt;
+            list.ScrollPosition = wanted;
+            if (list.ScrollPosition != wanted) speed = -speed;
+        }
+    }
+
+    /// <summary>
+    /// Asks a worker thread for an answer and waits for it with <see cref="Wait.Until"/>, over and over, as the board
+    /// waits for the computer's move: each answer takes a few frames to arrive.
+    /// </summary>
+    public sealed class AnswerWaiter : Behaviour, IThreadPoolWorkItem
+    {
+        private readonly Wait answered;
+        private volatile bool ready;
+        private int requested;
+
+        public AnswerWaiter() => answered = Wait.Until(() => ready);
+
+        /// <summary>Answers received so far.</summary>
+        public int Answers { get; private set; }
+
+        protected override void OnShown() => StartRoutine(Think());
+
+        private IEnumerator Think()
+        {
+            while (true)
+            {
+                ready = false;
+                requested = Environment.TickCount;
+                // queued as a work item of its own, so asking costs the frame nothing
+                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+                yield return answered;
+                Answers++;
+            }
+        }
+
+        /// <summary>The worker's part: the answer arrives some 30 ms after it was asked for.</summary>
+        public void Execute()
+        {
+            while (Environment.TickCount - requested < 30) Thread.Sleep(5);
+            ready = true;
+        }
+    }
+
+    /// <summary>Puzzle cells of one height, each an image with a label.</summary>
+    private sealed class PuzzleCells(int count = 100) : IRecyclingListSource
+    {
+        // made once, as the game's list keeps its entries' names: filling a cell only points it at one
+        private readonly string[] titles = [.. Enumerable.Range(1, count).Select(i => "第" + i + "局")];
+
+        public int GetCellCount(RecyclingList list) => count;
 
         public float GetCellSize(RecyclingList list, int index) => 90;
 
@@ -128,7 +205,7 @@ internal sealed class GameLikeScene
                 cell.AddChild(title);
                 list.Content.AddChild(cell);
             }
-            cell.FindChild("Title")!.GetComponent<Label>()!.Text = "第" + (index + 1) + "局";
+            cell.FindChild("Title")!.GetComponent<Label>()!.Text = titles[index];
             return cell;
         }
     }

@@ -32,6 +32,7 @@ internal static class Program
         Console.WriteLine($"moves            {stats.Moves} in {swarm.MoveSeconds:0.0} s = {stats.Moves / Math.Max(0.001, swarm.MoveSeconds):0} moves/s");
         Console.WriteLine($"move round trip  p50 {stats.RoundTrips.Percentile(0.50):0.00} ms, p99 {stats.RoundTrips.Percentile(0.99):0.00} ms, " +
             $"max {stats.RoundTrips.Percentile(1.0):0.00} ms");
+        Console.WriteLine($"load generator   paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in its own garbage collections");
         if (options.ServerPid is not null)
             Console.WriteLine($"server memory    {swarm.ServerMemory.Peak:0} MB at most, {swarm.ServerMemory.Last:0} MB at the end of play");
         if (options.Idle + options.Flooders > 0) Console.WriteLine($"attack           {swarm.Attack.Report}");

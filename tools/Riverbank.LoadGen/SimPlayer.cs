@@ -21,7 +21,9 @@ internal sealed class SimPlayer
     private readonly ClientEventHandler inbox;
     private readonly TaskCompletionSource<bool> loggedIn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private NetClient? connector;
-    private ChessPosition position = new();
+    // One board for all of a player's games, made with the player: a board made at each game start would
+    // be promoted by the generator's next collection all at once, a long pause in the middle of the play.
+    private readonly ChessPosition position;
     private int side = -1;
     private int roomId = -1;
     private int gamesPlayed;
@@ -39,6 +41,7 @@ internal sealed class SimPlayer
         this.options = options;
         this.stats = stats;
         random = new Random(seed);
+        position = new ChessPosition(random);
         inbox = new ClientEventHandler(_ => { }, _ => stats.Problem("message out of order"));
     }
 
@@ -171,7 +174,6 @@ internal sealed class SimPlayer
                 side = Json.Int(body, CHESS_COLOR) == WIRE_BLACK ? 0 : 1;
                 break;
             case EVENT_GAME_START:
-                position = new ChessPosition(random);
                 position.ParseFen(ChessPosition.START_FEN);
                 playing = true;
                 stats.GameStarted();

@@ -45,7 +45,9 @@ internal sealed class Swarm(LoadGenOptions options, TextWriter output)
         foreach (var stuck in players.Where(p => !p.LoggedIn.IsCompleted).GroupBy(p => p.Stage))
             output.WriteLine($"  still logging in: {stuck.Count()} at {stuck.Key}");
 
-        var last = (Time: TimeSpan.Zero, Moves: 0L);
+        // What the log-ins built is kept for the whole run: promoted now, it stalls no round trip later.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        var last = (Time: TimeSpan.Zero, Moves: 0L, Paused: GC.GetTotalPauseDuration());
         var lastCounts = Stats.RoundTrips.Snapshot();
         foreach (var player in ready) player.StartMatch();
         var wanted = ready.Length / 2 * options.Games;
@@ -55,9 +57,13 @@ internal sealed class Swarm(LoadGenOptions options, TextWriter output)
             var seconds = (moveClock.Elapsed - last.Time).TotalSeconds;
             var rate = (moves - last.Moves) / Math.Max(0.001, seconds);
             var trips = Stats.RoundTrips;
+            // The generator's own collections stall every round trip in flight as surely as the server's do,
+            // so each interval says how long it was paused itself.
+            var paused = GC.GetTotalPauseDuration();
             Progress(clock.Elapsed, $"last {seconds:0.0} s: {rate:0} moves/s, p50 {trips.Percentile(0.5, lastCounts):0.00} ms, " +
-                $"p99 {trips.Percentile(0.99, lastCounts):0.00} ms, max {trips.Percentile(1.0, lastCounts):0} ms");
-            last = (moveClock.Elapsed, moves);
+                $"p99 {trips.Percentile(0.99, lastCounts):0.00} ms, max {trips.Percentile(1.0, lastCounts):0} ms, " +
+                $"load generator paused {(paused - last.Paused).TotalMilliseconds:0} ms");
+            last = (moveClock.Elapsed, moves, paused);
             lastCounts = trips.Snapshot();
         }
         while (Stats.Finished.Count < wanted && clock.Elapsed < options.Duration)

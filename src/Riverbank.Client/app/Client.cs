@@ -5,6 +5,7 @@ using Riverbank.Game.Online;
 using Riverbank.Game.Play;
 using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Services;
+using Riverbank.Game.UI;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.App;
@@ -69,10 +70,12 @@ public class Client : Behaviour
     public long GetTimeStamp() => TimeStamp.Now();
 
     /// <summary>Asks the main thread to pause the background music; callable from any thread.</summary>
-    public void PauseBackGroundMusic() => BackGroundMusic.Pause();
+    public void PauseBackGroundMusic() => PlatformServices.Dispatcher.Post(() => AudioController.Instance?.PauseBKMusic());
 
-    /// <summary>Asks the main thread to resume the background music; callable from any thread.</summary>
-    public void ResumeBackGroundMusic() => BackGroundMusic.Resume();
+    /// <summary>
+    /// Asks the main thread to resume the background music, unless the player muted it; callable from any thread.
+    /// </summary>
+    public void ResumeBackGroundMusic() => PlatformServices.Dispatcher.Post(() => AudioController.Instance?.ResumeBkMusic());
 
     /// <inheritdoc />
     protected override void OnCreated() => instance = this;

@@ -9,6 +9,7 @@ using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Services;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
+using PatchUpdater = Riverbank.Game.Resources.Patch.UpdateManager;
 
 namespace Riverbank.Game.App;
 
@@ -26,6 +27,10 @@ public static class RiverbankGame
     public static Node CreateFirstScene(IEmbeddedServer? embeddedServer = null)
     {
         var root = PlatformServices.Loop.Root;
+        // On the default address the game's own server runs from the start, so the first content check finds
+        // its (empty) content folder and says "no update" instead of meeting a refused connection.
+        if (embeddedServer != null && ServerAddress.IsDefaultHost)
+            ModNetWork.EnsureLocalServer(embeddedServer, ServerAddress.Port, PlatformServices.Log);
         RegisterScreens(PlatformServices.Templates);
         root.AddChild(UIRoot.Build());
 
@@ -36,7 +41,12 @@ public static class RiverbankGame
         var update = boot.AddComponent<BootUpdate>();
         update.preloadOver += () => MainUIController.Instance?.Show(MenuType.Main);
         update.isNetWorkReachable = () => Client.ModNetWork is { NetWorkReachable: true };
+        // A pack's download and unpack show in the loading bar, which goes when the update is over either way.
+        update.updateProgress += LoadingBar.ShowProgress;
+        update.updateProgressOver += LoadingBar.Close;
         ConnectMainMenu();
+        // A new main package is a download page for the player's browser.
+        PatchUpdater.openUrl = SystemOpener.Open;
 
         var client = new Node(nameof(Client));
         AddModule<ModPlugin>(client);
@@ -55,21 +65,27 @@ public static class RiverbankGame
         return client;
     }
 
-    /// <summary>What the main menu asks of the network module, the advertisements and the store.</summary>
+    /// <summary>What the main menu asks of the network module, the advertisements, analytics, the rating and the store.</summary>
     private static void ConnectMainMenu()
     {
         MainMenuLinks.isNetWorkReachable = () => Client.ModNetWork is { NetWorkReachable: true };
         MainMenuLinks.hideBanner = () => Client.ModAds?.HideBanner();
+        MainMenuLinks.reportGameMode = mode => AnalyticsManager.Instance?.GameModeChosen(mode);
+        MainMenuLinks.rateMe = BtnRateMe.RateMe;
         MainMenuLinks.openStorePage = () =>
         {
             if (Client.ModPlugin is { } plugin) CommonPluginManager.OpenReview(plugin.RateMeUrl);
         };
+        // The puzzles reload after an update and count the new ones, which the notice announces. Set only once: a host
+        // that stands in for the puzzles keeps its own.
+        MainMenuLinks.reloadEndGameData ??= () => Client.ModEndGame?.ReloadEndGameData();
     }
 
     /// <summary>Every feature registers the menus, dialogs and tips it owns.</summary>
     private static void RegisterScreens(TemplateRegistry templates)
     {
         UIScreens.Register(templates);
+        ServicesScreens.Register(templates);
         PlayScreens.Register(templates);
         OnlineScreens.Register(templates);
         EndGameScreens.Register(templates);

@@ -11,7 +11,7 @@ public static class ChatDialog
     /// <summary>Template name.</summary>
     public const string Template = nameof(DialogName.ChatDialog);
 
-    private static readonly Vector2 ViewSize = new(560, 780);
+    private static readonly Vector2 ViewSize = new(560, 740);
 
     /// <summary>Builds the dialog.</summary>
     public static Node Build()

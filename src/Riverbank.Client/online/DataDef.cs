@@ -40,26 +40,11 @@ public static class DataDef
     /// <summary>Ranks of the board.</summary>
     public const int CHESSBOARDY = 10;
 
-    /// <summary>Take-back requests per game.</summary>
-    public const int UNDOCOUNT = 3;
-
-    /// <summary>Draw offers per game.</summary>
-    public const int DRAWNCOUNT = 3;
-
     /// <summary>Atlas of portraits, colour icons and the online screen's parts.</summary>
     public const string AtlasMenuName = "Atlas_Menu";
 
     /// <summary>Atlas of the dialogs' parts (the reason tags of the game-over rows).</summary>
     public const string AtlasDialogName = "Atlas_Dialog";
-
-    /// <summary>Seconds of a piece's move animation.</summary>
-    public const float pieceActionTime = 0.3f;
-
-    /// <summary>Notice when the coins do not reach a price.</summary>
-    public const string CoinNotEnough = "铜钱不足哟，独立挑战残局可以获得丰厚的铜钱奖励！";
-
-    /// <summary>Notice when a puzzle is unlocked out of order.</summary>
-    public const string UnlockIndexExpTip = "请按顺序解锁!";
 
     /// <summary>The phrase that grants a take-back.</summary>
     public const int ChatUndoAgree = 11;

@@ -111,9 +111,13 @@ public class ModNetWork : BaseModule, IOnlineBoardLink
 
     private static void Worker(string name, Action send) => PlatformServices.Workers.StartThread(name, send);
 
-    // Two windows of the game on one machine: the first to log in finds nobody and starts the server, the
-    // second finds it. Should both start at once, the loser's port is taken and it simply connects.
-    private static void EnsureLocalServer(IEmbeddedServer server, int port, PlatformLog log)
+    /// <summary>
+    /// Starts the game's own server on the loopback gate <paramref name="port"/> unless one runs already or
+    /// another program (a second window of the game) answers there. Blocks for the probe and the start.
+    /// </summary>
+    // Two windows of the game on one machine: the first finds nobody and starts the server, the second finds
+    // it. Should both start at once, the loser's port is taken and it simply connects.
+    public static void EnsureLocalServer(IEmbeddedServer server, int port, PlatformLog log)
     {
         if (server.IsRunning || Answers(IPAddress.Loopback, port)) return;
         if (server.Start(port, out var error)) log.Info("no server answered on 127.0.0.1:" + port + "; started the game's own");

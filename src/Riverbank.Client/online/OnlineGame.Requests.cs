@@ -18,8 +18,9 @@ public sealed partial class OnlineGame
     public void tryUndo()
     {
         if (!isGameStarted) return;
-        btnOnlineUndo?.EnableBtn(false);
+        // The allowance first: its change notification would switch the button on again.
         if (Board is { UndoCount: > 0 } board) board.UndoCount--;
+        btnOnlineUndo?.EnableBtn(false);
         Net?.doUndo();
     }
 

@@ -69,9 +69,6 @@ public sealed partial class OnlineGame : Behaviour
     /// <summary>The game's time per move and count-down per move, seconds, taken at its start.</summary>
     public int serverStepTime, serverCountDown;
 
-    /// <summary>The screen has run its first set-up.</summary>
-    public bool isStart;
-
     /// <summary>Seconds left to wait for the game's start once the opponent is known, or -1 when no wait runs.</summary>
     public float readyTimeOut = ServerInfoData.ConstFlagForReadyTimeOut;
 
@@ -137,7 +134,6 @@ public sealed partial class OnlineGame : Behaviour
     /// <summary>The screen's set-up, each time it is shown: the lobby look, then the log-in.</summary>
     public void init()
     {
-        isStart = true;
         IsPlayWithSelf = false;
         startBtn?.SetActive(false);
         lpGamePlayerInfo?.SetCCIconShow(false);

@@ -35,9 +35,6 @@ public sealed class OnlineGameOverDialog : Behaviour
     /// <summary>The dialog opens with an animation whose end shows the advertisement.</summary>
     public bool isAction;
 
-    /// <summary>The headline's outline colour.</summary>
-    public Rgba gameResultOutline => gameResultLabel?.OutlineColor ?? Rgba.Black;
-
     /// <summary>Builds the dialog.</summary>
     public static Node Build()
     {

@@ -12,7 +12,7 @@ public sealed class PlayerInfoDialog : Behaviour
     /// <summary>Template name.</summary>
     public const string Template = nameof(DialogName.PlayerInfoDialog);
 
-    private const float FirstLineY = 250, LineStep = 52;
+    private const float FirstLineY = 300, LineStep = 50;
 
     /// <summary>The portrait.</summary>
     public Image? portrait;
@@ -23,25 +23,25 @@ public sealed class PlayerInfoDialog : Behaviour
     /// <summary>Builds the dialog.</summary>
     public static Node Build()
     {
-        var panel = DialogPanel.Build(Template, "玩家信息", new Vector2(560, 700), out var root);
+        var panel = DialogPanel.Build(Template, "玩家信息", new Vector2(560, 800), out var root);
         var frame = UIKit.Picture(panel, "Frame", "portrait_frame", new Vector2(0, 150), new Vector2(128, 128), DataDef.AtlasMenuName, new Vector2(0.5f, 0));
         var face = UIKit.Picture(frame.Node, "Portrait", "0", Vector2.Zero, new Vector2(108, 108), DataDef.AtlasMenuName);
         face.TapTarget = false;
         Label Line(string name, int i)
         {
-            var label = UIKit.Text(panel, name, "", 30, UIColors.Ink, new Vector2(0, FirstLineY + 40 + i * LineStep), new Vector2(420, 44), anchor: new Vector2(0.5f, 0));
+            var label = UIKit.Text(panel, name, "", 30, UIColors.Ink, new Vector2(0, FirstLineY + i * LineStep), new Vector2(420, 44), anchor: new Vector2(0.5f, 0));
             label.Alignment = TextAlign.Left;
             return label;
         }
         var dialog = new PlayerInfoDialog
         {
             portrait = face,
-            nameLb = Line("Name", 0),
-            titleLb = Line("Title", 1),
-            rankLb = Line("Rank", 2),
-            scoreLb = Line("Score", 3),
-            winRateLb = Line("WinRate", 4),
-            recordLb = Line("Record", 5),
+            nameLb = Line("nameLb", 0),
+            titleLb = Line("titleLb", 1),
+            rankLb = Line("rankLb", 2),
+            scoreLb = Line("scoreLb", 3),
+            winRateLb = Line("winRateLb", 4),
+            recordLb = Line("recordLb", 5),
         };
         DialogPanel.Action(panel, "BtnOk", "确定", "btn_red", 0).Node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
         root.Add(dialog);

@@ -12,7 +12,7 @@ public interface INativeSdk
     /// <summary>The distribution channel ("getChannelName").</summary>
     string GetChannelName();
 
-    /// <summary>Where advertisement results (JSON text) arrive, on the main thread ("setAdsCallback").</summary>
+    /// <summary>Where advertisement results (JSON text) arrive, on a thread of the SDK ("setAdsCallback").</summary>
     void SetAdsCallback(Action<string> callback);
 
     /// <summary>Prepares advertisements ("initAds").</summary>
@@ -35,6 +35,9 @@ public interface INativeSdk
 
     /// <summary>Opens the feedback page ("feedback").</summary>
     void Feedback();
+
+    /// <summary>Shows the leaderboards and achievements.</summary>
+    void ShowLeaderboards();
 
     /// <summary>Submits a score, given as decimal text ("reportLeaderboard").</summary>
     void ReportLeaderboard(string leaderboardId, string score);

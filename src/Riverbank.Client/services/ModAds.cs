@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text.Json;
 using Riverbank.Game.Core;
+using Riverbank.Game.UI;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Services;
@@ -8,6 +10,7 @@ namespace Riverbank.Game.Services;
 public class ModAds : BaseModule
 {
     private bool isShowBanner;
+    private bool videoPlaying;
 
     /// <summary>Whether the banner was last asked to show.</summary>
     public bool IsShowBanner => isShowBanner;
@@ -18,9 +21,19 @@ public class ModAds : BaseModule
         get => CommonUtil.GetBool(ClientData.RemoveAds, false);
         set
         {
-            if (value) CommonUtil.SetBool(ClientData.RemoveAds, true);
+            if (!value) return;
+            CommonUtil.SetBool(ClientData.RemoveAds, true);
+            AdsRemoved?.Invoke();
         }
     }
+
+    /// <summary>Raised each time the removal is written, so that offers of it can go at once.</summary>
+    public event Action? AdsRemoved;
+
+    /// <summary>The coins a watched video pays now: more when it was started from a game.</summary>
+    public static int VideoReward =>
+        int.Parse(GameModes.Current != GAMEMODE.NONE ? ClientData.AwardWatchVideoInGame : ClientData.AwardWatchVideoInMainMenu,
+            CultureInfo.InvariantCulture);
 
     /// <inheritdoc />
     protected override void OnCreated()
@@ -49,30 +62,57 @@ public class ModAds : BaseModule
         SDKManager.Sdk.HideBannerAds();
     }
 
-    /// <summary>Shows a rewarded video.</summary>
-    public void ShowVideo() => SDKManager.Sdk.ShowVideoAds();
+    /// <summary>Shows a rewarded video; the music pauses until its result arrives.</summary>
+    public void ShowVideo()
+    {
+        VideoPlayStart();
+        SDKManager.Sdk.ShowVideoAds();
+    }
 
     /// <summary>Whether a rewarded video can be shown now.</summary>
     public bool IsVideoReady() => SDKManager.Sdk.IsVideoAdsReady();
 
     /// <summary>A video started: the music pauses.</summary>
-    public void VideoPlayStart() => BackGroundMusic.Pause();
-
-    /// <summary>A video was watched: the music resumes and the reward is paid.</summary>
-    public void VideoPlayFinish()
+    public void VideoPlayStart()
     {
-        BackGroundMusic.Resume();
-        if (Modules.Get<ModPlayer>() is not { } player) return;
-        var inGame = GameModes.Current != GAMEMODE.NONE;
-        player.CoinNum += int.Parse(inGame ? ClientData.AwardWatchVideoInGame : ClientData.AwardWatchVideoInMainMenu);
+        videoPlaying = true;
+        AudioController.Instance?.PauseBKMusic();
     }
 
-    /// <summary>A video was cancelled: the music resumes.</summary>
-    public void VideoPlayCancel() => BackGroundMusic.Resume();
+    /// <summary>A video was watched: the music resumes and the reward is paid and announced.</summary>
+    public void VideoPlayFinish()
+    {
+        videoPlaying = false;
+        AudioController.Instance?.ResumeBkMusic();
+        if (Modules.Get<ModPlayer>() is not { } player) return;
+        var reward = VideoReward;
+        player.CoinNum += reward;
+        UIInfo.chargeAwardCount = reward;
+        MainUIController.Instance?.Show(TipType.Reward);
+        if (AnalyticsManager.Instance is not { } analytics) return;
+        analytics.RewardOrder = AnalyticsEventId.IAP_Suffix + TimeStamp.Now().ToString(CultureInfo.InvariantCulture);
+        var source = GameModes.Current != GAMEMODE.NONE ? AnalyticsEventId.IAP_WatchVideo_Game : AnalyticsEventId.IAP_WatchVideo_MainMenu;
+        analytics.OnReward(reward, source);
+    }
 
-    /// <summary>Receives an advertisement result, a JSON object with "code" and "msg".</summary>
+    /// <summary>A video was cancelled or failed: the music resumes (unless the player muted it).</summary>
+    public void VideoPlayCancel()
+    {
+        videoPlaying = false;
+        AudioController.Instance?.ResumeBkMusic();
+    }
+
+    /// <summary>
+    /// Receives an advertisement result, a JSON object with "code" and "msg". The SDK calls from its own thread;
+    /// the result is handled on the main thread, on a later frame.
+    /// </summary>
     public void _AdsCallback(string msg)
     {
+        if (!PlatformServices.Dispatcher.IsMainThread)
+        {
+            PlatformServices.Dispatcher.Post(() => _AdsCallback(msg));
+            return;
+        }
         var code = AdsResultCode.None;
         var text = "";
         try
@@ -90,7 +130,9 @@ public class ModAds : BaseModule
             PlatformServices.Log.Warning("[Client] Ads AdsCallback ignored, not JSON: " + LogText.QuoteShort(msg));
             return;
         }
-        PlatformServices.Log.Info("[Client] Ads AdsCallback code=" + code + ", msg=" + text);
+        PlatformServices.Log.Info("[Client] Ads AdsCallback code=" + code + ", msg=" + LogText.Escape(text));
         if (code == AdsResultCode.AdsVideoSuccess) VideoPlayFinish();
+        // Whatever else ends a video (closed early, failed to show) gives the player the music back.
+        else if (videoPlaying && code is AdsResultCode.None or AdsResultCode.AdsVideoFailed) VideoPlayCancel();
     }
 }

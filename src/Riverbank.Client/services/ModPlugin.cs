@@ -1,8 +1,12 @@
 using Riverbank.Game.Core;
+using Riverbank.Platform;
 
 namespace Riverbank.Game.Services;
 
-/// <summary>The native SDK bridge module: the web address of the store, rating and feedback pages.</summary>
+/// <summary>
+/// The native SDK bridge module: the web address of the store, rating and feedback pages, and the plug-ins on its
+/// object (the SDK's face, sharing and analytics), set up first of all modules so that every later one may report.
+/// </summary>
 public class ModPlugin : BaseModule
 {
     private string kestrelUpdateUrl = ClientData.DefaultKestrelUpdateUrl;
@@ -32,6 +36,13 @@ public class ModPlugin : BaseModule
     }
 
     /// <inheritdoc />
-    public override void InitData() =>
+    public override void InitData()
+    {
         kestrelUpdateUrl = CommonUtil.GetString(ClientData.KestrelUpdateUrl, ClientData.DefaultKestrelUpdateUrl);
+        FindOrAdd<CommonPluginManager>();
+        FindOrAdd<SocialPlugin>().Init();
+        FindOrAdd<AnalyticsManager>().Init();
+    }
+
+    private T FindOrAdd<T>() where T : Behaviour, new() => Node.GetComponent<T>() ?? Node.Add(new T());
 }

@@ -34,9 +34,16 @@ public static partial class SDKManager
         return id;
     }
 
+    /// <summary>Replaces the kept device identity, so that the game is a new player from now on.</summary>
+    public static void SetDeviceID(string id)
+    {
+        var prefs = PlatformServices.Preferences;
+        prefs.SetString(DeviceIdKey, id);
+        prefs.Save();
+    }
+
     private static INativeSdk getInstance() => new DesktopSdk(
-        PlatformServices.Preferences, PlatformServices.Log, PlatformServices.Clock, PlatformServices.Dispatcher,
-        PlatformServices.Device.DataFolder,
+        PlatformServices.Log, PlatformServices.Clock, PlatformServices.Device.PersistentDataFolder,
         () => CommonUtil.GetString(ClientData.KestrelUpdateUrl, ClientData.DefaultKestrelUpdateUrl),
         SystemOpener.Open, () => Guid.NewGuid().ToString("D"));
 

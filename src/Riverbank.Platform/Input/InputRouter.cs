@@ -105,10 +105,13 @@ public sealed class InputRouter
         return inside && IsTapTarget(node) ? node : null;
     }
 
+    // Components are walked by index: a foreach over the read-only list would box its enumerator for every node
+    // a press passes, and a move's press should cost the frame as little as the move itself.
     private static bool IsTapTarget(Node node)
     {
-        foreach (var b in node.Components)
-            if (b.IsActiveAndEnabled && (b is ITapReceiver or IDragReceiver || b is Graphic { TapTarget: true }))
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is { IsActiveAndEnabled: true } b && (b is ITapReceiver or IDragReceiver || b is Graphic { TapTarget: true }))
                 return true;
         return false;
     }
@@ -116,8 +119,11 @@ public sealed class InputRouter
     private static T? FindUp<T>(Node hit) where T : class
     {
         for (var n = hit; n != null; n = n.Parent)
-            foreach (var b in n.Components)
-                if (b.IsActiveAndEnabled && b is T t) return t;
+        {
+            var components = n.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is { IsActiveAndEnabled: true } and T t) return t;
+        }
         return null;
     }
 

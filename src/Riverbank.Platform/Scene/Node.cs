@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Riverbank.Platform;
@@ -226,8 +227,26 @@ public class Node
         bool shouldLive = activeSelf && !IsDestroyed && (Parent == null ? sceneLoop != null : Parent.live);
         if (shouldLive == live) return;
         live = shouldLive;
-        foreach (var b in components.ToArray()) b.Sync();
-        foreach (var c in children.ToArray()) c.Refresh();
+        // Hooks run from here may add or remove components and children, so each list is walked over a snapshot;
+        // the snapshot is a pooled array, as a recycling list shows and hides cells this way while it scrolls.
+        ForEachOfSnapshot(components, static b => b.Sync());
+        ForEachOfSnapshot(children, static c => c.Refresh());
+    }
+
+    private static void ForEachOfSnapshot<T>(List<T> list, Action<T> action) where T : class
+    {
+        int count = list.Count;
+        if (count == 0) return;
+        var snapshot = ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(snapshot);
+        try
+        {
+            for (int i = 0; i < count; i++) action(snapshot[i]);
+        }
+        finally
+        {
+            ArrayPool<T>.Shared.Return(snapshot, clearArray: true);
+        }
     }
 
     // ---- components ----

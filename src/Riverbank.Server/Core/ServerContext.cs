@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Riverbank.Server.Rooms;
 using Riverbank.Server.Rules;
 using Riverbank.Server.Store;
@@ -5,22 +6,33 @@ using Riverbank.Server.Time;
 
 namespace Riverbank.Server.Core;
 
-/// <summary>The services every room shares; all of them are used on the loop thread only.</summary>
+/// <summary>The services the lobby and every room share. The lobby and the room loops run at once, so what
+/// more than one of them touches is safe from any thread or names the lock it is used under.</summary>
 internal sealed class ServerContext(
-    ServerSettings settings, ServerLoop loop, IServerClock clock, StoreWriter store, RankTable ranks, Random random, Action<string> log)
+    ServerSettings settings, ServerLoop lobby, IReadOnlyList<ServerLoop> roomLoops, IServerClock clock, StoreWriter store,
+    RankTable ranks, Random random, Action<string> log)
 {
     public ServerSettings Settings { get; } = settings;
-    public ServerLoop Loop { get; } = loop;
+
+    /// <summary>The loop of the sessions, log-ins and matchmaking; a room lives here while it waits for its second player.</summary>
+    public ServerLoop Lobby { get; } = lobby;
+
+    /// <summary>The loops a room moves to once it is paired.</summary>
+    public IReadOnlyList<ServerLoop> RoomLoops { get; } = roomLoops;
+
     public IServerClock Clock { get; } = clock;
 
     /// <summary>The store, reached through its own thread.</summary>
     public StoreWriter Store { get; } = store;
+
+    /// <summary>Colours at pairing; used under its own lock, since rooms pair on their own loops.</summary>
     public Random Random { get; } = random;
+
     public Action<string> Log { get; } = log;
 
     /// <summary>The room of every game running, by the log-in uid of each human player in it, so that a player
-    /// who comes back on a new connection finds its game.</summary>
-    public Dictionary<string, Room> GamesByUid { get; } = new(StringComparer.Ordinal);
+    /// who comes back on a new connection finds its game. Rooms write it on their loops, the lobby reads it.</summary>
+    public ConcurrentDictionary<string, Room> GamesByUid { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The players in memory.</summary>
     public PlayerCache Players { get; } = new();
@@ -28,6 +40,10 @@ internal sealed class ServerContext(
     /// <summary>The built-in computer opponent; never stored, its rating never changes.</summary>
     public PlayerRecord Computer { get; } = new(settings.ComputerUid, settings.ComputerName, EloRating.Initial, 0, 0, 0);
 
-    /// <summary>The ranking of all stored players.</summary>
+    /// <summary>The ranking of all stored players; used under <see cref="Results"/>.</summary>
     public RankTable Ranks { get; } = ranks;
+
+    /// <summary>Held while a finished game changes its players' scores and counts and the ranking, and while
+    /// anyone reads them, so that nobody sees a score without its counts, whichever loop the game ran on.</summary>
+    public Lock Results { get; } = new();
 }

@@ -10,8 +10,12 @@ using static Riverbank.Net.Protocol.ServerInfoData;
 namespace Riverbank.Server.Core;
 
 /// <summary>
-/// The server's logic, run on the loop thread: sessions and the identity bound to each, log-in,
-/// matchmaking, and the dispatch of game routes to the player's room.
+/// The lobby, run on its own loop: sessions and the identity bound to each, log-in, matchmaking, and the
+/// dispatch of game routes to the player's room. A paired room runs on a room loop of its own, and then
+/// owns its players' game messages: the lobby passes every game request of theirs on to that loop, in
+/// the order they came. When an "enterRoom" needs the room's loop first (to give a seat up, or to take a
+/// seat back in a running game), the lobby holds back whatever else comes for that player until the
+/// answer is back, so that even then everything is handled in the order it was sent.
 /// </summary>
 internal sealed class ServerCore
 {
@@ -25,6 +29,7 @@ internal sealed class ServerCore
     private readonly Dictionary<string, Action<Room, Session, uint, JsonObject>> roomRoutes;
     private Room? waiting;
     private int lastRoomId;
+    private int nextRoomLoop;
 
     public ServerCore(ServerContext ctx, int lastRoomId, Func<int> connectorPort)
     {
@@ -55,7 +60,7 @@ internal sealed class ServerCore
     {
         var s = new Session(peer, gate, ctx.Log);
         sessions[peer] = s;
-        ctx.Loop.Schedule(ctx.Loop.NowMs + ctx.Settings.LoginTimeoutMs, () =>
+        ctx.Lobby.Schedule(ctx.Lobby.NowMs + ctx.Settings.LoginTimeoutMs, () =>
         {
             if (sessions.ContainsKey(peer) && (s.IsGate || s.Player is null))
                 peer.Close(s.IsGate ? "gate connection kept too long" : $"no log-in within {ctx.Settings.LoginTimeoutMs} ms");
@@ -65,11 +70,7 @@ internal sealed class ServerCore
     /// <summary>A connection ended; a player in a running game keeps the seat for the grace period.</summary>
     public void Closed(IPeer peer)
     {
-        if (!sessions.Remove(peer, out var s)) return;
-        if (s.Uid is not null && byUid.TryGetValue(s.Uid, out var bound) && bound == s) byUid.Remove(s.Uid);
-        if (waiting?.Waiter == s) waiting = null;
-        s.Room?.Dropped(s);
-        if (s.Player is { } player) ctx.Players.Release(player);
+        if (sessions.TryGetValue(peer, out var s)) InOrder(s, () => Close(s));
     }
 
     /// <summary>A request of a connection; every request gets exactly one answer.</summary>
@@ -104,12 +105,73 @@ internal sealed class ServerCore
             s.Refuse(id, ServerCodes.UnknownRoute, $"no route {Quoted(route)}");
             return;
         }
+        InOrder(s, () => GameRequest(s, id, route, body, handler));
+    }
+
+    // A game request; handler is null for "enterRoom".
+    private void GameRequest(Session s, uint id, string route, JsonObject body, Action<Room, Session, uint, JsonObject>? handler)
+    {
+        if (s.Room is { } room && room.Loop != ctx.Lobby)
+        {
+            if (handler is not null)
+            {
+                room.Loop.Post(() => room.Handle(s, id, route, () => handler(room, s, id, body)));
+                return;
+            }
+            s.InTransit = true;
+            room.Loop.Post(() =>
+            {
+                bool stays = room.Keeps(s, id);
+                ctx.Lobby.Post(() =>
+                {
+                    if (stays) EndTransit(s);
+                    else FindRoom(s, id);
+                });
+            });
+            return;
+        }
         // Every "enterRoom" starts the player's message numbering again, even when it is refused.
-        if (enterRoom) s.ResetMessageIndex();
+        if (handler is null) s.ResetMessageIndex();
         if (s.Player is null) s.RefuseGame(id, CODE_CONNECTOR_UID_NULL, $"{route} before log-in");
-        else if (enterRoom) EnterRoom(s, id);
-        else if (s.Room is { } room) handler!(room, s, id, body);
-        else s.RefuseGame(id, ServerCodes.NotAllowed, $"{route} outside a room");
+        else if (handler is null) EnterRoom(s, id);
+        else if (s.Room is not { } lobbyRoom) s.RefuseGame(id, ServerCodes.NotAllowed, $"{route} outside a room");
+        else if (route == ROUTE_GAME_PLAY_WITH_SELF && lobbyRoom.Waiter == s)
+        {
+            // A game against the computer is played on a room loop, like any other.
+            if (waiting == lobbyRoom) waiting = null;
+            lobbyRoom.HandOver(NextRoomLoop());
+            lobbyRoom.Loop.Post(() => lobbyRoom.Handle(s, id, route, () => handler(lobbyRoom, s, id, body)));
+        }
+        else lobbyRoom.Handle(s, id, route, () => handler(lobbyRoom, s, id, body));
+    }
+
+    // Paired, a room moves to a room loop for the rest of its life, the loops taking turns.
+    private ServerLoop NextRoomLoop() => ctx.RoomLoops[nextRoomLoop++ % ctx.RoomLoops.Count];
+
+    // While a room loop works for the player, what comes next for it waits its turn.
+    private static void InOrder(Session s, Action action)
+    {
+        if (s.InTransit) s.Held.Enqueue(action);
+        else action();
+    }
+
+    private static void EndTransit(Session s)
+    {
+        s.InTransit = false;
+        while (!s.InTransit && s.Held.TryDequeue(out var next)) next();
+    }
+
+    private void Close(Session s)
+    {
+        sessions.Remove(s.Peer);
+        if (s.Uid is not null && byUid.TryGetValue(s.Uid, out var bound) && bound == s) byUid.Remove(s.Uid);
+        if (waiting?.Waiter == s) waiting = null;
+        if (s.Room is { } room)
+        {
+            if (room.Loop == ctx.Lobby) room.Dropped(s);
+            else room.Loop.Post(() => room.Dropped(s));
+        }
+        if (s.Player is { } player) ctx.Players.Release(player);
     }
 
     private void QueryEntry(Session s, uint id, JsonObject body)
@@ -163,13 +225,13 @@ internal sealed class ServerCore
             return;
         }
         string nickname = BodyReader.TryString(body, NICKNAME, out string given) ? CleanNickname(given) : "";
-        if (ctx.Players.ByUid(uid) is { } known)
+        if (ctx.Players.Hold(uid) is { } known)
         {
             LoggedIn(s, id, known, nickname);
             return;
         }
         s.LoggingIn = true;
-        ctx.Store.Run(store => (Found: store.TryFindPlayer(uid, out var p), Player: p), answer =>
+        ctx.Store.Run(ctx.Lobby, store => (Found: store.TryFindPlayer(uid, out var p), Player: p), answer =>
         {
             s.LoggingIn = false;
             if (!answer.Found)
@@ -178,30 +240,22 @@ internal sealed class ServerCore
                 return;
             }
             // Another connection of this uid may have loaded the player meanwhile: that record wins.
-            var player = ctx.Players.ByUid(uid);
-            if (player is null)
-            {
-                player = answer.Player ?? new PlayerRecord(uid, nickname, EloRating.Initial, 0, 0, 0);
-                ctx.Players.Add(player);
-            }
+            var player = ctx.Players.HoldOrAdd(answer.Player ?? new PlayerRecord(uid, nickname, EloRating.Initial, 0, 0, 0));
             LoggedIn(s, id, player, nickname);
         });
     }
 
+    // The caller holds the player once for this log-in: the session keeps that hold on its first log-in.
     private void LoggedIn(Session s, uint id, PlayerRecord player, string nickname)
     {
         if (!sessions.ContainsKey(s.Peer))
         {
             // The connection closed while the store looked the player up.
-            ctx.Players.Hold(player);
             ctx.Players.Release(player);
             return;
         }
-        if (s.Player is null)
-        {
-            s.Player = player;
-            ctx.Players.Hold(player);
-        }
+        if (s.Player is null) s.Player = player;
+        else ctx.Players.Release(player);
         player.Nickname = nickname;
         if (player.Stored)
         {
@@ -220,11 +274,14 @@ internal sealed class ServerCore
             return;
         }
         var reply = Code(CODE_SUCCESS);
-        reply[RANK] = ctx.Ranks.Rank(p.Score);
-        reply[SCORE] = p.Score;
-        reply[WIN_COUNT] = p.WinCount;
-        reply[FAIL_COUNT] = p.FailCount;
-        reply[TIE_COUNT] = p.TieCount;
+        lock (ctx.Results)
+        {
+            reply[RANK] = ctx.Ranks.Rank(p.Score);
+            reply[SCORE] = p.Score;
+            reply[WIN_COUNT] = p.WinCount;
+            reply[FAIL_COUNT] = p.FailCount;
+            reply[TIE_COUNT] = p.TieCount;
+        }
         s.Reply(id, reply);
     }
 
@@ -247,7 +304,7 @@ internal sealed class ServerCore
             RankReply(s, id, uid, held.Score);
             return;
         }
-        ctx.Store.Run(store => store.TryFindPlayer(uid, out var p) ? p : null, stored =>
+        ctx.Store.Run(ctx.Lobby, store => store.TryFindPlayer(uid, out var p) ? p : null, stored =>
         {
             if (stored is null) s.Refuse(id, CODE_DATA_GET_DATA_FAIL, "rank of no known player");
             else RankReply(s, id, uid, stored.Score);
@@ -258,35 +315,68 @@ internal sealed class ServerCore
     {
         var reply = Code(CODE_SUCCESS);
         reply[UID] = uid;
-        reply[RANK] = ctx.Ranks.Rank(score);
+        lock (ctx.Results) reply[RANK] = ctx.Ranks.Rank(score);
         s.Reply(id, reply);
     }
 
+    // "enterRoom" of a player whose room, if any, is still on the lobby (waiting for a second player).
     private void EnterRoom(Session s, uint id)
     {
-        if (s.Room is { State: RoomState.Playing or RoomState.Storing })
-        {
-            s.RefuseGame(id, ServerCodes.NotAllowed, "enterRoom during a game");
-            return;
-        }
         s.Room?.Vacate(s);
-        // A player back within the grace period of a game it dropped out of takes its seat again.
-        if (ctx.GamesByUid.TryGetValue(s.Uid!, out var kept) && kept.TryRejoin(s))
+        FindRoom(s, id);
+    }
+
+    // The player has no seat any more: a seat back in a game it dropped out of, a waiting player, or a new room.
+    private void FindRoom(Session s, uint id)
+    {
+        s.Room = null;
+        // A player back within the grace period of a game it dropped out of takes its seat again, on that
+        // game's loop; the game may have ended meanwhile, and then the player looks for a room as usual.
+        if (ctx.GamesByUid.TryGetValue(s.Uid!, out var kept))
         {
-            s.ReplyGame(id, RoomReply(kept.Id));
-            kept.Resume(s);
+            s.InTransit = true;
+            kept.Loop.Post(() =>
+            {
+                bool back = kept.TryRejoin(s);
+                if (back)
+                {
+                    s.ReplyGame(id, RoomReply(kept.Id));
+                    kept.Resume(s);
+                }
+                ctx.Lobby.Post(() =>
+                {
+                    if (!back)
+                    {
+                        Match(s, id);
+                        return;
+                    }
+                    s.Room = kept;
+                    EndTransit(s);
+                });
+            });
             return;
         }
+        Match(s, id);
+    }
+
+    private void Match(Session s, uint id)
+    {
         if (waiting?.Waiter is { } other && other != s)
         {
             var room = waiting;
             waiting = null;
             s.ReplyGame(id, RoomReply(room.Id));
-            room.Join(s);
-            return;
+            s.Room = room;
+            room.HandOver(NextRoomLoop());
+            room.Loop.Post(() => room.Join(s));
         }
-        waiting = new Room(ctx, ++lastRoomId, s);
-        s.ReplyGame(id, RoomReply(waiting.Id));
+        else
+        {
+            waiting = new Room(ctx, ++lastRoomId, s);
+            s.Room = waiting;
+            s.ReplyGame(id, RoomReply(waiting.Id));
+        }
+        EndTransit(s);
     }
 
     private static JsonObject RoomReply(int roomId)

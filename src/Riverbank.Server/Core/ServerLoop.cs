@@ -3,9 +3,10 @@ using Riverbank.Server.Time;
 namespace Riverbank.Server.Core;
 
 /// <summary>
-/// The one thread that owns every session and room. Network threads only post work here, so the game
-/// logic needs no locks and every player's messages are numbered in the order they are sent. Work comes
-/// in two kinds: game work (moves, rooms, connections opening and closing, the store's answers), which
+/// One thread of the server's logic: the lobby's (every session, log-ins, matchmaking) or one of the room
+/// loops (the rooms pinned to it). Everything a loop owns is used on its thread only, posted to it by
+/// network threads and other loops, so that the game logic needs few locks and every player's messages
+/// are numbered in the order they are sent. Work comes in two kinds: game work (moves, rooms, connections opening and closing, the store's answers), which
 /// always runs first, and lobby work (log-ins, entry queries, ranks), cheap to refuse and to retry, of
 /// which only a bounded queue is kept: when it is full the oldest lobby request is shed (and answered
 /// busy) instead of letting the queue, and every move's wait, grow without end.
@@ -29,13 +30,14 @@ internal sealed class ServerLoop
     private readonly Thread thread;
     private bool stopping;
 
-    public ServerLoop(IServerClock clock, Action<string> log, int maxGameWork = int.MaxValue, int maxLobbyWork = int.MaxValue)
+    public ServerLoop(IServerClock clock, Action<string> log, int maxGameWork = int.MaxValue, int maxLobbyWork = int.MaxValue,
+        string name = "riverbank-lobby")
     {
         this.clock = clock;
         this.log = log;
         this.maxGameWork = maxGameWork;
         this.maxLobbyWork = maxLobbyWork;
-        thread = new Thread(Run) { IsBackground = true, Name = "riverbank-server-loop" };
+        thread = new Thread(Run) { IsBackground = true, Name = name };
     }
 
     public long NowMs => clock.NowMs;

@@ -8,7 +8,9 @@ namespace Riverbank.Server.Core;
 
 /// <summary>
 /// What the server knows about one connection: the identity bound to it, the player it logged in as,
-/// its room, and the counter that numbers its game-phase messages.
+/// its room, and the counter that numbers its game-phase messages. The lobby's loop owns all of it but
+/// the counter, which belongs to the loop of the player's room while that room is on a room loop; it
+/// passes from one loop to the other only through work posted between them.
 /// </summary>
 internal sealed class Session(IPeer peer, bool isGate, Action<string> log)
 {
@@ -28,8 +30,15 @@ internal sealed class Session(IPeer peer, bool isGate, Action<string> log)
     /// <summary>A log-in waits for the store.</summary>
     public bool LoggingIn { get; set; }
 
-    /// <summary>The room the player is in, if any.</summary>
+    /// <summary>The room the player last entered, if any; the room itself tells whether the player still
+    /// sits there (<see cref="Room.Seats"/>).</summary>
     public Room? Room { get; set; }
+
+    /// <summary>A room loop is handling an "enterRoom" of this player; the lobby keeps back what comes next.</summary>
+    public bool InTransit { get; set; }
+
+    /// <summary>What came for this player while <see cref="InTransit"/>, in arrival order.</summary>
+    public Queue<Action> Held { get; } = new();
 
     /// <summary>Numbering starts again at 0 with every "enterRoom".</summary>
     public void ResetMessageIndex() => msgIndex = 0;

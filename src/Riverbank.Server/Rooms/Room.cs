@@ -12,7 +12,8 @@ namespace Riverbank.Server.Rooms;
 /// One room from the first player's arrival to the stored end of its game: pairing, ready, the clocks,
 /// every move checked on the server's own board, take-back and draw negotiation, chat and the result.
 /// Every handler answers its request first and pushes afterwards, so that each player's message
-/// numbers follow the order in which things happened.
+/// numbers follow the order in which things happened. A room lives on the lobby's loop while it waits
+/// for its second player and on one room loop from its pairing on; everything it does runs there.
 /// </summary>
 internal sealed class Room
 {
@@ -22,8 +23,8 @@ internal sealed class Room
     private readonly List<Seat> seats = new(2);
     private readonly Seat?[] bySide = new Seat?[2];
     private readonly Referee referee = new();
-    // Every move push of the game so far, to give a player who comes back the position again.
-    private readonly List<JsonObject> movePushes = [];
+    // Every move of the game so far, to give a player who comes back the position again.
+    private readonly List<PlayedMove> played = [];
     private GameClock? clock;
     private LoopTimer? clockTimer;
     private LoopTimer? readyTimer;
@@ -35,11 +36,15 @@ internal sealed class Room
     {
         this.ctx = ctx;
         Id = id;
+        Loop = ctx.Lobby;
         Sit(first);
-        ArmReadyTimer();
+        ArmReadyTimer(Loop.NowMs + ctx.Settings.ReadyTimeoutMs);
     }
 
     public int Id { get; }
+
+    /// <summary>The loop the room runs on: the lobby's until <see cref="HandOver"/>.</summary>
+    public ServerLoop Loop { get; private set; }
 
     public RoomState State { get; private set; } = RoomState.Waiting;
 
@@ -49,12 +54,49 @@ internal sealed class Room
     /// <summary>The player waiting alone in the room, if it is still waiting.</summary>
     public Session? Waiter => State == RoomState.Waiting ? seats[0].Session : null;
 
+    /// <summary>The lobby gives the waiting room to a room loop, where it runs from now on; on the lobby's
+    /// loop, before it posts the room anything there.</summary>
+    public void HandOver(ServerLoop loop)
+    {
+        Loop = loop;
+        if (readyTimer is not { } lobbyTimer) return;
+        lobbyTimer.Cancel();
+        loop.Post(() => ArmReadyTimer(lobbyTimer.DueMs));
+    }
+
+    /// <summary>True while <paramref name="s"/> sits here and the game is not over; a room the lobby still
+    /// names for a player who left it, or whose game ended, takes nothing more from that player.</summary>
+    public bool Seats(Session s) => State != RoomState.Finished && seats.Any(seat => seat.Session == s);
+
+    /// <summary>A game request of <paramref name="s"/>: handled while the player sits here, otherwise refused
+    /// as coming from outside a room.</summary>
+    public void Handle(Session s, uint id, string route, Action handler)
+    {
+        if (Seats(s)) handler();
+        else s.RefuseGame(id, ServerCodes.NotAllowed, $"{route} outside a room");
+    }
+
+    /// <summary>"enterRoom" from a player of this room: refused during a game (true: the player stays);
+    /// otherwise the seat is given up and the player looks for a room again.</summary>
+    public bool Keeps(Session s, uint id)
+    {
+        // Every "enterRoom" starts the player's message numbering again, even when it is refused.
+        s.ResetMessageIndex();
+        if (Seats(s) && State is RoomState.Playing or RoomState.Storing)
+        {
+            s.RefuseGame(id, ServerCodes.NotAllowed, "enterRoom during a game");
+            return true;
+        }
+        Vacate(s);
+        return false;
+    }
+
     /// <summary>A second player takes the free seat; both learn about each other.</summary>
     public void Join(Session second)
     {
         Sit(second);
         Pair();
-        ArmReadyTimer();
+        ArmReadyTimer(Loop.NowMs + ctx.Settings.ReadyTimeoutMs);
         foreach (var seat in seats) Tell(seat, EVENT_REMOTE_INFO, PlayerInfo(Opponent(seat)));
     }
 
@@ -70,7 +112,6 @@ internal sealed class Room
         seat.Grace = null;
         seat.Session = s;
         seat.Rejoining = true;
-        s.Room = this;
         ctx.Log($"room {Id}: {s} is back in the game");
         return true;
     }
@@ -107,7 +148,7 @@ internal sealed class Room
             back.Rejoining = false;
             s.ReplyGame(id, CODE_SUCCESS);
             Tell(back, EVENT_GAME_START, StartBody());
-            foreach (var push in movePushes) Tell(back, EVENT_PUT_CHESS, (JsonObject)push.DeepClone());
+            foreach (var move in played) Tell(back, EVENT_PUT_CHESS, move.ToPush());
             return;
         }
         if (State is not (RoomState.Waiting or RoomState.Paired))
@@ -131,16 +172,16 @@ internal sealed class Room
     /// <summary>Leaves without an answer (the player entered matchmaking again).</summary>
     public void Vacate(Session s)
     {
-        if (State is RoomState.Playing or RoomState.Storing) return;
+        if (!Seats(s) || State is RoomState.Playing or RoomState.Storing) return;
         foreach (var seat in seats.Where(seat => seat.Session == s)) ctx.Players.Release(seat.Player);
         seats.RemoveAll(seat => seat.Session == s);
-        s.Room = null;
         if (State is RoomState.Waiting or RoomState.Paired) State = RoomState.Abandoned;
     }
 
     /// <summary>The player's connection closed: a running game waits a short grace period, then is lost.</summary>
     public void Dropped(Session s)
     {
+        if (!Seats(s)) return;
         if (State != RoomState.Playing)
         {
             Vacate(s);
@@ -149,7 +190,7 @@ internal sealed class Room
         // A connection replaced by a rejoin no longer has a seat.
         if (seats.FirstOrDefault(seat => seat.Session == s) is not { } seat) return;
         ctx.Log($"room {Id}: {s} dropped during the game; the seat is kept for {ctx.Settings.GraceMs} ms");
-        seat.Grace = ctx.Loop.Schedule(ctx.Loop.NowMs + ctx.Settings.GraceMs, () =>
+        seat.Grace = Loop.Schedule(Loop.NowMs + ctx.Settings.GraceMs, () =>
         {
             if (State == RoomState.Playing) Forfeit(seat, OVER_REASON_RUNAWAY);
         });
@@ -171,7 +212,7 @@ internal sealed class Room
             s.RefuseGame(id, ServerCodes.NotAllowed, $"room {Id}: move out of turn or outside a game");
             return;
         }
-        long now = ctx.Loop.NowMs;
+        long now = Loop.NowMs;
         if (now >= clock!.DeadlineMs)
         {
             s.RefuseGame(id, ServerCodes.NotAllowed, $"room {Id}: move after the time ran out");
@@ -192,19 +233,10 @@ internal sealed class Room
         bool over = verdict is MoveVerdict.MoverWins or MoveVerdict.MoverLoses or MoveVerdict.Draw;
         clock.Switch(now);
         s.ReplyGame(id, CODE_SUCCESS);
-        var push = new JsonObject
-        {
-            [WHO_TURN] = WireColor(referee.SideToMove),
-            [RED_SET_TIME] = clock.MainLeftSeconds(0, now),
-            [BLACK_SET_TIME] = clock.MainLeftSeconds(1, now),
-            [CHESS_FROM_X] = fromX,
-            [CHESS_FROM_Y] = fromY,
-            [CHESS_TO_X] = toX,
-            [CHESS_TO_Y] = toY,
-            [CHESS_RESULT] = result,
-        };
-        TellAll(EVENT_PUT_CHESS, push);
-        movePushes.Add(push);
+        var move = new PlayedMove(fromX, fromY, toX, toY, result, WireColor(referee.SideToMove),
+            clock.MainLeftSeconds(0, now), clock.MainLeftSeconds(1, now));
+        played.Add(move);
+        TellAll(EVENT_PUT_CHESS, move.ToPush());
         if (over) Finish(result, OVER_REASON_NORMAL);
         else ArmClock();
     }
@@ -248,7 +280,7 @@ internal sealed class Room
         {
             int before = referee.Plies;
             referee.TakeBack(2);
-            movePushes.RemoveRange(referee.Plies, before - referee.Plies);
+            played.RemoveRange(referee.Plies, before - referee.Plies);
         }
         TellAll(agree ? EVENT_UNDO_AGREE : EVENT_UNDO_DISAGREE, ColorBody(seat));
     }
@@ -307,12 +339,12 @@ internal sealed class Room
     {
         seats.Add(new Seat(s, s.Player!));
         ctx.Players.Hold(s.Player!);
-        s.Room = this;
     }
 
     private void Pair()
     {
-        int first = ctx.Random.Next(2);
+        int first;
+        lock (ctx.Random) first = ctx.Random.Next(2);
         for (int i = 0; i < 2; i++)
         {
             seats[i].Side = i == 0 ? first : 1 - first;
@@ -328,10 +360,10 @@ internal sealed class Room
         startedAt = ctx.Clock.UnixSeconds;
         var settings = ctx.Settings;
         clock = new GameClock(settings.SetTime, settings.StepTime, settings.CountDown);
-        clock.Start(0, ctx.Loop.NowMs);
+        clock.Start(0, Loop.NowMs);
         readyTimer?.Cancel();
         foreach (var seat in seats.Where(seat => !seat.IsComputer)) ctx.GamesByUid[seat.Player.Uid] = this;
-        var noted = Record(NONE_KILL, OVER_REASON_NORMAL, ctx.Loop.NowMs);
+        var noted = Record(NONE_KILL, OVER_REASON_NORMAL, Loop.NowMs);
         ctx.Store.Fire(store => store.TryMarkRunning(noted));
         TellAll(EVENT_GAME_START, StartBody());
         ArmClock();
@@ -346,10 +378,10 @@ internal sealed class Room
 
     // A room whose players do not all send "ready" in time gives up the seats of those that did not,
     // as if they had left, so that rooms which never start do not pile up.
-    private void ArmReadyTimer()
+    private void ArmReadyTimer(long dueMs)
     {
         readyTimer?.Cancel();
-        readyTimer = ctx.Loop.Schedule(ctx.Loop.NowMs + ctx.Settings.ReadyTimeoutMs, () =>
+        readyTimer = Loop.Schedule(dueMs, () =>
         {
             if (State is not (RoomState.Waiting or RoomState.Paired)) return;
             foreach (var seat in seats.Where(seat => !seat.Ready && seat.Session is not null).ToList())
@@ -367,14 +399,14 @@ internal sealed class Room
         long deadline = clock!.DeadlineMs;
         if (clockTimer is not null && clockTimer.DueMs <= deadline) return;
         clockTimer?.Cancel();
-        clockTimer = ctx.Loop.Schedule(deadline, OnClockTimer);
+        clockTimer = Loop.Schedule(deadline, OnClockTimer);
     }
 
     private void OnClockTimer()
     {
         clockTimer = null;
         if (State != RoomState.Playing) return;
-        if (ctx.Loop.NowMs >= clock!.DeadlineMs) TimeOut();
+        if (Loop.NowMs >= clock!.DeadlineMs) TimeOut();
         else ArmClock();
     }
 
@@ -387,51 +419,52 @@ internal sealed class Room
     // writer has it, so no move or request can slip in between the end and the record.
     private void Finish(int result, int reason)
     {
-        long now = ctx.Loop.NowMs;
+        long now = Loop.NowMs;
         State = RoomState.Storing;
         clock!.Stop(now);
         clockTimer?.Cancel();
         foreach (var seat in seats)
         {
             seat.Grace?.Cancel();
-            if (!seat.IsComputer && ctx.GamesByUid.GetValueOrDefault(seat.Player.Uid) == this) ctx.GamesByUid.Remove(seat.Player.Uid);
+            if (!seat.IsComputer) ctx.GamesByUid.TryRemove(KeyValuePair.Create(seat.Player.Uid, this));
         }
         var red = bySide[0]!.Player;
         var black = bySide[1]!.Player;
         PlayerRecord[] humans = PlayWithSelf ? [] : [red, black];
-        var before = humans.Select(p => p.Copy()).ToArray();
-        if (!PlayWithSelf) Score(red, black, result);
+        PlayerRecord[] before, rows;
+        lock (ctx.Results)
+        {
+            before = humans.Select(p => p.Copy()).ToArray();
+            if (!PlayWithSelf) Score(red, black, result);
+            rows = humans.Select(p => p.Copy()).ToArray();
+        }
         var game = Record(result, reason, now);
-        var rows = humans.Select(p => p.Copy()).ToArray();
-        ctx.Store.Run(store => store.TrySaveGame(game, rows), saved => Stored(saved, result, reason, humans, before));
+        ctx.Store.Run(Loop, store => store.TrySaveGame(game, rows), saved => Stored(saved, result, reason, humans, before));
     }
 
     private void Stored(bool saved, int result, int reason, PlayerRecord[] humans, PlayerRecord[] before)
     {
-        for (int i = 0; i < humans.Length; i++)
+        var over = new JsonObject { [CHESS_RESULT] = result, [CHESS_REASION] = reason };
+        lock (ctx.Results)
         {
-            // Scores the store did not take are not given either, so memory and file stay alike.
-            if (!saved) Restore(humans[i], before[i]);
-            else if (before[i].Stored) ctx.Ranks.Move(before[i].Score, humans[i].Score);
-            else
+            for (int i = 0; i < humans.Length; i++)
             {
-                ctx.Ranks.Add(humans[i].Score);
-                humans[i].Stored = true;
+                // Scores the store did not take are not given either, so memory and file stay alike.
+                if (!saved) Restore(humans[i], before[i]);
+                else if (before[i].Stored) ctx.Ranks.Move(before[i].Score, humans[i].Score);
+                else
+                {
+                    ctx.Ranks.Add(humans[i].Score);
+                    humans[i].Stored = true;
+                }
             }
+            over[RED_SCORE] = bySide[0]!.Player.Score;
+            over[BLACK_SCORE] = bySide[1]!.Player.Score;
         }
+        // From now on the room takes nothing more from its players (see Seats).
         State = RoomState.Finished;
-        TellAll(EVENT_GAME_OVER, new JsonObject
-        {
-            [CHESS_RESULT] = result,
-            [CHESS_REASION] = reason,
-            [RED_SCORE] = bySide[0]!.Player.Score,
-            [BLACK_SCORE] = bySide[1]!.Player.Score,
-        });
-        foreach (var seat in seats)
-        {
-            if (seat.Session is { } session && session.Room == this) session.Room = null;
-            if (!seat.IsComputer) ctx.Players.Release(seat.Player);
-        }
+        TellAll(EVENT_GAME_OVER, over);
+        foreach (var seat in seats.Where(seat => !seat.IsComputer)) ctx.Players.Release(seat.Player);
     }
 
     private FinishedGame Record(int result, int reason, long now) =>
@@ -490,17 +523,20 @@ internal sealed class Room
     private JsonObject PlayerInfo(Seat seat)
     {
         var p = seat.Player;
-        return new JsonObject
+        lock (ctx.Results)
         {
-            [UID] = p.PublicId,
-            [NICKNAME] = p.Nickname,
-            [RANK] = ctx.Ranks.Rank(p.Score),
-            [SCORE] = p.Score,
-            [WIN_COUNT] = p.WinCount,
-            [FAIL_COUNT] = p.FailCount,
-            [TIE_COUNT] = p.TieCount,
-            [CHESS_COLOR] = seat.WireColor,
-        };
+            return new JsonObject
+            {
+                [UID] = p.PublicId,
+                [NICKNAME] = p.Nickname,
+                [RANK] = ctx.Ranks.Rank(p.Score),
+                [SCORE] = p.Score,
+                [WIN_COUNT] = p.WinCount,
+                [FAIL_COUNT] = p.FailCount,
+                [TIE_COUNT] = p.TieCount,
+                [CHESS_COLOR] = seat.WireColor,
+            };
+        }
     }
 
     private static void Tell(Seat seat, string route, JsonObject body) => seat.Session?.Push(route, body);

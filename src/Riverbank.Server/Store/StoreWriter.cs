@@ -6,20 +6,18 @@ namespace Riverbank.Server.Store;
 /// <summary>
 /// Runs every use of the store on a thread of its own, in the order asked, so that a slow disk holds up
 /// only the work that waits for it (a log-in's lookup, a game's result), never the moves of other rooms.
-/// What the loop must know of an answer comes back to it as posted work.
+/// What a loop must know of an answer comes back to that loop as posted work.
 /// </summary>
 internal sealed class StoreWriter : IDisposable
 {
     private readonly GameStore store;
-    private readonly ServerLoop loop;
     private readonly Action<string> log;
     private readonly BlockingCollection<Action> queue = [];
     private readonly Thread thread;
 
-    public StoreWriter(GameStore store, ServerLoop loop, Action<string> log)
+    public StoreWriter(GameStore store, Action<string> log)
     {
         this.store = store;
-        this.loop = loop;
         this.log = log;
         thread = new Thread(Run) { IsBackground = true, Name = "riverbank-store-writer" };
         thread.Start();
@@ -28,11 +26,11 @@ internal sealed class StoreWriter : IDisposable
     /// <summary>Work waiting for the store.</summary>
     public int Pending => queue.Count;
 
-    /// <summary>Runs <paramref name="work"/> on the store, then <paramref name="done"/> with its answer on the loop.</summary>
-    public void Run<T>(Func<GameStore, T> work, Action<T> done) => Add(() =>
+    /// <summary>Runs <paramref name="work"/> on the store, then <paramref name="done"/> with its answer on <paramref name="answerOn"/>.</summary>
+    public void Run<T>(ServerLoop answerOn, Func<GameStore, T> work, Action<T> done) => Add(() =>
     {
         var answer = work(store);
-        loop.Post(() => done(answer));
+        answerOn.Post(() => done(answer));
     });
 
     /// <summary>Runs <paramref name="work"/> on the store; nobody waits for it.</summary>

@@ -10,7 +10,7 @@ namespace Riverbank.Server.Transport;
 /// <summary>
 /// Takes what the network library decoded on each connection's receive loop and posts it to the
 /// server loop, after the checks that have to happen before anything is queued: the connection's
-/// flood budget, and its address's log-in rate. Game routes go in the game queue; the rest is lobby
+/// flood budget and log-in count, and its address's log-in rate. Game routes go in the game queue; the rest is lobby
 /// work, which the loop may shed under load with a busy answer.
 /// </summary>
 internal sealed class NetHandler(ServerLoop loop, ServerCore core, ServerSettings settings, IServerClock clock, AddressRateLimit logins,
@@ -31,6 +31,12 @@ internal sealed class NetHandler(ServerLoop loop, ServerCore core, ServerSetting
             // A game request cannot be answered out of turn (its answer takes a message number), so a
             // full game queue drops the connection instead; the seat is kept for the grace period.
             if (!loop.TryPost(() => core.Request(peer, id, route, body))) peer.Close("the server is overloaded");
+            return;
+        }
+        if (route == ROUTE_LOGIN_LOGIN && ++peer.Logins > settings.MaxLoginsPerConnection)
+        {
+            // Dropping a connection that keeps logging in costs less than answering it again and again.
+            peer.Close($"more than {settings.MaxLoginsPerConnection} log-ins");
             return;
         }
         if (route == ROUTE_LOGIN_LOGIN && !logins.TryTake(peer.Address, clock.NowMs))

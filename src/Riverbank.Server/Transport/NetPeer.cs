@@ -20,6 +20,9 @@ internal sealed class NetPeer(NetSession session, RequestBudget budget) : IPeer
     /// <summary>Requests this client may still send; used on its receive loop only.</summary>
     public RequestBudget Budget { get; } = budget;
 
+    /// <summary>Log-ins this client has sent; used on its receive loop only.</summary>
+    public int Logins { get; set; }
+
     public void Reply(uint requestId, JsonObject body) => session.Respond(requestId, body);
 
     public void Push(string route, JsonObject body) => session.Push(route, body);

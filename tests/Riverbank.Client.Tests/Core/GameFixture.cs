@@ -15,12 +15,15 @@ public sealed class GameFixture : IDisposable
         Resources = resources ?? new MemoryResources();
         Host = new HeadlessHost(Resources, dataFolder);
         PlatformServices.Downloader = Downloads;
-        SDKManager.Sdk = Sdk = new DesktopSdk(PlatformServices.Preferences, PlatformServices.Log, Host.Clock,
-            PlatformServices.Dispatcher, Host.DataFolder, () => "https://riverbank.test/rate", url =>
+        SDKManager.Sdk = Sdk = new DesktopSdk(PlatformServices.Log, Host.Clock, Host.DataFolder, () => "https://riverbank.test/rate", url =>
             {
                 OpenedUrls.Add(url);
                 return true;
-            }, () => " test-device-1 ");
+            }, () => " test-device-1 ")
+        {
+            // No video is offered unless a test asks for one, so that the screens look the same at any time.
+            Ads = { ReadyDelay = double.PositiveInfinity },
+        };
     }
 
     public HeadlessHost Host { get; }

@@ -41,10 +41,13 @@ public sealed class OnlineFixture : IDisposable
     public ModPlayer Players => Modules.Get<ModPlayer>()!;
     public DialogType Dialog => Ui.UI.CurrentDialogType;
 
-    /// <summary>Runs frames (with real time for the network between them) until <paramref name="condition"/> holds.</summary>
-    public void Until(Func<bool> condition, string what, double seconds = 5)
+    /// <summary>
+    /// Runs frames of <paramref name="frame"/> seconds (with real time for the network between them) until
+    /// <paramref name="condition"/> holds; long frames pass the game's own waits quickly.
+    /// </summary>
+    public void Until(Func<bool> condition, string what, double seconds = 5, float frame = 1f / 60)
     {
-        if (!Host.PumpUntil(condition, TimeSpan.FromSeconds(seconds)))
+        if (!Host.PumpUntil(condition, TimeSpan.FromSeconds(seconds), frame))
             throw new Xunit.Sdk.XunitException("still waiting for " + what + "; server said: " + string.Join(" | ", ServerLog.TakeLast(5)));
     }
 

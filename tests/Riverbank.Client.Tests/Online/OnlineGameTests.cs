@@ -40,7 +40,9 @@ public class OnlineGameTests
         Assert.Equal(localRed ? GAMESTATU.RESULT_WIN : GAMESTATU.RESULT_LOSS, f.Board.Result);
         Assert.True(localRed ? local.ResultScore > 0 : local.ResultScore < 0);
         Assert.Equal(-local.ResultScore, remote.ResultScore);
-        f.Until(() => remote.Rank > 0 && local.Rank > 0, "both ranks after the game");
+        // Both ranks are asked for again (the opponent's by its public id): the winner is first now.
+        f.Until(() => (local.Rank, remote.Rank) == (localRed ? (1, 2) : (2, 1)), "both ranks after the game");
+        Assert.DoesNotContain(f.ServerLog, line => line.Contains("rank of no known player"));
         var over = opponent.Received(EVENT_GAME_OVER)!;
         Assert.True(BodyReader.TryInt(over, CHESS_RESULT, out int result) && result == RED_KILL_BLACK_DEATH);
         Assert.False(f.Game.IsGameStarted);
@@ -177,16 +179,16 @@ public class OnlineGameTests
         f.EnterOnline();
         f.Ui.Tap(f.Ui.Menu(MenuName.GameBoard), "GameBoard/OnlineGame/OnlineGamePanel/BtnOnlineStart");
         Assert.Equal(DialogType.Match, f.Dialog);
-        f.Until(() => f.Game.IsGameStarted, "the game against the computer", seconds: 10);
+        f.Until(() => f.Game.IsGameStarted, "the game against the computer", seconds: 10, frame: 0.1f);
         // The computer thinks quickly here; it answers after a pause a person might take.
         f.Board.millis = 20;
         Assert.True(f.Game.IsPlayWithSelf);
         Assert.Equal("Riverbank AI", f.Players.remotePlayer.NickName);
         bool localRed = f.Players.localPlayer.ChessColor == PlayerInfo.REDCHESS;
-        if (!localRed) f.UntilPlies(1);
+        if (!localRed) f.Until(() => f.Board.pos.mvList.Count == 2 && f.Board.CanOperation, "the computer's opening", seconds: 10, frame: 0.1f);
         f.LocalMove(localRed ? "06" : "03", localRed ? "05" : "04");
         int afterOurs = f.Board.pos.mvList.Count - 1;
-        f.Until(() => f.Board.pos.mvList.Count - 1 == afterOurs + 1 && f.Players.localPlayer.IsSelfTurn, "the computer's answer", seconds: 10);
+        f.Until(() => f.Board.pos.mvList.Count - 1 == afterOurs + 1 && f.Players.localPlayer.IsSelfTurn, "the computer's answer", seconds: 10, frame: 0.1f);
 
         f.LocalMove(localRed ? "26" : "23", localRed ? "25" : "24");
         f.Game.tryUndo();

@@ -45,6 +45,16 @@ public sealed class ScriptedServer : IDisposable
         return body;
     }
 
+    /// <summary>Log-in routes left unanswered.</summary>
+    public HashSet<string> Unanswered { get; } = [];
+
+    /// <summary>A body carrying message number <paramref name="index"/>.</summary>
+    public static JsonObject At(JsonObject body, int index)
+    {
+        body[MSGINDEX] = index;
+        return body;
+    }
+
     /// <summary>Answers the oldest open request of <paramref name="route"/> with a numbered body.</summary>
     public void Reply(string route, JsonObject body) => Current.Answer(route, Numbered(body));
 
@@ -62,6 +72,7 @@ public sealed class ScriptedServer : IDisposable
     {
         if (route == ROUTE_LOGIN_LOGIN) LoginBody = body;
         if (route == ROUTE_GAME_ENTER_ROOM) msgIndex = 0;
+        if (Unanswered.Contains(route)) return null;
         if (Answers.TryGetValue(route, out var set)) return (JsonObject)set.DeepClone();
         return route switch
         {

@@ -55,6 +55,27 @@ public class BoardControlTests
     }
 
     [Fact]
+    public void MarkersBlinkAgainOnEveryTouchAndHideAtFullAlpha()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
+        f.TapPoint(7, 7);
+        var tip = TipListManager.instance!.tipList[0];
+        f.Host.RunFor(0.75f);
+        Assert.InRange(tip.Alpha, 0.1f, 0.9f); // half-way through its fade
+
+        f.TapPoint(1, 7); // the other cannon: the markers start their blink over
+        Assert.Equal(1f, tip.Alpha, 3);
+        f.Host.RunFor(0.75f);
+        Assert.True(f.Host.Loop.Tweens.IsTweening(tip));
+        Assert.InRange(tip.Alpha, 0.1f, 0.9f);
+
+        f.TapPoint(4, 7); // the move hides the markers at full alpha, and they stop
+        Assert.False(tip.Node.ActiveSelf);
+        Assert.Equal(1f, tip.Alpha, 3);
+        Assert.False(f.Host.Loop.Tweens.IsTweening(tip));
+    }
+
+    [Fact]
     public void TouchesAreIgnoredWhilePiecesMoveAndWhileTheComputerThinks()
     {
         using var f = new PlayFixture(GAMEMODE.PLAYER_AI, manualWorkers: true);

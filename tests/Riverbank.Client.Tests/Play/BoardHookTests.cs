@@ -49,6 +49,9 @@ public class BoardHookTests
         }
     }
 
+    // The board screen without the real online game, whose panel would log in and cover the board with its dialogs.
+    private static PlayFixture OnlineBoard() => new(GAMEMODE.ONLINE, plainTemplates: [GameBoard.OnlineGamePanelTemplate]);
+
     // What the online game does when a game starts, with the local player's colour.
     private static OnlineStandIn StartOnline(PlayFixture f, int localColour)
     {
@@ -64,17 +67,10 @@ public class BoardHookTests
         return online;
     }
 
-    private static void Touch(PlayFixture f, int fx, int fy, int tx, int ty)
-    {
-        f.Board.ClickSquare(PlayFixture.View(fx, fy));
-        f.Board.ClickSquare(PlayFixture.View(tx, ty));
-        f.Host.RunFor(0.55f);
-    }
-
     [Fact]
     public void OnlineMovesTravelAsTheirSenderSeesTheBoard()
     {
-        using (var black = new PlayFixture(GAMEMODE.ONLINE))
+        using (var black = OnlineBoard())
         {
             var online = StartOnline(black, PlayerInfo.BLACKCHESS);
             // Red's pawn advance arrives in red's own view and is played as it is.
@@ -83,20 +79,18 @@ public class BoardHookTests
             Assert.Equal(14, black.Board.pos.squares[COORD_XY(3, 8)]);
             Assert.Empty(online.Sent);
 
-            // The online game's own dialogs cover its screen while no server answers, so the touches go
-            // straight to the board, as the pieces and the board image pass them on.
             black.Players.localPlayer.IsSelfTurn = true;
-            Touch(black, 0, 9, 0, 8);
+            black.Move(0, 9, 0, 8);
             Assert.Equal([(0, 9, 0, 8, CAPGAMESTATU.NONE_KILL)], online.Sent);
         }
-        using (var red = new PlayFixture(GAMEMODE.ONLINE))
+        using (var red = OnlineBoard())
         {
             var online = StartOnline(red, PlayerInfo.REDCHESS);
-            Touch(red, 0, 6, 0, 5);
+            red.Move(0, 6, 0, 5);
             Assert.Equal([(0, 6, 0, 5, CAPGAMESTATU.NONE_KILL)], online.Sent);
             red.Players.localPlayer.IsSelfTurn = false;
             // Touches are ignored while it is the opponent's turn.
-            red.Board.ClickSquare(PlayFixture.View(1, 7));
+            red.TapPoint(1, 7);
             Assert.Equal(0, red.Board.sqSelected);
 
             red.Board.AddMoveByServer(0, 9, 0, 8, true);

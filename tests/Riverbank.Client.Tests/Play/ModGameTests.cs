@@ -173,7 +173,10 @@ public class ModGameTests
         {
             Modules.Get<ModPlayer>()!.localPlayer.ChessColor = localColour;
             Assert.Equal(statu, module.ConvertToGameStatu(code));
-            Assert.Equal(code == (CAPGAMESTATU)7 ? ["未知的服务器结果状态 : 7"] : [], game.Log(LogLevel.Error));
+            // The fixture's game has no art, and the first test of a run to build its menus is told so; only the
+            // conversion's own lines count here.
+            var said = game.Log(LogLevel.Error).Where(l => l.StartsWith("未知的服务器结果状态"));
+            Assert.Equal(code == (CAPGAMESTATU)7 ? ["未知的服务器结果状态 : 7"] : [], said);
         }
     }
 

@@ -1,5 +1,6 @@
 using Riverbank.Game.Core;
 using Riverbank.Game.Play;
+using Riverbank.Game.Tests.Core;
 using Riverbank.Game.Tests.UI;
 using Riverbank.Platform;
 
@@ -14,9 +15,17 @@ public sealed class PlayFixture : IDisposable
     /// <summary>A short thinking time, so that the computer's turns stay quick.</summary>
     public const int TestMillis = 40;
 
-    public PlayFixture(GAMEMODE mode, string? fen = null, bool aiFirst = false, bool manualWorkers = false, bool markers = true)
+    /// <summary>
+    /// Opens the board screen in <paramref name="mode"/>, on <paramref name="platform"/> when the test prepared one; the
+    /// screen parts named in <paramref name="plainTemplates"/> (the online game's panel, for one) are built empty, so
+    /// that a stand-in can play their part.
+    /// </summary>
+    public PlayFixture(GAMEMODE mode, string? fen = null, bool aiFirst = false, bool manualWorkers = false, bool markers = true,
+        string[]? plainTemplates = null, GameFixture? platform = null)
     {
-        UI = new UIFixture();
+        UI = new UIFixture(platform ?? new GameFixture(), null);
+        // The board screen is built when first shown, after the features registered their parts.
+        foreach (var name in plainTemplates ?? []) PlatformServices.Templates.Register(name, () => new Node());
         if (manualWorkers) Workers = Host.UseManualWorkers();
         Game = Modules.Get<ModGame>()!;
         Game.AIFirst = aiFirst;

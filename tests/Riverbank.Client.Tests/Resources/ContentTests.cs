@@ -31,9 +31,9 @@ public class ContentTests
     public void PreloadFillsTheCachesAndNamesWhatIsMissing()
     {
         var resources = new MemoryResources()
-            .Add(PreloadData.ResourceName, """{"atlasName":["Menu"],"uguiName":["MainMenu","Gone"],"musicName":["audio/bgm.ogg"]}""")
+            .Add(PreloadData.ResourceName, """{"atlasName":["Menu"],"uguiName":["MainMenu","Gone"],"musicName":["Music_Menu"]}""")
             .Add("atlas/Menu.atlas.json", Atlas)
-            .Add("audio/bgm.ogg", [1, 2]);
+            .Add("audio/Music_Menu.ogg", [1, 2]);
         using var game = new GameFixture(resources);
         PlatformServices.Templates.Register("MainMenu", () => new Node("MainMenu"));
         game.Start();
@@ -42,7 +42,7 @@ public class ContentTests
         var preload = BootUpdate.PreloadManager!;
         Assert.Equal(1f, preload.CurrentProgressBar);
         Assert.Equal(1, game.MainMenuShown);
-        Assert.Equal("audio/bgm.ogg", preload.GetAudioClipByACName("audio/bgm.ogg"));
+        Assert.Equal("audio/Music_Menu.ogg", preload.GetAudioClipByACName("Music_Menu"));
         Assert.NotNull(preload.GetAtlasByAtlasName("Menu"));
         Assert.True(preload.ExistTemplate("MainMenu"));
         Assert.Equal("MainMenu", UpdateResManager.ReqUIObject("MainMenu")!()!.Name);

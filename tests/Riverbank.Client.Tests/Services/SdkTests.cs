@@ -28,6 +28,16 @@ public class SdkTests
         Assert.Equal(["https://riverbank.test/rate", "https://riverbank.test/rate"], game.OpenedUrls);
     }
 
+    [Fact]
+    public void WithoutABrowserFeedbackTellsThePlayerTheAddress()
+    {
+        using var game = new GameFixture();
+        SDKManager.Sdk = new DesktopSdk(PlatformServices.Log, game.Host.Clock, game.Host.DataFolder, () => "https://riverbank.test/rate",
+            _ => false, () => "id");
+        CommonPluginManager.ShowFeedBack();
+        Assert.Equal(["无法打开网页，请自行访问 https://riverbank.test/rate"], game.Log(LogLevel.Information));
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("--help")]
@@ -49,11 +59,12 @@ public class SdkTests
         var stem = Path.Combine(game.Host.DataFolder, "share", "share-20240101-000000");
         Assert.Equal("象棋 share", File.ReadAllText(stem + ".txt"));
         Assert.Equal([137, 80, 78, 71], File.ReadAllBytes(stem + ".png"));
-        Assert.Equal(["shared text saved to " + stem + ".txt", "shared image saved to " + stem + ".png"], game.Log(LogLevel.Information));
+        Assert.Equal(["分享的图片已保存到 " + stem + ".png"], game.Log(LogLevel.Information));
+        Assert.NotNull(ServiceLayer.Get().FindChild("Toast"));
     }
 
     [Fact]
-    public void LeaderboardsKeepTheBestScoreOfEachBoard()
+    public void LeaderboardsKeepTheBestScoreOfEachBoardInTheSettingsStore()
     {
         using var game = new GameFixture();
         CommonPluginManager.reportScoreToLeaderboard(ClientData.WIN_LEADERBOARD_ID, 12);
@@ -64,22 +75,8 @@ public class SdkTests
         Assert.Equal(3, game.Sdk.LeaderboardScore(ClientData.TIE_LEADERBOARD_ID));
         Assert.Null(game.Sdk.LeaderboardScore(ClientData.FAIL_LEADERBOARD_ID));
         Assert.Single(game.Log(LogLevel.Warning));
-    }
-
-    [Fact]
-    public void NoVideoIsEverReadyAndAskingForOneAnswersFailedOnALaterFrame()
-    {
-        using var game = new GameFixture();
-        game.Start();
-        var ads = Client.ModAds!;
-        Assert.False(ads.IsVideoReady());
-        game.Host.Frame();
-        ads.ShowVideo();
-        game.Host.Frame();
-        Assert.Equal(["[Client] Ads AdsCallback code=NotSupport, msg=no advertisements on this platform",
-            "[Client] Ads AdsCallback code=AdsVideoFailed, msg=no video is ready"],
-            game.Log(LogLevel.Information).Where(l => l.StartsWith("[Client] Ads")));
-        Assert.Equal(10000, Client.ModPlayer!.CoinNum);
+        Assert.Equal("12", CommonUtil.GetString(DesktopSdk.LeaderboardKeyPrefix + ClientData.WIN_LEADERBOARD_ID, ""));
+        Assert.DoesNotContain(DesktopSdk.LeaderboardKeyPrefix, File.ReadAllText(game.Host.Preferences.Path));
     }
 
     [Theory]

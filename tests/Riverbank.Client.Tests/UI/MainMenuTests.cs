@@ -254,8 +254,8 @@ public class MainMenuTests
     }
 
     [Theory]
-    [InlineData(false, new[] { "BtnAboutUs", "BtnExit" })]
-    [InlineData(true, new[] { "BtnAboutUs", "BtnRateMe", "BtnExit" })]
+    [InlineData(false, new[] { "BtnAboutUs", "BtnShare", "BtnRank", "BtnFeedbook", "BtnExit" })]
+    [InlineData(true, new[] { "BtnAboutUs", "BtnRateMe", "BtnShare", "BtnRank", "BtnFeedbook", "BtnExit" })]
     public void TheRatingButtonShowsOnlyWhenTheGameModuleAsksForIt(bool display, string[] shown)
     {
         using var f = new UIFixture(new FakeGameModule { IsDiaplayRate = display });

@@ -126,11 +126,11 @@ public class MainUIControllerTests
     public void ADialogWithoutItsViewIsLoggedAndShowsNoVeil()
     {
         using var f = new UIFixture();
-        f.UI.Show(DialogType.Store);
-        Assert.Equal(DialogType.Store, f.UI.CurrentDialogType);
+        f.UI.Show(DialogType.ShieldLayer);
+        Assert.Equal(DialogType.ShieldLayer, f.UI.CurrentDialogType);
         Assert.False(f.Dialog(DialogName.DialogBackGround).ActiveSelf);
-        Assert.False(DialogRootController.instance!.DialogGO.ContainsKey(DialogName.StoreDialog));
-        Assert.Contains(f.Game.Log(LogLevel.Error), l => l == "UI template not found: StoreDialog");
+        Assert.False(DialogRootController.instance!.DialogGO.ContainsKey(DialogName.ShieldDialog));
+        Assert.Contains(f.Game.Log(LogLevel.Error), l => l == "UI template not found: ShieldDialog");
     }
 
     [Fact]

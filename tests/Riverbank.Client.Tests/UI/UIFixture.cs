@@ -16,9 +16,12 @@ public sealed class UIFixture : IDisposable
     /// Starts the game with <paramref name="game"/> (when given) answering for the game module's reminder, rating flags
     /// and level, and lets the player skip the start-up logo; <paramref name="plainTemplates"/> are registered as empty views.
     /// </summary>
-    public UIFixture(FakeGameModule? game, params string[] plainTemplates)
+    public UIFixture(FakeGameModule? game, params string[] plainTemplates) : this(new GameFixture(), game, plainTemplates) { }
+
+    /// <summary>Starts the game on <paramref name="platform"/>, prepared by the test (its advertisements, say), as above.</summary>
+    public UIFixture(GameFixture platform, FakeGameModule? game, params string[] plainTemplates)
     {
-        Game = new GameFixture();
+        Game = platform;
         foreach (var name in plainTemplates) PlatformServices.Templates.Register(name, () => new Node());
         // Found before the client's own modules, which it adds as it initialises them.
         if (game != null) Modules.Add(game);

@@ -71,13 +71,14 @@ internal sealed class TestClient : IDisposable
     }
 
     /// <summary>Two logged-in players in one room with the game started; red first.</summary>
-    public static Task<(TestClient Red, TestClient Black)> StartGame(TestServer server) => StartGame(server.GatePort);
+    public static Task<(TestClient Red, TestClient Black)> StartGame(TestServer server, string first = "alice", string second = "bob") =>
+        StartGame(server.GatePort, first, second);
 
-    /// <summary>The same through the gate at <paramref name="gatePort"/>.</summary>
-    public static async Task<(TestClient Red, TestClient Black)> StartGame(int gatePort)
+    /// <summary>The same through the gate at <paramref name="gatePort"/>; each player's nickname is its uid capitalised.</summary>
+    public static async Task<(TestClient Red, TestClient Black)> StartGame(int gatePort, string first = "alice", string second = "bob")
     {
-        var a = await LogIn(gatePort, "alice", "Alice");
-        var b = await LogIn(gatePort, "bob", "Bob");
+        var a = await LogIn(gatePort, first, char.ToUpperInvariant(first[0]) + first[1..]);
+        var b = await LogIn(gatePort, second, char.ToUpperInvariant(second[0]) + second[1..]);
         await a.EnterAndReady();
         await b.EnterAndReady();
         foreach (var c in new[] { a, b })

@@ -16,8 +16,9 @@ public sealed class TipListManager : Behaviour
     /// <summary>The registered tip layer.</summary>
     public static TipListManager? instance;
 
-    // The blinking of each marker of the pool, null while it is hidden.
-    private readonly List<Tween?> blinks = [];
+    // The blinking of each marker of the pool, made with the marker and paused at its start while the marker
+    // is hidden: touching a piece restarts a dozen of them, and new ones each time cost a few kilobytes a touch.
+    private readonly List<Tween> blinks = [];
 
     /// <summary>The markers made so far.</summary>
     public readonly List<Image> tipList = [];
@@ -60,7 +61,9 @@ public sealed class TipListManager : Behaviour
             int sq = dests[k];
             tip.Node.Position = PieceManager.instance?.GetXYPosition(sq & 15, sq >> 4) ?? Vector2.Zero;
             tip.Node.SetActive(true);
-            blinks[k] = tip.FadeTo(BlinkAlpha, BlinkSeconds).SetLoops(-1, LoopType.Yoyo);
+            // a blink killed from outside (all tweens of the marker) is made again
+            if (!blinks[k].IsActive) blinks[k] = Blink(tip);
+            blinks[k].Restart();
         }
     }
 
@@ -69,8 +72,7 @@ public sealed class TipListManager : Behaviour
     {
         for (int k = 0; k < tipList.Count; k++)
         {
-            blinks[k]?.Kill();
-            blinks[k] = null;
+            blinks[k].Rewind();
             tipList[k].Alpha = 1;
             tipList[k].Node.SetActive(false);
         }
@@ -82,7 +84,15 @@ public sealed class TipListManager : Behaviour
         node.Scale = Vector2.One;
         Node.AddChild(node);
         tipList.Add(image);
-        blinks.Add(null);
+        blinks.Add(Blink(image));
         return true;
+    }
+
+    // Starts from full alpha, which the marker has whenever it is shown.
+    private static Tween Blink(Image tip)
+    {
+        var blink = tip.FadeTo(BlinkAlpha, BlinkSeconds).From(1).SetLoops(-1, LoopType.Yoyo);
+        blink.Pause();
+        return blink;
     }
 }

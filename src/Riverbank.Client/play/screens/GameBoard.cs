@@ -1,6 +1,7 @@
 using System.Numerics;
 using Riverbank.Game.Core;
 using Riverbank.Game.Resources.Assets;
+using Riverbank.Game.Services;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
 
@@ -47,6 +48,9 @@ public sealed class GameBoard : Behaviour
     /// <summary>A full-screen cover.</summary>
     public Node? screenObject;
 
+    /// <summary>The screenshot share of a local game or a puzzle; the online game has its own corner buttons there.</summary>
+    public Node? shareButton;
+
     /// <summary>Builds the screen.</summary>
     public static Node Build()
     {
@@ -58,6 +62,8 @@ public sealed class GameBoard : Behaviour
         root.AddChild(play);
         screen.gameBoard = play;
         screen.titile = UIKit.Text(play, "Title", "", 44, UIColors.Gold, new Vector2(-70, 92), new Vector2(380, 60), 3, PlayKit.Top);
+        screen.shareButton = UIKit.RoundButton(play, "BtnGameShare", "分享", new Vector2(56, 92), Vector2.Zero, 84).Node;
+        screen.shareButton.Add(new BtnGameShare());
         SidePlates.Build(play);
         BuildBoard(play);
         screen.singleGame = SingleGame.Build(play, new Vector2(0, RowY));
@@ -150,6 +156,7 @@ public sealed class GameBoard : Behaviour
         singleGame?.SetActive(single);
         endGame?.SetActive(puzzle);
         onlineGame?.SetActive(online);
+        shareButton?.SetActive(!online);
     }
 
     private static void BuildBoard(Node parent)

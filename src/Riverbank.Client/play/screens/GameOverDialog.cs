@@ -62,6 +62,9 @@ public sealed class GameOverDialog : Behaviour
         UIKit.WideButton(videoLine, "BtnWatchVideo", "领取", "btn_jade", new Vector2(170, 0), new Vector2(150, 80), fontSize: 30).Node
             .Add(new BtnGameOverWatchVideo());
 
+        // A badge on the panel's top right corner: the screenshot shares the result with the board under it.
+        UIKit.RoundButton(panel, "BtnGameShare", "分享", new Vector2(-36, 36), new Vector2(1, 0), 88).Node.Add(new BtnGameShare());
+
         var again = ButtonRow(panel, "BtnGroup0");
         var restart = Action(again, "BtnRestart", "再来一局", "btn_jade", -1);
         restart.Add(new CommonBackButton { type = BackButtonType.CloseDialog });

@@ -20,7 +20,7 @@ public sealed class PreloadData
     [JsonPropertyName("fontName")] public List<string> fontName { get; init; } = [];
     /// <summary>Screen templates.</summary>
     [JsonPropertyName("uguiName")] public List<string> uguiName { get; init; } = [];
-    /// <summary>Music clips (resource names).</summary>
+    /// <summary>Music clips, by sound name (a member of the audio names).</summary>
     [JsonPropertyName("musicName")] public List<string> musicName { get; init; } = [];
 
     /// <summary>Reads a preload list; null with <paramref name="error"/> when the text is not one.</summary>

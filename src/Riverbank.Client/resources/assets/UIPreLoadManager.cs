@@ -1,4 +1,5 @@
 using System.Collections;
+using Riverbank.Game.Core;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Resources.Assets;
@@ -45,15 +46,19 @@ public class UIPreLoadManager : Behaviour
         if (data == null)
             PlatformServices.Log.Error(text == null ? "预加载数据为空" : "预加载数据为空: " + PreloadData.ResourceName + " is broken: " + error);
         pdata = data ?? new PreloadData();
-        var count = pdata.atlasName.Count + pdata.uiFontName.Count + pdata.fontName.Count + pdata.uguiName.Count;
+        var count = pdata.musicName.Count + pdata.atlasName.Count + pdata.uiFontName.Count + pdata.fontName.Count + pdata.uguiName.Count;
         preValue = count > 0 ? 1f / count : 0;
     }
 
     private IEnumerator Preload()
     {
         var resources = PlatformServices.Resources;
+        // Music is listed by sound name and kept under it, which is how the audio asks for it.
         foreach (var name in pdata.musicName)
-            Step(resources.Exists(name), () => SaveMusic(name, name), "music", name);
+        {
+            var clip = AudioClips.ResourceOf(name);
+            Step(resources.Exists(clip), () => SaveMusic(name, clip), "music", clip);
+        }
         foreach (var name in pdata.atlasName)
         {
             // The atlas cache names a missing or broken atlas itself.
@@ -86,7 +91,7 @@ public class UIPreLoadManager : Behaviour
     /// <summary>Caches an atlas; the first one stored under a name stays.</summary>
     public void SaveAtlas(string name, SpriteAtlas atlas) => atlasData.TryAdd(name, atlas);
 
-    /// <summary>Caches a music clip; the first one stored under a name stays.</summary>
+    /// <summary>Caches a music clip (its resource) under its sound name; the first one stored under a name stays.</summary>
     public void SaveMusic(string name, string clip) => m_audioClipData.TryAdd(name, clip);
 
     /// <summary>Caches a template; the first one stored under a name stays.</summary>
@@ -95,7 +100,7 @@ public class UIPreLoadManager : Behaviour
     /// <summary>The cached atlas, or null.</summary>
     public SpriteAtlas? GetAtlasByAtlasName(string name) => atlasData.GetValueOrDefault(name);
 
-    /// <summary>The cached music clip, or null.</summary>
+    /// <summary>The cached music clip of a sound name, or null.</summary>
     public string? GetAudioClipByACName(string name) => m_audioClipData.GetValueOrDefault(name);
 
     /// <summary>The cached template, or null.</summary>

@@ -5,6 +5,7 @@ namespace Riverbank.Game.Resources.Loader;
 /// <summary>One download of the resource loader: tried again up to five times after a failure, so at most six times.</summary>
 public sealed class UFLoaderTask
 {
+#pragma warning disable IDE1006 // the game has always called these fields so
     private readonly UFResourceObject m_resObj;
     private readonly string m_url;
     private readonly string m_objName;
@@ -14,6 +15,7 @@ public sealed class UFLoaderTask
     private int m_retryCount = 5;
     private bool m_loaded;
     private DownloadHandle? m_www;
+#pragma warning restore IDE1006
 
     /// <summary>A download of <paramref name="url"/> for <paramref name="item"/>, run by <paramref name="owner"/>.</summary>
     public UFLoaderTask(UFResourceObject item, string url, string objName, UFLoadMgr owner,

@@ -5,11 +5,13 @@ namespace Riverbank.Game.Resources.Loader;
 /// <summary>The pool of loaded items: by key, by loaded object, and by the request ids of waiting callbacks.</summary>
 public sealed class UFResObjPool
 {
+#pragma warning disable IDE1006 // the game has always called these fields so
     private readonly Dictionary<string, UFResourceObject> m_resObjDic = new(StringComparer.Ordinal);
     // One entry per loaded object, found by the object itself.
     private readonly Dictionary<object, UFResourceObject> m_resObjectInstanceMap = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, UFResourceObject> m_callbackDic = new(StringComparer.Ordinal);
     private readonly List<string> m_helpClearResObjList = [];
+#pragma warning restore IDE1006
 
     /// <summary>Adds an item; one of a key already pooled is ignored.</summary>
     public void AddResourceObject(UFResourceObject item) => m_resObjDic.TryAdd(item.Key, item);

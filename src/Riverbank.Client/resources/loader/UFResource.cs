@@ -27,6 +27,7 @@ public static class UFResource
 
     private static readonly string[] DownloadMarks = [".zip", ".txt", ".xml", ".json"];
 
+#pragma warning disable IDE1006 // the game has always called these fields so
     private static Node? m_resRoot;
     private static UFResRootScript? m_resRootScript;
     private static UFLoadMgr? m_ufLoadMgr;
@@ -35,6 +36,7 @@ public static class UFResource
     private static UFRequestUrl? m_ufRequestUrl;
     private static bool s_bInit;
     private static float s_clearResObjTick;
+#pragma warning restore IDE1006
 
     /// <summary>The downloads in progress.</summary>
     public static UFLoadMgr UFLoadMgr => m_ufLoadMgr!;

@@ -6,8 +6,10 @@ namespace Riverbank.Game.Resources.Loader;
 public sealed class UFResourceObject
 {
     private static long lastRequestId;
+#pragma warning disable IDE1006 // the game has always called these fields so
     private readonly Dictionary<string, Delegate> m_callbackDic = new(StringComparer.Ordinal);
     private uint m_refCount;
+#pragma warning restore IDE1006
 
     /// <summary>An item of <paramref name="type"/> named <paramref name="name"/>; <paramref name="isAB"/> when it comes through a download or a bundle.</summary>
     public UFResourceObject(TJResObjectType type, string name, bool isAB)

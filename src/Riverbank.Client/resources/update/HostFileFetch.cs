@@ -12,7 +12,9 @@ public abstract class HostFileFetch : Behaviour
 {
     private Action<string>? successLoad;
     private Action<string, DownloadResult>? failedLoad;
+#pragma warning disable IDE1006 // the game has always called this field so
     private DownloadHandle? m_www;
+#pragma warning restore IDE1006
 
     /// <summary>How long the fetch may take.</summary>
     public TimeSpan timeOut = TimeSpan.FromSeconds(15);

@@ -15,7 +15,9 @@ public class UpdateManager : Behaviour
 {
     private VersionMainInfo? versionMainInfo;
     // Written by the worker that unpacks; read by the frame loop.
+#pragma warning disable IDE1006 // the game has always called this field so
     private volatile DownLoadUpdateResources? m_www;
+#pragma warning restore IDE1006
     private volatile bool loadFinish;
     private Action failedLoad = () => { };
     private int? puzzlesBefore;
@@ -122,7 +124,9 @@ public class UpdateManager : Behaviour
         if (!loadFinish) return;
         loadFinish = false;
         ContentUpdate.Announce(PuzzleIndexSize.Count(updatePath) - puzzlesBefore);
-        CommonUtil.SetBool(ClientData.EndGameUpdateTip, true);
+        // The main menu reads the worker's flag on its own and, showing already, may have announced the pack in this
+        // frame or the last; a notice kept for the next start would then tell the player the same news twice.
+        if (BootUpdate.Instance is { isUpdateQipu: true }) CommonUtil.SetBool(ClientData.EndGameUpdateTip, true);
         // A pack may bring a new blocked-word list.
         DFA.Load();
         PlatformServices.Log.Info("content update: installed content version " + SysConf.VERSION);

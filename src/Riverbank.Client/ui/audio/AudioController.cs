@@ -10,12 +10,11 @@ namespace Riverbank.Game.UI;
 /// </summary>
 public sealed class AudioController : Behaviour
 {
-    private const string ClipFolder = "audio/", ClipFormat = ".ogg";
-
     // Clips are looked up once a name: the built-in resources do not change while the game runs, a sound is
     // asked for on every touch, and a missing one is said once in the log.
     private readonly Dictionary<AudioName, string?> clips = [];
     private Action<bool>? onChange;
+    private MainUIController? followed;
     private bool isAudioPause, isMusicPause, inited;
 
     /// <summary>The registered controller.</summary>
@@ -86,11 +85,22 @@ public sealed class AudioController : Behaviour
     {
         instance = this;
         LoadSettings();
+        // The music follows every menu change, whoever asked for it; the screens' own requests for their
+        // track (the main menu's, a game's start) then find it chosen already.
+        followed = MainUIController.Instance;
+        if (followed == null) return;
+        followed.OnShow += FollowMenu;
+        followed.OnBack += FollowMenu;
     }
 
     /// <inheritdoc/>
     protected override void OnDestroyed()
     {
+        if (followed != null)
+        {
+            followed.OnShow -= FollowMenu;
+            followed.OnBack -= FollowMenu;
+        }
         if (instance == this) instance = null;
     }
 
@@ -166,6 +176,12 @@ public sealed class AudioController : Behaviour
         if (!IsMusicPause && !audio.IsMusicPlaying && audio.CurrentMusic != null) audio.ResumeMusic();
     }
 
+    // Dialogs keep the menu below them, so only a change of menu changes the track.
+    private void FollowMenu(MainUIType last, MainUIType now)
+    {
+        if (now.menu != MenuType.None) SetBKMusic(now.menu);
+    }
+
     // Advertisement callbacks arrive on the SDK's thread; the audio source belongs to the main thread.
     private static bool OnMainThread(Action again)
     {
@@ -186,7 +202,7 @@ public sealed class AudioController : Behaviour
     private string? Clip(AudioName name)
     {
         if (clips.TryGetValue(name, out var known)) return known;
-        string? clip = ClipFolder + name + ClipFormat;
+        string? clip = AudioClips.ResourceOf(name.ToString());
         if (!PlatformServices.Resources.Exists(clip))
         {
             PlatformServices.Log.Warning("update/audio/" + name + "不存在！");

@@ -23,6 +23,8 @@ public sealed class MainMenuBoard : Behaviour
     private static readonly Vector2 Top = new(0.5f, 0);
     private static readonly Vector2 ButtonSize = new(500, 128);
     private const float FirstButtonY = 566, ButtonStep = 132, RiseStagger = 0.06f, SmallButtonsY = 1112;
+    // Widest span between the centres of the outer small buttons.
+    private const float RowSpan = 580;
     // How far a page slides as it goes or comes, sideways.
     private const float PageShift = 300;
     // Every showing after the first fades in from black over this long.
@@ -38,7 +40,7 @@ public sealed class MainMenuBoard : Behaviour
     /// <summary>The version line at the bottom.</summary>
     public Label? versionStr;
 
-    /// <summary>The row of small buttons (about, rating, exit).</summary>
+    /// <summary>The row of small buttons (about, rating, exit, and what the services add).</summary>
     public Node? androidBtnGroup;
 
     /// <summary>The rating button, shown only when the game module asks for it.</summary>
@@ -172,13 +174,14 @@ public sealed class MainMenuBoard : Behaviour
     protected override void OnUpdate(float dt)
     {
         if (isStopUpdate) return;
-        bool reachable = MainMenuLinks.NetWorkReachable;
-        if (reachable && Reminder?.ForceUpdate() == true)
+        // Reachability is asked last: it builds the server's address and may list the network interfaces,
+        // far too much work for every frame of an idle menu, where neither tip is due.
+        if (Reminder?.ForceUpdate() == true && MainMenuLinks.NetWorkReachable)
         {
             isStopUpdate = true;
             UIManager.Show(DialogType.ForceUpdateTip);
         }
-        else if (reachable && UpdateTipDue())
+        else if (UpdateTipDue() && MainMenuLinks.NetWorkReachable)
         {
             isStopUpdate = true;
             UIManager.Show(DialogType.UpdateTip);
@@ -323,8 +326,9 @@ public sealed class MainMenuBoard : Behaviour
         if (andoroidBtnRateMe == null || androidBtnGroup == null) return;
         andoroidBtnRateMe.SetActive(Modules.Get<IRatePrompt>() is { IsDiaplayRate: true });
         var shown = androidBtnGroup.Children.Where(b => b.ActiveSelf).ToArray();
-        // Two buttons stand wider apart than three, so the row spans about the same width either way.
-        float step = shown.Length > 2 ? 180 : 220;
+        // Two buttons stand wider apart than three, so the row spans about the same width either way; a longer row
+        // (the services add theirs) closes up to stay on the screen.
+        float step = shown.Length > 2 ? MathF.Min(180, RowSpan / (shown.Length - 1)) : 220;
         for (int i = 0; i < shown.Length; i++)
             shown[i].Position = new Vector2((i - (shown.Length - 1) / 2f) * step, SmallButtonsY);
     }

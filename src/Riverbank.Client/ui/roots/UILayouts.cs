@@ -64,8 +64,8 @@ public static class UILayouts
         new(TipType.MoveTip, "MannalMoveTip"),
     ];
 
-    /// <summary>A fresh set of loading-view containers.</summary>
-    public static LoadContainer[] Loads() => [];
+    /// <summary>A fresh set of loading-view containers: the bar of a content update.</summary>
+    public static LoadContainer[] Loads() => [new(LoadType.LoadingBar, LoadingBar.Template)];
 
     private static DialogContainer Dialog(DialogType type, DialogName own) => new(type, [DialogName.DialogBackGround, own]);
 }

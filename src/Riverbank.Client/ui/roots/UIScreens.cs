@@ -2,7 +2,7 @@ using Riverbank.Platform;
 
 namespace Riverbank.Game.UI;
 
-/// <summary>Registers the screens the user interface owns: the dialog layer and veil, the main menu and its parts, its dialogs and the shared ones, and the tips.</summary>
+/// <summary>Registers the screens the user interface owns: the dialog layer and veil, the main menu and its parts, its dialogs and the shared ones, the tips and the loading bar.</summary>
 public static class UIScreens
 {
     /// <summary>Registers the templates with <paramref name="templates"/>.</summary>
@@ -26,5 +26,7 @@ public static class UIScreens
         templates.Register(WaitingTip.Template, WaitingTip.Build);
         templates.Register(LogoTip.Template, LogoTip.Build);
         templates.Register(RewardTip.Template, RewardTip.Build);
+
+        templates.Register(LoadingBar.Template, LoadingBar.Build);
     }
 }

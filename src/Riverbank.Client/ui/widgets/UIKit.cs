@@ -13,6 +13,9 @@ public static class UIKit
     /// <summary>Atlas of the menu lettering and piece icons.</summary>
     public const string TitleAtlas = "title";
 
+    // Diameter of the round button's art.
+    private const float RoundSize = 112;
+
     /// <summary>A node covering its whole parent.</summary>
     public static Node FullScreen(string name) => new(name) { FillParent = true };
 
@@ -80,11 +83,13 @@ public static class UIKit
         return node.Add(new Button());
     }
 
-    /// <summary>A round wooden button with a short label.</summary>
-    public static Button RoundButton(Node parent, string name, string text, Vector2 pos, Vector2? anchor = null)
+    /// <summary>A round wooden button with a short label; its own size unless <paramref name="diameter"/> is given.</summary>
+    public static Button RoundButton(Node parent, string name, string text, Vector2 pos, Vector2? anchor = null, float? diameter = null)
     {
-        var node = Picture(parent, name, "btn_round", pos, anchor: anchor).Node;
-        Text(node, "Label", text, 30, UIColors.Ivory, new Vector2(0, -4), new Vector2(90, 44), 2);
+        var node = Picture(parent, name, "btn_round", pos, diameter is { } d ? new Vector2(d) : null, anchor: anchor).Node;
+        // The label keeps to the face of the button, which is about four fifths of it across.
+        float scale = (diameter ?? RoundSize) / RoundSize;
+        Text(node, "Label", text, 30 * scale, UIColors.Ivory, new Vector2(0, -4 * scale), new Vector2(90, 44) * scale, 2);
         return node.Add(new Button());
     }
 }

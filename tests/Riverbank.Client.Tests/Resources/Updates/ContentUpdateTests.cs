@@ -4,6 +4,7 @@ using Riverbank.Game.Resources.Assets;
 using Riverbank.Game.Resources.Config;
 using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Tests.Core;
+using Riverbank.Game.UI;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Tests.Resources.Updates;
@@ -78,7 +79,9 @@ public sealed class ContentUpdateTests : IDisposable
 
         game.Host.Frame();
         Assert.Equal(2, ContentUpdate.PuzzlesAdded);
-        Assert.True(CommonUtil.GetBool(ClientData.EndGameUpdateTip, false));
+        // The main menu, showing, announced the pack in this frame: no notice is kept for the next start.
+        Assert.Equal(DialogType.QiPuUpdate, MainUIController.instance!.CurrentDialogType);
+        Assert.False(CommonUtil.GetBool(ClientData.EndGameUpdateTip, true));
         Assert.False(BootUpdate.Instance.Node.ActiveSelf);
         Assert.Empty(Directory.GetFileSystemEntries(game.UpdateRoot + "save"));
         Assert.NotEmpty(progress);

@@ -1,0 +1,29 @@
+using Raylib_cs;
+using Riverbank.Game.Debug;
+using Riverbank.Game.Services;
+using Riverbank.Platform;
+
+namespace Riverbank.Desktop;
+
+/// <summary>The desktop's function keys: F10 opens and closes the developer console, F12 takes a screenshot into the share folder.</summary>
+internal sealed class FunctionKeys
+{
+    private readonly string scratchFolder;
+
+    /// <summary>Keys for a game whose data folder is <paramref name="dataFolder"/>; raylib's own F12 screenshots go to its scratch folder.</summary>
+    public FunctionKeys(string dataFolder, PlatformLog log)
+    {
+        scratchFolder = Path.Combine(dataFolder, BuiltInScreenshot.ScratchFolderName);
+        BuiltInScreenshot.Redirect(scratchFolder, log);
+    }
+
+    /// <summary>Acts on the keys pressed since the last frame; call once a frame, before the frame loop runs.</summary>
+    public void Update()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F10)) DebugConsole.Toggle();
+        if (!Raylib.IsKeyPressed(KeyboardKey.F12)) return;
+        // raylib took its picture when it saw the key, at the end of the last frame.
+        BuiltInScreenshot.Clear(scratchFolder);
+        Screenshot.Take();
+    }
+}

@@ -1,0 +1,60 @@
+using System.Net;
+using System.Net.Sockets;
+using Riverbank.Game.Core;
+using Riverbank.Game.Online;
+using Riverbank.Server;
+
+namespace Riverbank.Game.Tests.Online;
+
+/// <summary>The game's own server: started when the default address has nobody answering, and only then.</summary>
+public class EmbeddedServerTests
+{
+    private sealed class InProcessServer(string folder) : IEmbeddedServer
+    {
+        private GameServer? server;
+
+        public int Starts { get; private set; }
+        public bool IsRunning => server != null;
+
+        public bool Start(int gatePort, out string error)
+        {
+            Starts++;
+            server = GameServer.Start(new ServerSettings
+            {
+                GatePort = gatePort, ConnectorPort = 0, HttpPort = null, DbPath = Path.Combine(folder, "embedded.db"),
+            }, out error, log: _ => { });
+            return server != null;
+        }
+
+        public void Dispose() => server?.Dispose();
+    }
+
+    [Theory]
+    [InlineData("nobody answers", 1)]
+    [InlineData("a server answers", 0)]
+    [InlineData("another host is set", 0)]
+    public void TheGameStartsItsOwnServerOnlyForTheDefaultAddressWithNobodyThere(string situation, int starts)
+    {
+        using var f = new OnlineFixture();
+        CommonUtil.DeleteKey(ClientData.ServerHost);
+        int port = situation == "nobody answers" ? FreePort() : f.Server.GatePort;
+        CommonUtil.SetInt(ClientData.ServerPort, port);
+        if (situation == "another host is set") CommonUtil.SetString(ClientData.ServerHost, "localhost:1");
+        using var embedded = new InProcessServer(f.Host.DataFolder);
+        Modules.Get<ModNetWork>()!.embeddedServer = embedded;
+
+        f.EnterOnline();
+        Assert.Equal(starts, embedded.Starts);
+        // Leaving and coming back finds the server running.
+        f.Game.leaveRoom();
+        f.EnterOnline();
+        Assert.Equal(starts, embedded.Starts);
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+}
