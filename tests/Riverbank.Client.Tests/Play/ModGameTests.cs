@@ -173,7 +173,8 @@ public class ModGameTests
         {
             Modules.Get<ModPlayer>()!.localPlayer.ChessColor = localColour;
             Assert.Equal(statu, module.ConvertToGameStatu(code));
-            Assert.Equal(code == (CAPGAMESTATU)7 ? ["未知的服务器结果状态 : 7"] : [], game.Log(LogLevel.Error));
+            // The fixture's game has no art, so its scene reports the missing atlases; only the conversion's lines count here.
+            Assert.Equal(code == (CAPGAMESTATU)7 ? ["未知的服务器结果状态 : 7"] : [], game.Log(LogLevel.Error).Where(l => !l.StartsWith("未找到Atlas")));
         }
     }
 
