@@ -6,11 +6,18 @@ using Riverbank.Platform;
 
 namespace Riverbank.Game.Records;
 
-/// <summary>The tip of the replay's position, read afresh each time it shows; a tap closes it.</summary>
+/// <summary>
+/// The tip of the replay's position, read afresh each time it shows. It lies over the middle of the board, so it
+/// goes by itself after a short read (a tap closes it sooner), and a step of the replay closes it: it belongs to
+/// the position it was opened on.
+/// </summary>
 public sealed class MannalMoveTip : Behaviour
 {
     /// <summary>Template name.</summary>
     public const string Template = "MannalMoveTip";
+
+    /// <summary>Seconds the tip stays fully shown.</summary>
+    public const float ReadSeconds = 2.5f;
 
     /// <summary>The tip text.</summary>
     public Label? tip;
@@ -24,6 +31,7 @@ public sealed class MannalMoveTip : Behaviour
         var text = UIKit.Text(box, "Text", "", 32, UIColors.Ivory, new Vector2(30, -4), new Vector2(480, 130), 2);
         box.Add(new CloseTipButton { type = TipType.MoveTip });
         root.Add(new MannalMoveTip { tip = text });
+        root.Add(new TipFadeAction { type = TipType.MoveTip, delayTime = ReadSeconds });
         return root;
     }
 

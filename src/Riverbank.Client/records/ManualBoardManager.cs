@@ -2,6 +2,7 @@ using System.Collections;
 using Riverbank.Engine;
 using Riverbank.Game.Core;
 using Riverbank.Game.EndGame;
+using Riverbank.Game.UI;
 using Riverbank.Platform;
 using static Riverbank.Engine.CChess;
 using PuzzleScreen = Riverbank.Game.EndGame.EndGame;
@@ -62,6 +63,7 @@ public sealed class ManualBoardManager : Behaviour
         get => moveIndex;
         set
         {
+            if (value != moveIndex) TipRootController.instance?.CloseTip(TipType.MoveTip);
             moveIndex = value;
             var record = Record;
             bool tip = value < record.Count && record[value].desc.Length > 0;
@@ -100,6 +102,8 @@ public sealed class ManualBoardManager : Behaviour
     protected override void OnHidden()
     {
         if (buttons?.btnAuto is { isAuto: true } auto) auto.Stop();
+        // The tip tells of the replay's position; left open it would lie over the game board and take its touches.
+        TipRootController.instance?.CloseTip(TipType.MoveTip);
     }
 
     /// <summary>Shows the start and converts the record's entries.</summary>

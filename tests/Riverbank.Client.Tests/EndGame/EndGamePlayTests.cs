@@ -39,6 +39,48 @@ public class EndGamePlayTests
         Assert.Equal((5, 0), (f.Puzzles.unlockCount, UIInfo.rewardCount));
     }
 
+    [Theory]
+    [InlineData(GAMEMODE.PLAYER_AI, true)]
+    [InlineData(GAMEMODE.PLAYER_PALYER, true)]
+    [InlineData(GAMEMODE.PLAYER_AI, false)]
+    [InlineData(GAMEMODE.PLAYER_PALYER, false)]
+    public void APuzzleAndALocalGameEachSetTheirPiecesOutWhicheverCameFirst(GAMEMODE local, bool localFirst)
+    {
+        // Each kind of game is set up by its own row of the game screen, which wakes the first time that kind is played.
+        using var f = new PuzzleFixture();
+        if (localFirst)
+        {
+            PlayLocal(f, local);
+            Home(f, "GameBoard/SingleGame/Buttons/BtnPause");
+        }
+        f.Play(0);
+        f.Host.RunFor(0.5f);
+        Assert.Equal(GAMEMODE.ENDGAME, Modules.Get<ModGame>()!.GameMode);
+        Assert.Equal(9, PieceManager.instance!.pieceList.Count);
+        Assert.False(f.Board.isBusy);
+        Assert.Equal("红先胜，一步成杀", PuzzleScreen.instance!.goalLabel!.Text);
+        if (localFirst) return;
+
+        Home(f, "GameBoard/EndGame/EndGamePanel/Buttons/BtnPause");
+        PlayLocal(f, local);
+        Assert.Equal(32, PieceManager.instance.pieceList.Count);
+        Assert.False(f.Board.isBusy);
+    }
+
+    private static void PlayLocal(PuzzleFixture f, GAMEMODE mode)
+    {
+        Modules.Get<ModGame>()!.GameMode = mode;
+        f.UI.Show(MenuType.GamePlay);
+        f.Host.RunFor(0.5f);
+    }
+
+    private static void Home(PuzzleFixture f, string pauseButton)
+    {
+        f.TapButton(f.Menu(MenuName.GameBoard), pauseButton);
+        f.TapButton(f.Dialog(DialogName.PauseDialog), "Panel/BtnBackHome");
+        f.Host.RunFor(0.5f);
+    }
+
     [Fact]
     public void FollowingTheBookTheComputerAnswersFromItAndLeavingItSwitchesItToSearching()
     {

@@ -180,7 +180,7 @@ public class BoardControlTests
     }
 
     [Fact]
-    public void TheSettingsDialogCyclesTheOptionsAndMarksTheCurrentChoice()
+    public void TheSettingsDialogCyclesTheOptionsFromTheRowAndPicksATappedChoice()
     {
         using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
         f.UI.Tap(f.Screen, "GameBoard/SingleGame/Buttons/BtnSetting");
@@ -189,16 +189,26 @@ public class BoardControlTests
         var levels = new List<AILEVEL>();
         for (int i = 0; i < 3; i++)
         {
-            f.UI.TapNow(dialog, "Panel/Set_AiLevel");
+            f.UI.TapNow(dialog, "Panel/Set_AiLevel/Caption");
             levels.Add(f.Game.AiLevel);
         }
         Assert.Equal([AILEVEL.HARD, AILEVEL.SIMPLE, AILEVEL.NORMAL], levels);
         var labels = dialog.Find("Panel/Set_AiLevel")!.GetComponent<BtnSettingSwitch>()!.textList;
         Assert.Equal([0f, 2f, 0f], labels.Select(l => l.OutlineWidth));
 
-        f.UI.TapNow(dialog, "Panel/Set_Tip");
-        f.UI.TapNow(dialog, "Panel/Set_WhoFirst");
-        f.UI.TapNow(dialog, "Panel/Set_Sound");
+        // A tapped choice is the one the player gets, and tapping the current one keeps it.
+        foreach (var (choice, level) in new[] { (0, AILEVEL.SIMPLE), (2, AILEVEL.HARD), (2, AILEVEL.HARD), (1, AILEVEL.NORMAL) })
+        {
+            f.UI.TapNow(dialog, "Panel/Set_AiLevel/Choice" + choice);
+            Assert.Equal(level, f.Game.AiLevel);
+        }
+        Assert.Equal([0f, 2f, 0f], labels.Select(l => l.OutlineWidth));
+        f.UI.TapNow(dialog, "Panel/Set_Music/Choice0");
+        Assert.False(CommonUtil.GetBool(UIData.IS_MUSIC_PAUSED, false));
+
+        f.UI.TapNow(dialog, "Panel/Set_Tip/Choice1");
+        f.UI.TapNow(dialog, "Panel/Set_WhoFirst/Choice0");
+        f.UI.TapNow(dialog, "Panel/Set_Sound/Choice1");
         Assert.False(f.Game.ChessTip);
         Assert.True(f.Game.AIFirst);
         Assert.True(CommonUtil.GetBool(UIData.IS_EFFECTS_PAUSED, false));

@@ -124,6 +124,29 @@ public class ManualReplayTests
     }
 
     [Fact]
+    public void TheTipGoesByItselfAndWithAStepOfTheReplay()
+    {
+        using var f = OpenReplay();
+        var tips = TipRootController.instance!;
+        Tap(f, "BtnShowMannalMoveTip", settle: 0.1f);
+        Assert.Equal("红先胜，两步成杀", f.Host.Root.FindDescendant(MannalMoveTip.Template)!.GetComponent<MannalMoveTip>()!.tip!.Text);
+        f.Host.RunFor(MannalMoveTip.ReadSeconds + 1.2f);
+        Assert.DoesNotContain(TipType.MoveTip, tips.showList);
+
+        Tap(f, "BtnShowMannalMoveTip", settle: 0.1f);
+        Assert.Contains(TipType.MoveTip, tips.showList);
+        Tap(f, "BtnManualForward", settle: 0.1f);
+        Assert.DoesNotContain(TipType.MoveTip, tips.showList);
+
+        // Leaving the replay closes it too, so that it never lies over the game board.
+        Tap(f, "BtnManualBack");
+        Tap(f, "BtnShowMannalMoveTip", settle: 0.1f);
+        Assert.Contains(TipType.MoveTip, tips.showList);
+        Tap(f, "BtnManualLeave", settle: 0.1f);
+        Assert.DoesNotContain(TipType.MoveTip, tips.showList);
+    }
+
+    [Fact]
     public void AnotherPuzzleStartedShowsItsOwnStartInTheReplay()
     {
         using var f = OpenReplay();

@@ -49,8 +49,9 @@ public sealed class EndGameItem : TapAction
         num.Alignment = TextAlign.Right;
         var name = UIKit.Text(root, "Name", "", 34, UIColors.Ink, new Vector2(20, -2), new Vector2(380, 44));
         name.Alignment = TextAlign.Left;
-        var lockMark = UIKit.Picture(root, "Lock", "lock", new Vector2(-44, 0), new Vector2(36, 42), Piece.Atlas, new Vector2(1, 0.5f)).Node;
-        var solved = UIKit.Picture(root, "Solved", "solved", new Vector2(-46, 0), new Vector2(58, 58), Piece.Atlas, new Vector2(1, 0.5f)).Node;
+        // The marks sit inside the plate's frame, clear of its end ornament.
+        var lockMark = UIKit.Picture(root, "Lock", "lock", new Vector2(-62, 0), new Vector2(32, 38), Piece.Atlas, new Vector2(1, 0.5f)).Node;
+        var solved = UIKit.Picture(root, "Solved", "solved", new Vector2(-60, 0), new Vector2(52, 52), Piece.Atlas, new Vector2(1, 0.5f)).Node;
         foreach (var image in root.GetComponentsInChildren<Image>(true)) image.TapTarget = false;
         root.Add(new Button());
         root.Add(new EndGameItem { numLabel = num, nameLabel = name, lockImage = lockMark, shieldImage = shield, finishImage = solved });

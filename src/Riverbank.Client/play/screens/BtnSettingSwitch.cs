@@ -7,8 +7,10 @@ using Riverbank.Platform;
 namespace Riverbank.Game.Play;
 
 /// <summary>
-/// One option row of the settings dialog: a touch moves the option to its next value, and the current choice
-/// is the only one marked. The computer-first and level options apply from the next game started.
+/// One option row of the settings dialog: a touch on the row moves the option to its next value, a touch on one
+/// of its choices picks that choice (the choices look like radio buttons, so a player taps the one wanted and
+/// must get it), and the current choice is the only one marked. The computer-first and level options apply
+/// from the next game started.
 /// </summary>
 public sealed class BtnSettingSwitch : TapAction
 {
@@ -41,6 +43,8 @@ public sealed class BtnSettingSwitch : TapAction
             var label = UIKit.Text(choice, "Label", choices[k], 28, UIColors.Ink, new Vector2(18, -2), new Vector2(80, 40));
             label.OutlineColor = UIColors.Gold;
             control.textList.Add(label);
+            int wanted = k;
+            choice.Add(new Button()).AddListener(() => control.Choose(wanted));
         }
         row.Add(control);
         return row;
@@ -57,7 +61,16 @@ public sealed class BtnSettingSwitch : TapAction
     protected override void OnShown() => ShowChoice();
 
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override void OnTap() => Step();
+
+    /// <summary>Moves the option on until its choice <paramref name="choice"/> is the current one.</summary>
+    public void Choose(int choice)
+    {
+        for (int steps = 0; steps < textList.Count && CurrentChoice() != choice; steps++) Step();
+        ShowChoice();
+    }
+
+    private void Step()
     {
         var game = Modules.Get<ModGame>();
         var audio = AudioController.Instance;

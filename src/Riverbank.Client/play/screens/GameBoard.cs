@@ -79,8 +79,13 @@ public sealed class GameBoard : Behaviour
         screen.screenObject = cover;
 
         root.Add(screen);
-        // After the screen's own component, so that the rows are set for the mode before a game starts.
-        root.Add(new ChessBoardManager());
+        // The controller starts a game whenever the screen is shown, and a game is set up by the row of its mode
+        // (the puzzle's row, the local game's row). A shown screen wakes its own components first and its
+        // children after, in order, so the controller sits on the last child: by the time it is woken the
+        // screen's component has chosen the row for the mode and that row is awake, even the first time it shows.
+        var controller = new Node("BoardController");
+        controller.Add(new ChessBoardManager());
+        root.AddChild(controller);
         return root;
     }
 
