@@ -91,8 +91,9 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Equal("残局说明", UpdateResManager.DecryptTextAsset(sealedText));
         Assert.Null(UpdateResManager.DecryptTextAsset(null));
 
+        // Another deployment's key never reads the text (its padding may even pass by chance, one time in 256).
         GameKey.Current = KeyFile.Generate().Holder<GameKey>(GameKey.HolderName, out _)!;
-        Assert.Null(UpdateResManager.DecryptTextAsset(sealedText));
+        Assert.NotEqual("残局说明", UpdateResManager.DecryptTextAsset(sealedText));
         GameKey.Current = new GameKey();
         Assert.Null(UpdateResManager.DecryptTextAsset(sealedText));
         Assert.Single(host.LogLines.Of(LogLevel.Warning), l => l == "encrypted texts is off: the deployment's keys hold no usable GameKey DesKey and DesIv");
