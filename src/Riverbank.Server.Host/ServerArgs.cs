@@ -6,12 +6,13 @@ namespace Riverbank.Server.Host;
 /// <summary>The server's command-line flags.</summary>
 internal static class ServerArgs
 {
-    public const string Usage = "usage: Riverbank.Server.Host [--bind 127.0.0.1] [--gate-port 9627] [--connector-port 9628] " +
+    public const string Usage = "usage: Riverbank.Server.Host [--bind 127.0.0.1] [--gate-port 9627] [--connector-port 9628] (0: any free port) " +
         "[--http-port 9680 (0: none)] [--content DIR] [--db PATH] [--set-time S] [--step-time S] [--count-down S] " +
         "[--heartbeat S] [--grace-ms MS]";
 
     /// <summary>
-    /// Reads --bind, --gate-port, --connector-port, --http-port (0 turns the content host off), --content,
+    /// Reads --bind, --gate-port, --connector-port (0 takes any free port, named in the start-up line),
+    /// --http-port (0 turns the content host off), --content,
     /// --db, --set-time, --step-time, --count-down, --heartbeat, --grace-ms. Null with a message when a
     /// flag is unknown or bad.
     /// </summary>
@@ -31,8 +32,8 @@ internal static class ServerArgs
             ServerSettings? next = flag switch
             {
                 "--bind" => IPAddress.TryParse(value, out _) ? settings with { Bind = value } : null,
-                "--gate-port" => Port(value, 1) is int p ? settings with { GatePort = p } : null,
-                "--connector-port" => Port(value, 1) is int p ? settings with { ConnectorPort = p } : null,
+                "--gate-port" => Port(value, 0) is int p ? settings with { GatePort = p } : null,
+                "--connector-port" => Port(value, 0) is int p ? settings with { ConnectorPort = p } : null,
                 "--http-port" => Port(value, 0) is int p ? settings with { HttpPort = p == 0 ? null : p } : null,
                 "--content" => settings with { ContentDir = value },
                 "--db" => value.Length > 0 ? settings with { DbPath = value } : null,

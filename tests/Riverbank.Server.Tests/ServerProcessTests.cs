@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
 using Riverbank.Server.Tests.Support;
 using static Riverbank.Net.Protocol.ServerInfoData;
@@ -15,15 +17,19 @@ public sealed class ServerProcessTests : IDisposable
     public async Task KillingTheServerLosesNoFinishedGame()
     {
         string db = Path.Combine(folder, "server.db");
-        int gatePort = Ports.Free();
-        using var server = StartProcess(gatePort, Ports.Free(), db);
+        // The server takes free ports itself and names them once it is ready: a port the test picked beforehand could
+        // be taken by another test's connection before the server binds it.
+        using var server = StartProcess(db);
         try
         {
-            // The server says where it listens once it is ready.
-            while (await server.StandardError.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10)) is { } line
+            string? line;
+            while ((line = await server.StandardError.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10))) is not null
                 && !line.StartsWith("server: gate", StringComparison.Ordinal))
             {
             }
+            var ready = Regex.Match(line ?? "", @"^server: gate [^ ]+:(\d+),");
+            Assert.True(ready.Success, "the server did not say where it listens");
+            int gatePort = int.Parse(ready.Groups[1].Value, CultureInfo.InvariantCulture);
             var (red, black) = await TestClient.StartGame(gatePort);
             using (red)
             using (black)
@@ -49,7 +55,7 @@ public sealed class ServerProcessTests : IDisposable
     }
 
     // The server as the command line starts it, from the build next to this test.
-    private static Process StartProcess(int gatePort, int connectorPort, string db)
+    private static Process StartProcess(string db)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -58,8 +64,8 @@ public sealed class ServerProcessTests : IDisposable
         };
         foreach (string arg in new[]
         {
-            Path.Combine(AppContext.BaseDirectory, "Riverbank.Server.Host.dll"), "--gate-port", $"{gatePort}",
-            "--connector-port", $"{connectorPort}", "--http-port", "0", "--db", db,
+            Path.Combine(AppContext.BaseDirectory, "Riverbank.Server.Host.dll"), "--gate-port", "0",
+            "--connector-port", "0", "--http-port", "0", "--db", db,
         })
             start.ArgumentList.Add(arg);
         return Process.Start(start)!;

@@ -31,9 +31,8 @@ public sealed class SettingsAndContentTests
         File.WriteAllText(secret, "no");
         try
         {
-            int port = Ports.Free();
-            using var server = new TestServer(s => s with { HttpPort = port, ContentDir = content });
-            using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}/") };
+            using var server = new TestServer(s => s with { HttpPort = 0, ContentDir = content });
+            using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{server.Server.HttpPort}/") };
 
             Assert.Equal("{\"v\":1}", await http.GetStringAsync("version.json"));
             Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync("missing.zip")).StatusCode);

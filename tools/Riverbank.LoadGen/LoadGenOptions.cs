@@ -40,8 +40,8 @@ internal sealed record LoadGenOptions
                                  [--connect-rate PER_SECOND] [--seed N] [--sources N] [--idle N]
                                  [--flooders N] [--server-pid PID]
           N players (even, 2..100000) log in, pair up, and play legal moves until each game ends;
-          a player resigns when the game reaches --max-plies. The run stops after --duration
-          (at most 1800 s). --db is the server's SQLite file, checked for every finished game.
+          a player resigns when the game reaches --max-plies; with --games 0 the players only log in
+          and hold their connections (heartbeats only). The run stops after --duration (at most 1800 s). --db is the server's SQLite file, checked for every finished game.
           --sources spreads connections over 127.0.0.2.. (at most 250); --idle opens connections
           that never speak and --flooders logged-in clients that send nothing but log-ins, beside
           the players (an attack); --server-pid reports the server's memory. Only loopback hosts.
@@ -71,7 +71,7 @@ internal sealed record LoadGenOptions
                     "--host" => options with { Host = value },
                     "--gate-port" => options with { GatePort = Number(1, 65535) },
                     "--db" => options with { Db = value },
-                    "--games" => options with { Games = Number(1, 1000) },
+                    "--games" => options with { Games = Number(0, 1000) },
                     "--max-plies" => options with { MaxPlies = Number(2, 2000) },
                     "--think-ms" => options with { ThinkMs = Number(0, 60000) },
                     "--connect-rate" => options with { ConnectRate = Number(1, 100000) },

@@ -49,7 +49,8 @@ internal sealed class Swarm(LoadGenOptions options, TextWriter output)
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         var last = (Time: TimeSpan.Zero, Moves: 0L, Paused: GC.GetTotalPauseDuration());
         var lastCounts = Stats.RoundTrips.Snapshot();
-        foreach (var player in ready) player.StartMatch();
+        if (options.Games > 0)
+            foreach (var player in ready) player.StartMatch();
         var wanted = ready.Length / 2 * options.Games;
         void Interval()
         {
@@ -66,7 +67,8 @@ internal sealed class Swarm(LoadGenOptions options, TextWriter output)
             last = (moveClock.Elapsed, moves, paused);
             lastCounts = trips.Snapshot();
         }
-        while (Stats.Finished.Count < wanted && clock.Elapsed < options.Duration)
+        // Players that play no game hold their connections for the whole run, to measure what idle ones cost.
+        while ((options.Games == 0 || Stats.Finished.Count < wanted) && clock.Elapsed < options.Duration)
         {
             await Task.Delay(CheckEvery);
             if (moveClock.Elapsed - last.Time >= ProgressEvery) Interval();

@@ -26,7 +26,7 @@ public static class ChatDialog
         scroll.Content = list;
         list.Add(new GridLayout { Columns = 1, CellSize = new Vector2(ViewSize.X, 64), Spacing = new Vector2(0, 8) });
         list.Add(new ChatListItem());
-        DialogPanel.Action(panel, "BtnClose", "关闭", "btn_wood", 0).Node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
+        DialogPanel.CloseAction(panel, "BtnClose", "关闭", "btn_wood", 0);
         return root;
     }
 }

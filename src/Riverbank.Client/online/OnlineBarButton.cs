@@ -13,8 +13,6 @@ namespace Riverbank.Game.Online;
 /// </summary>
 public abstract class OnlineBarButton : Behaviour
 {
-    private const float LabelOutline = 2;
-
     private int shownCount = -1;
 
     /// <summary>The button.</summary>
@@ -34,12 +32,7 @@ public abstract class OnlineBarButton : Behaviour
     {
         var button = PlayKit.BarButton(row, name, caption, icon, pos);
         var node = button.Node;
-        Label? count = null;
-        if (withCount)
-        {
-            var badge = UIKit.Picture(node, "Badge", "btn_round", new Vector2(-14, 14), new Vector2(42, 42), anchor: new Vector2(1, 0)).Node;
-            count = UIKit.Text(badge, "Count", "", 24, UIColors.Ivory, new Vector2(0, -2), new Vector2(40, 30), 1);
-        }
+        var count = withCount ? PlayKit.CountBadge(node) : null;
         var label = node.Find("Label")!.GetComponent<Label>()!;
         return node.Add(new T { btn = button, text = label, countLabel = count });
     }
@@ -48,9 +41,7 @@ public abstract class OnlineBarButton : Behaviour
     public void EnableBtn(bool isEnable)
     {
         if (btn != null) btn.Interactable = isEnable;
-        if (text == null) return;
-        text.OutlineWidth = isEnable ? LabelOutline : 0;
-        text.Color = isEnable ? Rgba.Black : Rgba.White;
+        PlayKit.ShowUsable(text, text, isEnable);
     }
 
     /// <summary>Shows <paramref name="count"/> requests left.</summary>

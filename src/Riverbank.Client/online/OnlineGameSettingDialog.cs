@@ -32,7 +32,7 @@ public sealed class OnlineGameSettingDialog : Behaviour
         Label Line(string name, int i) =>
             UIKit.Text(panel, name, "", 26, UIColors.Faded, new Vector2(0, FirstRowY + 4 * RowStep - 20 + i * 38), new Vector2(520, 34), anchor: PlayKit.Top);
         var dialog = new OnlineGameSettingDialog { nickLabel = Line("Nick", 0), serverLabel = Line("Server", 1) };
-        DialogPanel.Action(panel, "BtnOk", "确定", "btn_red", 0).Node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
+        DialogPanel.CloseAction(panel, "BtnOk", "确定", "btn_red", 0);
         root.Add(dialog);
         return root;
     }

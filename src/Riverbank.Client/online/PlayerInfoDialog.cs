@@ -43,7 +43,7 @@ public sealed class PlayerInfoDialog : Behaviour
             winRateLb = Line("winRateLb", 4),
             recordLb = Line("recordLb", 5),
         };
-        DialogPanel.Action(panel, "BtnOk", "确定", "btn_red", 0).Node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
+        DialogPanel.CloseAction(panel, "BtnOk", "确定", "btn_red", 0);
         root.Add(dialog);
         return root;
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Riverbank.Game.Play;
-using Riverbank.Game.Resources.Assets;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Records;
@@ -11,8 +10,6 @@ namespace Riverbank.Game.Records;
 /// </summary>
 public sealed class PieceManualSelectManager : Behaviour
 {
-    private const float Lift = 1.1f, LiftSeconds = 0.1f, GlideSeconds = 0.3f;
-
     private Sequence? moving;
 
     /// <summary>The registered mark layer of the replay board.</summary>
@@ -39,10 +36,10 @@ public sealed class PieceManualSelectManager : Behaviour
         var layer = new Node("Marks") { FillParent = true };
         layer.Add(new PieceManualSelectManager
         {
-            bStart = Mark(layer, "BStart", "mark_red_start"),
-            bEnd = Mark(layer, "BEnd", "mark_red_end"),
-            rStart = Mark(layer, "RStart", "mark_black_start"),
-            rEnd = Mark(layer, "REnd", "mark_black_end"),
+            bStart = PieceMoveMarks.Mark(layer, "BStart", "mark_red_start"),
+            bEnd = PieceMoveMarks.Mark(layer, "BEnd", "mark_red_end"),
+            rStart = PieceMoveMarks.Mark(layer, "RStart", "mark_black_start"),
+            rEnd = PieceMoveMarks.Mark(layer, "REnd", "mark_black_end"),
             redPoint = Ripple(layer, EffectType.Effect_RedPoint),
             blackPoint = Ripple(layer, EffectType.Effect_BlackPoint),
             pieces = pieces,
@@ -76,7 +73,7 @@ public sealed class PieceManualSelectManager : Behaviour
             return;
         }
         selectPiece = piece;
-        bool black = IsBlack(piece);
+        bool black = PieceMoveMarks.IsBlack(piece);
         Place(black ? rStart : bStart, startSq);
         Place(black ? rEnd : bEnd, endSq);
         if ((black ? blackPoint : redPoint) is { } ripple)
@@ -108,7 +105,7 @@ public sealed class PieceManualSelectManager : Behaviour
             actionFinish?.Invoke();
             return;
         }
-        bool black = IsBlack(piece);
+        bool black = PieceMoveMarks.IsBlack(piece);
         Place(black ? rStart : bStart, sour);
         piece.sqIndex = sour;
         // The character after 悔 is written as an escape: the line is only ever logged, never drawn, so its rare
@@ -142,18 +139,13 @@ public sealed class PieceManualSelectManager : Behaviour
             arrived();
             return;
         }
-        // The moving piece passes over the others and lands on top of the one it takes.
-        node.SetAsLastSibling();
-        var step = Tweens.Sequence();
+        var step = PieceMoveMarks.Glide(piece, target);
         moving = step;
-        step.Append(node.ScaleTo(Lift, LiftSeconds))
-            .Append(node.MoveTo(target, GlideSeconds).SetEase(Ease.OutCubic))
-            .Append(node.ScaleTo(1, LiftSeconds))
-            .OnComplete(() =>
-            {
-                if (moving == step) moving = null;
-                arrived();
-            });
+        step.OnComplete(() =>
+        {
+            if (moving == step) moving = null;
+            arrived();
+        });
     }
 
     private void Place(Node? mark, int sq)
@@ -161,17 +153,6 @@ public sealed class PieceManualSelectManager : Behaviour
         if (mark == null || pieces == null) return;
         mark.Position = pieces.PointOf(sq);
         mark.SetActive(true);
-    }
-
-    private static bool IsBlack(Piece piece) => piece.PieceId > 14;
-
-    private static Node Mark(Node layer, string name, string sprite)
-    {
-        var node = new Node(name) { Anchor = Vector2.Zero, Size = new Vector2(76) };
-        node.Add(new Image { Sprite = AtlasManager.GetSprite(Piece.Atlas, sprite), TapTarget = false });
-        node.SetActive(false);
-        layer.AddChild(node);
-        return node;
     }
 
     private static ShowEffect? Ripple(Node layer, EffectType type)

@@ -22,7 +22,7 @@ public sealed class UnlockManualDialog : Behaviour
         var tip = UIKit.Text(panel, "Tip", "", 34, UIColors.Ink, new Vector2(0, -70), new Vector2(480, 110));
         var desc = UIKit.Text(panel, "Desc", "提示:独立通过残局可以获得10倍奖励", 26, UIColors.Faded, new Vector2(0, 20), new Vector2(480, 60));
         DialogPanel.Action(panel, "BtnUnlock", "解锁", "btn_jade", -1).Node.Add(new BtnUnlockManualOk());
-        DialogPanel.Action(panel, "BtnCancel", "取消", "btn_red", 1).Node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
+        DialogPanel.CloseAction(panel, "BtnCancel", "取消", "btn_red", 1);
         root.Add(new UnlockManualDialog { tipLabel = tip, descLabel = desc });
         return root;
     }

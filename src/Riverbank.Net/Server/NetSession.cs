@@ -8,7 +8,9 @@ namespace Riverbank.Net.Server;
 
 /// <summary>The server's end of one client connection. It answers the handshake and heartbeats itself
 /// and hands requests and notifications to the listener's handler. Sending is safe from any thread and
-/// never waits.</summary>
+/// never waits. Until the client's first bytes arrive the connection is only a socket waiting to become
+/// readable: the package link (reader, sender, its buffers and tasks) is made then, so that connections
+/// that never speak cost little to hold and to drop, however many an attacker opens.</summary>
 public sealed class NetSession
 {
     private static readonly byte[] HeartbeatPackage = PackageCodec.Encode(PackageType.PKG_HEARTBEAT, []);
@@ -17,9 +19,10 @@ public sealed class NetSession
     private readonly NetListenerOptions options;
     private readonly INetSessionHandler handler;
     private readonly Action<NetSession> onEnded;
-    private readonly PackageLink link;
+    private readonly Socket socket;
     private readonly byte[] handshakeAnswer;
     private readonly long startedAt;
+    private PackageLink? link;
     private int protocol = (int)ProtocolState.start;
     private int ended;
     private bool opened;
@@ -33,8 +36,8 @@ public sealed class NetSession
         this.handler = handler;
         this.handshakeAnswer = handshakeAnswer;
         this.onEnded = onEnded;
+        this.socket = socket;
         startedAt = options.Time.GetTimestamp();
-        link = new PackageLink(socket, options.Time, OnPackage, Ended, options.MaxBodyLength);
     }
 
     /// <summary>Number of this session, unique within its listener.</summary>
@@ -50,7 +53,7 @@ public sealed class NetSession
     public object? Tag { get; set; }
 
     /// <summary>Time since the client last sent anything.</summary>
-    public TimeSpan Silence => link.Silence;
+    public TimeSpan Silence => Volatile.Read(ref link)?.Silence ?? Age;
 
     /// <summary>Time since the connection was accepted.</summary>
     public TimeSpan Age => options.Time.GetElapsedTime(startedAt);
@@ -65,7 +68,7 @@ public sealed class NetSession
     /// <summary>Tells the client it is kicked, then closes; with <paramref name="why"/>, one log line too.</summary>
     public void Kick(string? why = null)
     {
-        link.Send(KickPackage);
+        Volatile.Read(ref link)?.Send(KickPackage);
         End(why);
     }
 
@@ -75,13 +78,58 @@ public sealed class NetSession
     /// <summary>Closes the session with one log line giving <paramref name="why"/>.</summary>
     public void Close(string why) => End(why);
 
-    internal void Start() => link.Start();
+    // A zero-byte receive waits for the first bytes without a buffer, and its completion carries an error
+    // code instead of an exception when the socket is closed under it.
+    internal void Start()
+    {
+        var firstBytes = new SocketAsyncEventArgs();
+        firstBytes.SetBuffer(Memory<byte>.Empty);
+        firstBytes.Completed += (_, args) => FirstBytes(args);
+        bool pending;
+        try
+        {
+            pending = socket.ReceiveAsync(firstBytes);
+        }
+        catch (ObjectDisposedException)
+        {
+            firstBytes.SocketError = SocketError.OperationAborted;
+            pending = false;
+        }
+        if (!pending) FirstBytes(firstBytes);
+    }
+
+    private void FirstBytes(SocketAsyncEventArgs firstBytes)
+    {
+        bool arrived;
+        try
+        {
+            arrived = firstBytes.SocketError == SocketError.Success && socket.Available > 0;
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            arrived = false;
+        }
+        var error = firstBytes.SocketError;
+        firstBytes.Dispose();
+        if (!arrived || Volatile.Read(ref ended) != 0)
+        {
+            // Closed by the peer before it said anything, or by us (the handshake limit, a stop).
+            socket.Dispose();
+            Ended(error == SocketError.Success ? "closed by peer" : "connection lost", fault: false);
+            return;
+        }
+        var started = new PackageLink(socket, options.Time, OnPackage, Ended, options.MaxBodyLength);
+        Interlocked.Exchange(ref link, started);
+        // A close that came meanwhile found no link to close.
+        if (Volatile.Read(ref ended) != 0) started.Close();
+        started.Start();
+    }
 
     private bool Send(Message message)
     {
         if (State != ProtocolState.working) return false;
         var error = MessageCodec.TryEncode(message, options.Routes, out var package);
-        if (error == FrameError.None) return link.Send(package);
+        if (error == FrameError.None) return Volatile.Read(ref link)?.Send(package) ?? false;
         options.Log($"net: session {Id}: cannot send \"{message.Route}\" ({error})");
         return false;
     }
@@ -96,7 +144,7 @@ public sealed class NetSession
                 var error = Handshake.DecodeClient(package.Body, out _);
                 if (error != FrameError.None) return error;
                 Volatile.Write(ref protocol, (int)ProtocolState.handshaking);
-                link.Send(handshakeAnswer);
+                link!.Send(handshakeAnswer);
                 return FrameError.None;
             case (ProtocolState.handshaking, PackageType.PKG_HANDSHAKE_ACK):
                 if (Interlocked.CompareExchange(ref protocol, (int)ProtocolState.working, (int)ProtocolState.handshaking)
@@ -105,7 +153,7 @@ public sealed class NetSession
                 opened = true;
                 return Guard(() => handler.OnOpened(this));
             case (ProtocolState.working, PackageType.PKG_HEARTBEAT):
-                link.Send(HeartbeatPackage);
+                link!.Send(HeartbeatPackage);
                 return FrameError.None;
             case (ProtocolState.working, PackageType.PKG_DATA):
                 return OnMessage(package.Body);
@@ -145,7 +193,21 @@ public sealed class NetSession
         if (Interlocked.Exchange(ref ended, 1) != 0) return;
         Volatile.Write(ref protocol, (int)ProtocolState.closed);
         if (why is not null) options.Log($"net: session {Id} ({RemoteEndPoint}) closed: {why}");
-        link.Close();
+        if (Volatile.Read(ref link) is { } started)
+        {
+            started.Close();
+            return;
+        }
+        // Still waiting for the first bytes: a shutdown ends that wait (which then lets the socket go) and
+        // tells the peer with an orderly end, where closing a socket with a wait on it would reset it.
+        try
+        {
+            socket.Shutdown(SocketShutdown.Both);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            socket.Dispose();
+        }
     }
 
     // The receive loop has stopped: nothing more comes from this session.

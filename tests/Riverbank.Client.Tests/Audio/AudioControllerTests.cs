@@ -27,6 +27,15 @@ public class AudioControllerTests
         Assert.Equal(AudioFixture.MenuTrack, f.Audio.CurrentMusic);
         Assert.True(f.Audio.IsMusicPlaying);
         Assert.Equal(["play " + AudioFixture.MenuTrack, "pause", "play " + AudioFixture.GameTrack, "play " + AudioFixture.MenuTrack], f.Audio.Calls);
+
+        // Asking again for the menu that is shown changes nothing, not even a paused track.
+        f.Audio.PauseMusic();
+        f.Controller.SetBKMusic(f.UI.CurrentMenuType);
+        Assert.False(f.Audio.IsMusicPlaying);
+        f.Controller.SetBKMusic(MenuType.GamePlay);
+        Assert.True(f.Audio.IsMusicPlaying);
+        f.Controller.SetBKMusic(MenuType.EndGame);
+        Assert.Equal(AudioFixture.MenuTrack, f.Audio.CurrentMusic);
     }
 
     [Fact]
@@ -58,6 +67,14 @@ public class AudioControllerTests
             f.Controller.IsMusicPause = false;
             Assert.Equal(AudioFixture.GameTrack, f.Audio.CurrentMusic);
             Assert.True(f.Audio.IsMusicPlaying);
+            f.Controller.IsMusicPause = false; // no change: nobody is told again
+            Assert.Equal([false, false], heard);
+            Assert.False(CommonUtil.GetBool(UIData.IS_MUSIC_PAUSED, true));
+
+            f.Controller.IsAudioPause = false;
+            f.Controller.SetAudio(AudioName.Audio_Click, AudioState.Play);
+            Assert.Equal("effect " + AudioFixture.Click, f.Audio.Calls[^1]);
+            Assert.Equal([false, false, false], heard);
         }
     }
 

@@ -68,13 +68,15 @@ public class ContentTests
     {
         using var game = new GameFixture(new MemoryResources().Add("atlas/Menu.atlas.json", Atlas));
         game.Start();
+        // The fixture's scene reports the art it has not; the lines of the look-ups below come after.
+        var startErrors = game.Log(LogLevel.Error).Count;
         Assert.Null(BootUpdate.PreloadManager!.GetAtlasByAtlasName("Menu"));
         Assert.Equal("coin", AtlasManager.GetSprite("Menu", "coin")!.Name);
         Assert.NotNull(BootUpdate.PreloadManager.GetAtlasByAtlasName("Menu"));
 
         Assert.Null(AtlasManager.GetSprite("Menu", "Coin"));
         Assert.Null(AtlasManager.GetSprite("Nowhere", "coin"));
-        Assert.Equal(["Sprite is not found", "未找到Atlas：Nowhere！"], game.Log(LogLevel.Error));
+        Assert.Equal(["Sprite is not found", "未找到Atlas：Nowhere！"], game.Log(LogLevel.Error).Skip(startErrors));
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class QiPuUpdateDialog : Behaviour
     {
         var panel = DialogPanel.Build(Template, "残局更新", new Vector2(600, 460), out var root);
         var label = DialogPanel.Message(panel, "", 200, 34);
-        DialogPanel.Action(panel, "BtnOk", "确定", "btn_red", 0).Node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
+        DialogPanel.CloseAction(panel, "BtnOk", "确定", "btn_red", 0);
         root.Add(new QiPuUpdateDialog { tipText = label });
         return root;
     }

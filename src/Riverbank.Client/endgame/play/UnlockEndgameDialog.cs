@@ -23,7 +23,7 @@ public sealed class UnlockEndgameDialog : Behaviour
         var panel = DialogPanel.Build(Template, "解锁残局", new Vector2(640, 480), out var root);
         var label = DialogPanel.Message(panel, "", 200, 30);
         DialogPanel.Action(panel, "BtnUnlock", "解锁", "btn_jade", -1).Node.Add(new BtnUnlockEndGame());
-        DialogPanel.Action(panel, "BtnCancel", "取消", "btn_red", 1).Node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
+        DialogPanel.CloseAction(panel, "BtnCancel", "取消", "btn_red", 1);
         root.Add(new UnlockEndgameDialog { tipLabel = label });
         return root;
     }

@@ -1,97 +1,21 @@
-using System.Numerics;
-using Riverbank.Game.Resources.Assets;
-using Riverbank.Platform;
-
 namespace Riverbank.Game.Play;
 
-/// <summary>
-/// The piece views on the board: creates them on their points, hides captured ones (most recent on top, for
-/// take-backs) and brings them back. A cell is a tenth of the board's width and an eleventh of its height.
-/// </summary>
-public sealed class PieceManager : Behaviour
+/// <summary>The piece views on the game's board (see <see cref="PieceLayer"/>); the players touch them.</summary>
+public sealed class PieceManager : PieceLayer
 {
     /// <summary>The registered piece layer.</summary>
     public static PieceManager? instance;
-
-    /// <summary>The template pieces are made from.</summary>
-    public Func<Node?>? pieceObject;
-
-    /// <summary>The pieces on the board.</summary>
-    public readonly List<Piece> pieceList = [];
-
-    /// <summary>Captured pieces, hidden, the most recent on top.</summary>
-    public readonly Stack<Piece> deathPieceList = new();
-
-    /// <summary>Size of the board image and of one cell.</summary>
-    public float rtWidth, rtHight, cellWidth, cellHight;
 
     /// <inheritdoc/>
     protected override void OnCreated()
     {
         instance = this;
-        pieceObject = UpdateResManager.ReqUIObject(Piece.Template);
-        var board = Node.Parent ?? Node;
-        rtWidth = board.Width;
-        rtHight = board.Height;
-        cellWidth = rtWidth / 10;
-        cellHight = rtHight / 11;
+        base.OnCreated();
     }
 
     /// <inheritdoc/>
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
-    }
-
-    /// <summary>The point of column <paramref name="x"/>, row <paramref name="y"/> (engine numbering, 3..11 and 3..12).</summary>
-    public Vector2 GetXYPosition(int x, int y) => new((x - 2) * cellWidth, (y - 2) * cellHight);
-
-    /// <summary>A new piece of <paramref name="code"/> on view square <paramref name="sq"/>, at column x, row y.</summary>
-    public Piece? CreatePiece(int x, int y, int sq, int code)
-    {
-        if (pieceObject?.Invoke() is not { } node || node.GetComponent<Piece>() is not { } piece) return null;
-        piece.PieceId = code;
-        piece.sqIndex = sq;
-        node.Position = GetXYPosition(x, y);
-        node.Scale = Vector2.One;
-        Node.AddChild(node);
-        pieceList.Add(piece);
-        return piece;
-    }
-
-    /// <summary>Takes a captured piece off the board: hidden and kept for a take-back.</summary>
-    public void RemovePiece(Piece piece)
-    {
-        pieceList.Remove(piece);
-        piece.Node.SetActive(false);
-        deathPieceList.Push(piece);
-    }
-
-    /// <summary>Brings back the piece captured last, on view square <paramref name="sq"/>, as piece <paramref name="code"/>.</summary>
-    public Piece? UndoPiece(int sq, int code)
-    {
-        if (!deathPieceList.TryPop(out var piece)) return null;
-        piece.Node.SetActive(true);
-        piece.sqIndex = sq;
-        if (piece.PieceId != code) piece.PieceId = code;
-        pieceList.Add(piece);
-        return piece;
-    }
-
-    /// <summary>Destroys every piece, on the board and captured.</summary>
-    public void RemoveAllPiece()
-    {
-        foreach (var piece in pieceList) piece.Node.Destroy();
-        foreach (var piece in deathPieceList) piece.Node.Destroy();
-        pieceList.Clear();
-        deathPieceList.Clear();
-    }
-
-    /// <summary>The piece standing on view square <paramref name="sq"/>, or null.</summary>
-    public Piece? PieceOn(int sq)
-    {
-        foreach (var piece in pieceList)
-            if (piece.sqIndex == sq) return piece;
-        return null;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Riverbank.Game.Core;
-using Riverbank.Game.Resources.Assets;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Play;
@@ -11,8 +10,6 @@ namespace Riverbank.Game.Play;
 /// </summary>
 public sealed class PieceSelectManager : Behaviour
 {
-    private const float Lift = 1.1f, LiftSeconds = 0.1f, GlideSeconds = 0.3f;
-
     private Sequence? moving;
 
     /// <summary>The registered mark layer.</summary>
@@ -33,10 +30,10 @@ public sealed class PieceSelectManager : Behaviour
         var layer = new Node("Marks") { FillParent = true };
         layer.Add(new PieceSelectManager
         {
-            bStart = Mark(layer, "BStart", "mark_red_start"),
-            bEnd = Mark(layer, "BEnd", "mark_red_end"),
-            rStart = Mark(layer, "RStart", "mark_black_start"),
-            rEnd = Mark(layer, "REnd", "mark_black_end"),
+            bStart = PieceMoveMarks.Mark(layer, "BStart", "mark_red_start"),
+            bEnd = PieceMoveMarks.Mark(layer, "BEnd", "mark_red_end"),
+            rStart = PieceMoveMarks.Mark(layer, "RStart", "mark_black_start"),
+            rEnd = PieceMoveMarks.Mark(layer, "REnd", "mark_black_end"),
         });
         return layer;
     }
@@ -56,7 +53,7 @@ public sealed class PieceSelectManager : Behaviour
         ClearAllSelect();
         selectPiece = PieceManager.instance?.PieceOn(sq);
         if (selectPiece == null) return;
-        Place(IsBlack(selectPiece) ? rStart : bStart, sq);
+        Place(PieceMoveMarks.IsBlack(selectPiece) ? rStart : bStart, sq);
         if (dests != null && Modules.Get<ModGame>()?.ChessTip == true) TipListManager.instance?.PutTip(dests);
     }
 
@@ -77,8 +74,8 @@ public sealed class PieceSelectManager : Behaviour
         }
         var captured = pieces.PieceOn(sq);
         if (captured == mover) captured = null;
-        Place(IsBlack(mover) ? rEnd : bEnd, sq);
-        var target = captured?.Node.Position ?? pieces.GetXYPosition(sq & 15, sq >> 4);
+        Place(PieceMoveMarks.IsBlack(mover) ? rEnd : bEnd, sq);
+        var target = captured?.Node.Position ?? pieces.PointOf(sq);
         mover.sqIndex = sq;
         Animate(mover, target, () =>
         {
@@ -102,15 +99,11 @@ public sealed class PieceSelectManager : Behaviour
             finished();
             return;
         }
-        bool black = IsBlack(piece);
+        bool black = PieceMoveMarks.IsBlack(piece);
         Place(black ? rStart : bStart, from);
         piece.sqIndex = from;
-        if (code > 0 && pieces.UndoPiece(to, code) is { } back)
-        {
-            back.Node.Position = pieces.GetXYPosition(to & 15, to >> 4);
-            back.Node.Scale = Vector2.One;
-        }
-        Animate(piece, pieces.GetXYPosition(from & 15, from >> 4), finished);
+        if (code > 0) pieces.UndoPiece(to, code);
+        Animate(piece, pieces.PointOf(from), finished);
         Place(black ? rEnd : bEnd, to);
     }
 
@@ -128,39 +121,18 @@ public sealed class PieceSelectManager : Behaviour
 
     private void Animate(Piece piece, Vector2 target, Action arrived)
     {
-        var node = piece.Node;
-        // The moving piece passes over the others and lands on top of the one it takes.
-        node.SetAsLastSibling();
-        moving = Tweens.Sequence();
-        moving.Append(node.ScaleTo(Lift, LiftSeconds))
-            .Append(node.MoveTo(target, GlideSeconds).SetEase(Ease.OutCubic))
-            .Append(node.ScaleTo(1, LiftSeconds))
-            .SetAutoKill(true)
-            .OnComplete(() =>
-            {
-                moving = null;
-                arrived();
-            });
+        moving = PieceMoveMarks.Glide(piece, target);
+        moving.OnComplete(() =>
+        {
+            moving = null;
+            arrived();
+        });
     }
 
     private static void Place(Node? mark, int sq)
     {
         if (mark == null || PieceManager.instance is not { } pieces) return;
-        mark.Position = pieces.GetXYPosition(sq & 15, sq >> 4);
+        mark.Position = pieces.PointOf(sq);
         mark.SetActive(true);
-    }
-
-    // Red pieces are codes 8 to 14, black ones 16 to 22.
-    private static bool IsBlack(Piece piece) => piece.PieceId > 14;
-
-    private static Node Mark(Node layer, string name, string sprite)
-    {
-        var node = new Node(name) { Anchor = Vector2.Zero };
-        var image = node.Add(new Image { Sprite = AtlasManager.GetSprite(Piece.Atlas, sprite), TapTarget = false });
-        image.SetNativeSize();
-        if (image.Sprite == null) node.Size = new Vector2(76);
-        node.SetActive(false);
-        layer.AddChild(node);
-        return node;
     }
 }

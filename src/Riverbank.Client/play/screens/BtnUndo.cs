@@ -8,8 +8,6 @@ namespace Riverbank.Game.Play;
 /// <summary>The take-back button: shows the take-backs left and is usable only when the board allows one.</summary>
 public sealed class BtnUndo : Behaviour
 {
-    private const float LabelOutline = 2;
-
     private int shownCount = -1;
 
     /// <summary>The take-backs left.</summary>
@@ -32,8 +30,7 @@ public sealed class BtnUndo : Behaviour
     {
         var button = PlayKit.BarButton(row, "BtnUndo", "悔棋", "icon_undo", pos);
         var node = button.Node;
-        var badge = UIKit.Picture(node, "Badge", "btn_round", new Vector2(-14, 14), new Vector2(42, 42), anchor: new Vector2(1, 0)).Node;
-        var count = UIKit.Text(badge, "Count", "", 24, UIColors.Ivory, new Vector2(0, -2), new Vector2(40, 30), 1);
+        var count = PlayKit.CountBadge(node);
         var label = node.Find("Label")!.GetComponent<Label>()!;
         // The label is black while the button can be used; a light rim keeps it readable on the wood.
         label.OutlineColor = UIColors.Gold;
@@ -45,8 +42,7 @@ public sealed class BtnUndo : Behaviour
     {
         if (btn != null) btn.Interactable = isEnable;
         Enabled = isEnable;
-        if (outline != null) outline.OutlineWidth = isEnable ? LabelOutline : 0;
-        if (text != null) text.Color = isEnable ? Rgba.Black : Rgba.White;
+        PlayKit.ShowUsable(outline, text, isEnable);
     }
 
     /// <summary>Shows <paramref name="count"/> take-backs left and whether one may be made now.</summary>

@@ -27,7 +27,7 @@ public static class GameSettingDialog
         Row(panel, 4, SettingType.Set_AiLevel, "难度", ["初级", "中级", "高级"]);
         UIKit.Text(panel, "Note", "先手与难度从下一局起生效", 24, UIColors.Faded, new Vector2(0, FirstRowY + 5 * RowStep - 30),
             new Vector2(500, 34), anchor: PlayKit.Top);
-        DialogPanel.Action(panel, "BtnOk", "确定", "btn_red", 0).Node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
+        DialogPanel.CloseAction(panel, "BtnOk", "确定", "btn_red", 0);
         return root;
     }
 

@@ -14,6 +14,8 @@ public static class PlayKit
     /// <summary>Size of a button of the game's button row.</summary>
     public static readonly Vector2 BarButtonSize = new(156, 100);
 
+    private const float BarLabelOutline = 2;
+
     /// <summary>
     /// A button of the game's row: a wooden plate with an icon of the board's atlas on its left and a label;
     /// the button sits on the returned node, named <paramref name="name"/>.
@@ -25,6 +27,23 @@ public static class PlayKit
         picture.Add(new Image { Sprite = AtlasManager.GetSprite(Piece.Atlas, icon), TapTarget = false });
         UIKit.Text(node, "Label", text, 32, UIColors.Ivory, new Vector2(22, -6), new Vector2(80, 44), 2);
         return node.Add(new Button());
+    }
+
+    /// <summary>The round badge at the top right corner of a bar button, with the label of the count it shows.</summary>
+    public static Label CountBadge(Node button)
+    {
+        var badge = UIKit.Picture(button, "Badge", "btn_round", new Vector2(-14, 14), new Vector2(42, 42), anchor: new Vector2(1, 0)).Node;
+        return UIKit.Text(badge, "Count", "", 24, UIColors.Ivory, new Vector2(0, -2), new Vector2(40, 30), 1);
+    }
+
+    /// <summary>
+    /// A bar button's label as it shows whether the button is usable: black with its outline, or white with
+    /// none (<paramref name="outline"/> carries the outline; on the bar buttons it is the label itself).
+    /// </summary>
+    public static void ShowUsable(Label? outline, Label? text, bool usable)
+    {
+        if (outline != null) outline.OutlineWidth = usable ? BarLabelOutline : 0;
+        if (text != null) text.Color = usable ? Rgba.Black : Rgba.White;
     }
 
     /// <summary>A wide dialog button of the shared atlas, <paramref name="size"/> big, hung from the panel's top at <paramref name="pos"/>.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
 
@@ -6,8 +7,8 @@ namespace Riverbank.Game.Resources.Assets;
 /// <summary>Sprites by atlas name and sprite name.</summary>
 public static class AtlasManager
 {
-    // A missing atlas is asked for by every sprite of a screen; one line says it.
-    private static readonly HashSet<string> reportedMissing = new();
+    // A missing atlas is asked for by every sprite of a screen; one line a run of the game (its frame loop) says it.
+    private static readonly ConditionalWeakTable<FrameLoop, HashSet<string>> reportedMissing = new();
 
     /// <summary>The sprite, or null when the atlas (logged once per name) or the sprite (logged) is missing.</summary>
     public static Sprite? GetSprite(string atlasName, string spriteName)
@@ -17,7 +18,7 @@ public static class AtlasManager
         if (atlas == null && (atlas = UpdateResManager.ReqAtlasObject(atlasName)) != null) preload?.SaveAtlas(atlasName, atlas);
         if (atlas == null)
         {
-            if (reportedMissing.Add(atlasName)) PlatformServices.Log.Error("未找到Atlas：" + atlasName + "！");
+            if (reportedMissing.GetOrCreateValue(PlatformServices.Loop).Add(atlasName)) PlatformServices.Log.Error("未找到Atlas：" + atlasName + "！");
             return null;
         }
         var sprite = atlas.Get(spriteName);

@@ -35,7 +35,7 @@ public sealed class RemoveAdsDialog : Behaviour
     {
         var panel = DialogPanel.Build(template, "移除广告", new Vector2(600, 460), out var root);
         var label = DialogPanel.Message(panel, "", 200);
-        DialogPanel.Action(panel, "BtnCancel", "取消", "btn_wood", -1).Node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
+        DialogPanel.CloseAction(panel, "BtnCancel", "取消", "btn_wood", -1);
         DialogPanel.Action(panel, "BtnRemoveAdsOk", "移除", "btn_red", 1).Node.Add(new BtnRemoveAdsOk());
         root.Add(new RemoveAdsDialog { tipLabel = label });
         return root;

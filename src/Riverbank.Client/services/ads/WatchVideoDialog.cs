@@ -19,7 +19,7 @@ public sealed class WatchVideoDialog : Behaviour
     {
         var panel = DialogPanel.Build(Template, "视频奖励", new Vector2(600, 460), out var root);
         var label = DialogPanel.Message(panel, "", 200);
-        DialogPanel.Action(panel, "BtnCancel", "取消", "btn_wood", -1).Node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
+        DialogPanel.CloseAction(panel, "BtnCancel", "取消", "btn_wood", -1);
         var ok = DialogPanel.Action(panel, "BtnWatchVideoOK", "观看", "btn_red", 1).Node;
         // The dialog closes first, so that the video ends on the screen it was offered on.
         ok.Add(new BtnShowVideoOk());

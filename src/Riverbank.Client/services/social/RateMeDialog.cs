@@ -16,10 +16,8 @@ public static class RateMeDialog
     {
         var panel = DialogPanel.Build(Template, "给个好评", new Vector2(600, 480), out var root);
         DialogPanel.Message(panel, "喜欢这款象棋吗？\n给我们评个分吧，\n您的鼓励是我们最大的动力！", 220, 34);
-        DialogPanel.Action(panel, "BtnLater", "以后再说", "btn_wood", -1).Node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
-        var ok = DialogPanel.Action(panel, "BtnRateMeOk", "去评分", "btn_red", 1).Node;
-        ok.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
-        ok.Add(new BtnRateMeOk());
+        DialogPanel.CloseAction(panel, "BtnLater", "以后再说", "btn_wood", -1);
+        DialogPanel.CloseAction(panel, "BtnRateMeOk", "去评分", "btn_red", 1).Node.Add(new BtnRateMeOk());
         return root;
     }
 }

@@ -18,7 +18,7 @@ public static class AboutUsDialog
         DialogPanel.Message(panel,
             "Riverbank 象棋\n\n楚河汉界，方寸之间。\n与电脑切磋，与好友对弈，\n在残局中磨砺棋艺。\n\n版本 " + BootUpdate.PackageVersion,
             340, 32);
-        DialogPanel.Action(panel, "BtnOk", "确定", "btn_red", 0).Node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
+        DialogPanel.CloseAction(panel, "BtnOk", "确定", "btn_red", 0);
         return root;
     }
 }

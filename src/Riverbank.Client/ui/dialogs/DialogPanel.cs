@@ -35,4 +35,12 @@ public static class DialogPanel
     /// <summary>A button along the bottom of the panel; <paramref name="slot"/> -1 left, 0 centre, 1 right.</summary>
     public static Button Action(Node panel, string name, string text, string sprite, int slot) =>
         UIKit.WideButton(panel, name, text, sprite, new Vector2(slot * 124, -104), ButtonSize, anchor: new Vector2(0.5f, 1), fontSize: 36);
+
+    /// <summary>A button along the bottom of the panel (see <see cref="Action"/>) that closes the dialog.</summary>
+    public static Button CloseAction(Node panel, string name, string text, string sprite, int slot)
+    {
+        var button = Action(panel, name, text, sprite, slot);
+        button.Node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
+        return button;
+    }
 }

@@ -15,7 +15,7 @@ public static class ExitGameDialog
     {
         var panel = DialogPanel.Build(Template, "退出游戏", new Vector2(560, 400), out var root);
         DialogPanel.Message(panel, "确定要退出游戏吗？", 120);
-        DialogPanel.Action(panel, "BtnCancel", "再玩一会", "btn_wood", -1).Node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
+        DialogPanel.CloseAction(panel, "BtnCancel", "再玩一会", "btn_wood", -1);
         DialogPanel.Action(panel, "BtnExitGame", "退出", "btn_red", 1).Node.Add(new BtnExitGame());
         return root;
     }

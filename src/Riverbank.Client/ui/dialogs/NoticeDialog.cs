@@ -18,7 +18,7 @@ public sealed class NoticeDialog : Behaviour
     {
         var panel = DialogPanel.Build(Template, "提示", new Vector2(600, 460), out var root);
         var label = DialogPanel.Message(panel, "", 200);
-        DialogPanel.Action(panel, "BtnOk", "确定", "btn_red", 0).Node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
+        DialogPanel.CloseAction(panel, "BtnOk", "确定", "btn_red", 0);
         root.Add(new NoticeDialog { tipLabel = label });
         return root;
     }
