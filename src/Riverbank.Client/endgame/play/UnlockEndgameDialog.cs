@@ -18,8 +18,10 @@ public sealed class UnlockEndgameDialog : Behaviour
     /// <summary>Builds the dialog.</summary>
     public static Node Build()
     {
-        var panel = DialogPanel.Build(Template, "解锁残局", new Vector2(600, 480), out var root);
-        var label = DialogPanel.Message(panel, "", 200, 34);
+        // Wide enough, at this size, for the longer offer (from the game screen) to break after "铜钱" and not
+        // leave a lone character on its second line.
+        var panel = DialogPanel.Build(Template, "解锁残局", new Vector2(640, 480), out var root);
+        var label = DialogPanel.Message(panel, "", 200, 30);
         DialogPanel.Action(panel, "BtnUnlock", "解锁", "btn_jade", -1).Node.Add(new BtnUnlockEndGame());
         DialogPanel.CloseAction(panel, "BtnCancel", "取消", "btn_red", 1);
         root.Add(new UnlockEndgameDialog { tipLabel = label });
