@@ -5,7 +5,10 @@ using Riverbank.Platform;
 
 namespace Riverbank.Desktop;
 
-/// <summary>The desktop's function keys: F10 opens and closes the developer console, F12 takes a screenshot into the share folder.</summary>
+/// <summary>
+/// The desktop's function keys: F11 (or Alt+Enter) switches between the window and full screen, F10 opens and
+/// closes the developer console, F12 takes a screenshot into the share folder.
+/// </summary>
 internal sealed class FunctionKeys
 {
     private readonly string scratchFolder;
@@ -20,6 +23,9 @@ internal sealed class FunctionKeys
     /// <summary>Acts on the keys pressed since the last frame; call once a frame, before the frame loop runs.</summary>
     public void Update()
     {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        // A borderless window the size of the monitor: the letterbox keeps the board's proportions.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F10)) DebugConsole.Toggle();
         if (!Raylib.IsKeyPressed(KeyboardKey.F12)) return;
         // raylib took its picture when it saw the key, at the end of the last frame.
