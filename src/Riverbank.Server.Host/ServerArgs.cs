@@ -8,12 +8,12 @@ internal static class ServerArgs
 {
     public const string Usage = "usage: Riverbank.Server.Host [--bind 127.0.0.1] [--gate-port 9627] [--connector-port 9628] (0: any free port) " +
         "[--http-port 9680 (0: none)] [--content DIR] [--db PATH] [--set-time S] [--step-time S] [--count-down S] " +
-        "[--heartbeat S] [--grace-ms MS]";
+        "[--heartbeat S] [--grace-ms MS] [--room-loops N (default: one per core)]";
 
     /// <summary>
     /// Reads --bind, --gate-port, --connector-port (0 takes any free port, named in the start-up line),
-    /// --http-port (0 turns the content host off), --content,
-    /// --db, --set-time, --step-time, --count-down, --heartbeat, --grace-ms. Null with a message when a
+    /// --http-port (0 turns the content host off), --content, --db, --set-time, --step-time, --count-down,
+    /// --heartbeat, --grace-ms, --room-loops. Null with a message when a
     /// flag is unknown or bad.
     /// </summary>
     public static ServerSettings? Parse(IReadOnlyList<string> args, out string error)
@@ -42,6 +42,7 @@ internal static class ServerArgs
                 "--count-down" => Number(value, 1) is int n ? settings with { CountDown = n } : null,
                 "--heartbeat" => Number(value, 1) is int n ? settings with { Heartbeat = n } : null,
                 "--grace-ms" => Number(value, 0) is int n ? settings with { GraceMs = n } : null,
+                "--room-loops" => Number(value, 1) is int n ? settings with { RoomLoops = n } : null,
                 _ => null,
             };
             if (next is null)

@@ -10,12 +10,12 @@ public sealed class SettingsAndContentTests
     public void FlagsSetTheSettingsAndBadOnesAreRefused()
     {
         var settings = ServerArgs.Parse(
-            ["--bind", "0.0.0.0", "--gate-port", "9700", "--http-port", "9780", "--content", "pub", "--db", "x.db", "--set-time", "300", "--step-time", "30", "--count-down", "20"],
+            ["--bind", "0.0.0.0", "--gate-port", "9700", "--http-port", "9780", "--content", "pub", "--db", "x.db", "--set-time", "300", "--step-time", "30", "--count-down", "20", "--room-loops", "3"],
             out _);
-        Assert.Equal(new ServerSettings { Bind = "0.0.0.0", GatePort = 9700, HttpPort = 9780, ContentDir = "pub", DbPath = "x.db", SetTime = 300, StepTime = 30, CountDown = 20 }, settings);
+        Assert.Equal(new ServerSettings { Bind = "0.0.0.0", GatePort = 9700, HttpPort = 9780, ContentDir = "pub", DbPath = "x.db", SetTime = 300, StepTime = 30, CountDown = 20, RoomLoops = 3 }, settings);
         Assert.Equal(new ServerSettings(), ServerArgs.Parse([], out _));
         Assert.Null(ServerArgs.Parse(["--http-port", "0"], out _)!.HttpPort);
-        foreach (string[] bad in new[] { new[] { "--gate-port", "70000" }, ["--bind", "somewhere"], ["--speed", "1"], ["--db"], ["--step-time", "0"] })
+        foreach (string[] bad in new[] { new[] { "--gate-port", "70000" }, ["--bind", "somewhere"], ["--speed", "1"], ["--db"], ["--step-time", "0"], ["--room-loops", "0"] })
         {
             Assert.Null(ServerArgs.Parse(bad, out string error));
             Assert.NotEmpty(error);
