@@ -46,6 +46,8 @@ internal sealed class EmbeddedServer(string dataFolder, PlatformLog log) : IEmbe
                 HttpPort = DefaultHttpPort(),
                 DbPath = Path.Combine(Folder, "riverbank-server.db"),
                 ContentDir = content,
+                // A few windows on one machine: one room loop is plenty, and leaves the cores to the game.
+                RoomLoops = 1,
             };
             // Another program on the HTTP port does not keep the game from playing: the content host is left out.
             server = GameServer.Start(settings, out error, log: log.Info)
