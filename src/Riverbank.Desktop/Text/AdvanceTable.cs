@@ -52,7 +52,7 @@ internal sealed class AdvanceTable
             long length = subtableFormat == 12
                 ? BinaryPrimitives.ReadUInt32BigEndian(cmapBytes[((int)offset + 4)..])
                 : BinaryPrimitives.ReadUInt16BigEndian(cmapBytes[((int)offset + 2)..]);
-            if (subtableFormat is not (4 or 12) || offset + length > cmapBytes.Length) continue;
+            if (subtableFormat is not (4 or 12) || length < 16 || offset + length > cmapBytes.Length) continue;
             if (subtableFormat > bestFormat) // the full-range map beats the one of the basic plane
             {
                 best = (int)offset;
