@@ -21,17 +21,23 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>Ascent minus descent, in ems: the rasteriser's "pixel height" for a one-pixel em.</summary>
     public float Height { get; }
 
-    private FontFace(string name, byte[] data, float ascent, float height)
+    private readonly AdvanceTable? advances;
+
+    private FontFace(string name, byte[] data, float ascent, float height, AdvanceTable? advances)
     {
         Name = name;
         Data = data;
         Ascent = ascent;
         Height = height;
+        this.advances = advances;
         pin = GCHandle.Alloc(data, GCHandleType.Pinned);
     }
 
     /// <summary>Address of the pinned bytes.</summary>
     public IntPtr Address => pin.AddrOfPinnedObject();
+
+    /// <summary>The pen advance of <paramref name="codepoint"/> in ems as the font gives it; null when the face does not say.</summary>
+    public float? Advance(int codepoint) => advances?.Ems(codepoint);
 
     /// <summary>True when the face draws <paramref name="codepoint"/>.</summary>
     public bool HasGlyph(int codepoint)
@@ -56,7 +62,7 @@ internal sealed unsafe class FontFace : IDisposable
         float ascent = BinaryPrimitives.ReadInt16BigEndian(hhea[4..]);
         float descent = BinaryPrimitives.ReadInt16BigEndian(hhea[6..]);
         if (unitsPerEm <= 0 || ascent - descent <= 0) return null;
-        return new FontFace(name, data, ascent / unitsPerEm, (ascent - descent) / unitsPerEm);
+        return new FontFace(name, data, ascent / unitsPerEm, (ascent - descent) / unitsPerEm, AdvanceTable.Read(data, unitsPerEm));
     }
 
     /// <inheritdoc />

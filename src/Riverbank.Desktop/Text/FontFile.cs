@@ -32,15 +32,22 @@ internal static class FontFile
     /// <summary>The table <paramref name="tag"/> of a font that <see cref="Face"/> returned; empty when it has none.</summary>
     public static ReadOnlySpan<byte> Table(byte[] font, uint tag)
     {
+        var (offset, length) = Locate(font, tag);
+        return offset < 0 ? default : font.AsSpan(offset, length);
+    }
+
+    /// <summary>Where the table <paramref name="tag"/> lies in a font that <see cref="Face"/> returned; offset -1 when it has none.</summary>
+    public static (int Offset, int Length) Locate(byte[] font, uint tag)
+    {
         int tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
         for (int i = 0; i < tables; i++)
         {
             var entry = font.AsSpan(DirectoryHeader + DirectoryEntry * i, DirectoryEntry);
             if (BinaryPrimitives.ReadUInt32BigEndian(entry) != tag) continue;
             var (offset, length) = Extent(entry);
-            return font.AsSpan((int)offset, (int)length);
+            return ((int)offset, (int)length);
         }
-        return default;
+        return (-1, 0);
     }
 
     private static bool IsSound(byte[] file, long directory)

@@ -128,14 +128,25 @@ internal sealed unsafe class GlyphCache : IDisposable
                 Upload((byte*)image.Data, x, y, w, h);
                 source = new Rectangle(x, y, w, h);
             }
-            float top = info->OffsetY - face.Ascent * em;
-            glyph = new Glyph(source, info->OffsetX / em, top / em, info->AdvanceX / em, 1 / em);
+            glyph = Measure(face, codepoint, *info, em, source);
             return true;
         }
         finally
         {
             Raylib.UnloadFontData(info, 1);
         }
+    }
+
+    /// <summary>
+    /// The metrics of a glyph the rasteriser produced at an em of <paramref name="em"/> pixels. Its bitmap
+    /// offsets are exact (the bitmap holds the fraction), its advance is cut to whole pixels: the font's own
+    /// advance is used instead, so that digits and letters are spaced as designed at every size.
+    /// </summary>
+    public static Glyph Measure(FontFace face, int codepoint, in GlyphInfo info, float em, Rectangle source)
+    {
+        float top = info.OffsetY - face.Ascent * em;
+        float advance = face.Advance(codepoint) ?? info.AdvanceX / em;
+        return new Glyph(source, info.OffsetX / em, top / em, advance, 1 / em);
     }
 
     private void Upload(byte* coverage, int x, int y, int w, int h)
