@@ -94,7 +94,7 @@ public class AdsTests
     {
         using var f = new AdsFixture();
         f.Ads.ShowBanner();
-        var banner = f.Layer.FindChild("BannerAd")!;
+        var banner = f.Host.Root.FindDescendant("BannerAd")!;
         Assert.True(banner.IsLive);
         Assert.Equal(DesignResolution.Height, banner.LocalToWorld(banner.Size).Y, 0.01f);
         f.Ads.HideBanner();

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Riverbank.Game.Core;
+using Riverbank.Game.UI;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Services;
@@ -82,7 +83,7 @@ public sealed class DesktopAds
         if (IsGone(banner))
         {
             banner = BannerAdView.Build();
-            ServiceLayer.Get().AddChild(banner);
+            BannerParent().AddChild(banner);
         }
         banner!.SetActive(true);
     }
@@ -102,6 +103,11 @@ public sealed class DesktopAds
         if (watched) Answer(AdsResultCode.AdsVideoSuccess, "video watched");
         else Answer(AdsResultCode.None, "video closed before the end");
     }
+
+    // The banner belongs under the dialogs; only a scene without the user interface (a bare test's) puts it in the
+    // service layer over everything.
+    private static Node BannerParent() =>
+        PlatformServices.Loop.Root.FindDescendant(UIRoot.BannerLayer) ?? ServiceLayer.Get();
 
     // A node of a scene that ended (a test's, a closed window's) counts as gone too.
     private static bool IsGone(Node? node) => node is not { IsDestroyed: false };
