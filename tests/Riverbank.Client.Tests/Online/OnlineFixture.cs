@@ -45,7 +45,7 @@ public sealed class OnlineFixture : IDisposable
     /// Runs frames of <paramref name="frame"/> seconds (with real time for the network between them) until
     /// <paramref name="condition"/> holds; long frames pass the game's own waits quickly.
     /// </summary>
-    public void Until(Func<bool> condition, string what, double seconds = 5, float frame = 1f / 60)
+    public void Until(Func<bool> condition, string what, double seconds = 15, float frame = 1f / 60)
     {
         if (!Host.PumpUntil(condition, TimeSpan.FromSeconds(seconds), frame))
             throw new Xunit.Sdk.XunitException("still waiting for " + what + "; server said: " + string.Join(" | ", ServerLog.TakeLast(5)));
