@@ -147,18 +147,29 @@ internal sealed class GameLikeScene
 
     /// <summary>
     /// Asks a worker thread for an answer and waits for it with <see cref="Wait.Until"/>, over and over, as the board
-    /// waits for the computer's move: each answer takes a few frames to arrive.
+    /// waits for the computer's move: each answer arrives some 30 ms of the platform's clock after it was asked for.
     /// </summary>
     public sealed class AnswerWaiter : Behaviour, IThreadPoolWorkItem
     {
+        private const double AnswerDelay = 0.030;
+        private readonly IClock clock = PlatformServices.Clock;
         private readonly Wait answered;
-        private volatile bool ready;
-        private int requested;
+        private volatile bool ready = true;
+        private double due;
 
         public AnswerWaiter() => answered = Wait.Until(() => ready);
 
         /// <summary>Answers received so far.</summary>
         public int Answers { get; private set; }
+
+        /// <summary>
+        /// For a host whose clock only frames move: once the answer is due, waits until the worker has given it, so
+        /// the next frame sees it whatever the worker thread's timing.
+        /// </summary>
+        public void WaitWhileDue()
+        {
+            while (!ready && clock.Now >= Volatile.Read(ref due)) Thread.Sleep(0);
+        }
 
         protected override void OnShown() => StartRoutine(Think());
 
@@ -166,8 +177,8 @@ internal sealed class GameLikeScene
         {
             while (true)
             {
+                Volatile.Write(ref due, clock.Now + AnswerDelay);
                 ready = false;
-                requested = Environment.TickCount;
                 // queued as a work item of its own, so asking costs the frame nothing
                 ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
                 yield return answered;
@@ -175,10 +186,10 @@ internal sealed class GameLikeScene
             }
         }
 
-        /// <summary>The worker's part: the answer arrives some 30 ms after it was asked for.</summary>
+        /// <summary>The worker's part: it answers once the answer is due.</summary>
         public void Execute()
         {
-            while (Environment.TickCount - requested < 30) Thread.Sleep(5);
+            while (clock.Now < Volatile.Read(ref due)) Thread.Sleep(1);
             ready = true;
         }
     }
