@@ -10,7 +10,8 @@ using Microsoft.Extensions.Logging;
 namespace Riverbank.Server.Http;
 
 /// <summary>
-/// Serves the files of the content folder over HTTP GET and HEAD (version information, content packs),
+/// Serves the files of the content folder over HTTP GET and HEAD (version information, content packs) and
+/// a page of its own at "/" (<see cref="HomePage"/>),
 /// with byte ranges so that an interrupted download resumes. Kestrel does the HTTP: requests whose
 /// headers do not arrive in time are dropped, and any Host header is taken. A path whose real location
 /// is outside the folder is refused like a missing file.
@@ -31,7 +32,7 @@ internal sealed class ContentHost : IDisposable
     public int Port { get; }
 
     /// <summary>Listens on <paramref name="bind"/>:<paramref name="port"/>; null with a log line when that fails.</summary>
-    public static ContentHost? Start(string bind, int port, string? root, HttpLimits limits, Action<string> log)
+    public static ContentHost? Start(string bind, int port, string? root, string? feedbackAddress, HttpLimits limits, Action<string> log)
     {
         var folder = root is null ? null : ContentFolder.Open(root);
         if (root is not null && folder is null) log($"http: the content folder {root} does not exist; serving nothing");
@@ -47,7 +48,10 @@ internal sealed class ContentHost : IDisposable
             kestrel.Listen(IPAddress.Parse(bind), port);
         });
         var app = builder.Build();
-        app.Run(context => PatchCheck.Handles(context.Request) ? PatchCheck.Answer(context, folder) : Answer(context, folder));
+        app.Run(context =>
+            PatchCheck.Handles(context.Request) ? PatchCheck.Answer(context, folder)
+            : HomePage.Handles(context.Request) ? HomePage.Answer(context, feedbackAddress)
+            : Answer(context, folder));
         try
         {
             app.StartAsync().GetAwaiter().GetResult();
