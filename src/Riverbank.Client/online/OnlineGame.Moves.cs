@@ -75,7 +75,7 @@ public sealed partial class OnlineGame
     {
         PlatformServices.Log.Error("move " + MoveText(move) + " from the server refused: it " + why);
         movesToPlay.Clear();
-        FailLogin();
+        ConnectionBroken();
     }
 
     private static string MoveText(int mv) =>

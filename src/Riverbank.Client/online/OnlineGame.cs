@@ -188,6 +188,17 @@ public sealed partial class OnlineGame : Behaviour
         UIManager.Show(DialogType.DisConnect);
     }
 
+    /// <summary>
+    /// The server sent what this game cannot follow (a malformed message, a move the board does not allow, a
+    /// message number that never came): the connection is really closed, so the server sees the player gone and
+    /// keeps the seat for the re-login the disconnect dialog offers.
+    /// </summary>
+    public void ConnectionBroken()
+    {
+        Net?.doLeave();
+        FailLogin();
+    }
+
     /// <summary>The server cannot be reached at all: the maintenance dialog.</summary>
     public void ServerMaintain()
     {
@@ -586,8 +597,7 @@ public sealed partial class OnlineGame : Behaviour
         if (heldFor < GapLimit) return;
         heldFor = 0;
         PlatformServices.Log.Error("消息队列异常: message " + ServerManager.Instance.eventHandler?.NextIndex + " never arrived");
-        ServerManager.Instance.AbandonRoom();
-        FailLogin();
+        ConnectionBroken();
     }
 
     private static void PlayAudio(AudioName name) => AudioController.Instance?.SetAudio(name, AudioState.Play);
