@@ -59,6 +59,7 @@ public sealed partial class OnlineGame
         board.AddMoveByServer(fromX, fromY, toX, toY, true);
         EnableRequestButtons();
         ShowTurn();
+        PositionChanged();
         if (isPlayWithSelf && movesToPlay.Count == 0 && pos.sdPlayer == board.computer && Local?.IsSelfTurn == false) board.startExecuteAI();
     }
 

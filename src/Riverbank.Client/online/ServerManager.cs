@@ -175,8 +175,8 @@ public sealed class ServerManager
     /// <summary>Resigns.</summary>
     public void requestGameDefeat() => SendQueued(ROUTE_GAME_DEFEAT, Uid(), null);
 
-    /// <summary>Offers a draw.</summary>
-    public void requestGameDrawn() => SendQueued(ROUTE_GAME_DRAWN, Uid(), null);
+    /// <summary>Offers a draw; a refusal (the position moved on first) reaches <see cref="OnlineGame.RequestRefused"/>.</summary>
+    public void requestGameDrawn() => SendQueued(ROUTE_GAME_DRAWN, Uid(), body => OnRequestAnswer(body, undo: false));
 
     /// <summary>Accepts the opponent's draw offer.</summary>
     public void requestGameDrawnAgree() => SendQueued(ROUTE_GAME_DRAWN_AGREE, Uid(), null);
@@ -184,8 +184,8 @@ public sealed class ServerManager
     /// <summary>Declines the opponent's draw offer.</summary>
     public void requestGameDrawnDisagree() => SendQueued(ROUTE_GAME_DRAWN_DISAGREE, Uid(), null);
 
-    /// <summary>Asks for a take-back.</summary>
-    public void requestGameUndo() => SendQueued(ROUTE_GAME_UNDO, Uid(), null);
+    /// <summary>Asks for a take-back; a refusal (the position moved on first) reaches <see cref="OnlineGame.RequestRefused"/>.</summary>
+    public void requestGameUndo() => SendQueued(ROUTE_GAME_UNDO, Uid(), body => OnRequestAnswer(body, undo: true));
 
     /// <summary>Grants the opponent's take-back.</summary>
     public void requestGameUndoAgree() => SendQueued(ROUTE_GAME_UNDO_AGREE, Uid(), null);
@@ -425,6 +425,11 @@ public sealed class ServerManager
         Off(EVENT_GAME_START);
         if (MessageFields.Succeeded(body)) Post(() => OnlineGame.instance?.AutoRunAway());
         else Post(() => OnlineGame.instance?.FailedReadyCancel());
+    }
+
+    private void OnRequestAnswer(JsonObject body, bool undo)
+    {
+        if (!MessageFields.Succeeded(body)) Post(() => OnlineGame.instance?.RequestRefused(undo));
     }
 
     private void onRemoteInfo(JsonObject body)

@@ -1,7 +1,9 @@
 using System.Text.Json.Nodes;
 using Riverbank.Game.Core;
 using Riverbank.Game.Online;
+using Riverbank.Game.UI;
 using Riverbank.Net.Protocol;
+using Riverbank.Platform;
 using static Riverbank.Net.Protocol.ServerInfoData;
 
 namespace Riverbank.Game.Tests.Online;
@@ -155,6 +157,55 @@ public class OnlineFlowTests
         Assert.Single(f.Server.Current.Sent, r => r.Route == ROUTE_GAME_DRAWN);
         Assert.Single(f.Server.Current.Sent, r => r.Route == ROUTE_GAME_UNDO);
     }
+
+    [Fact]
+    public void ARefusedOrUnsentRequestKeepsItsAllowanceAndTheTipSaysWhy()
+    {
+        using var f = new ScriptedOnline();
+        f.EnterOnline();
+        f.StartGame(localRed: true);
+        f.LocalMoves("06", "05", localRed: true);
+        f.OpponentMoves("03", "04", localRed: true);
+        f.LocalMoves("26", "25", localRed: true);
+
+        // The opponent's move reached the server before our take-back request did.
+        f.Game.tryUndo();
+        Assert.Equal(2, f.Board.UndoCount);
+        f.Server.Reply(ROUTE_GAME_UNDO, new JsonObject { [CODE] = 500 });
+        f.Settle();
+        Assert.Equal(3, f.Board.UndoCount);
+        Assert.Equal("3", f.Game.btnOnlineUndo!.countLabel!.Text);
+        Assert.Contains(RequestTips.Refused(RequestTips.Undo), Tips(f));
+
+        // Once that move is here it is our turn: the offer is not sent, and says so.
+        f.OpponentMoves("23", "24", localRed: true);
+        f.Game.tryDrawn();
+        f.Settle();
+        Assert.Equal(3, f.Board.DrawnCount);
+        Assert.DoesNotContain(f.Server.Current.Sent, r => r.Route == ROUTE_GAME_DRAWN);
+        Assert.Contains(RequestTips.WhyNot(RequestTips.Draw, true, 3, localToMove: true, true), Tips(f));
+    }
+
+    [Theory]
+    [InlineData(DialogType.OnlineRequestUndo)]
+    [InlineData(DialogType.OnlineRequestDraw)]
+    public void ARequestDialogClosesWhenThePositionItAskedAboutChanges(DialogType request)
+    {
+        using var f = new ScriptedOnline();
+        f.EnterOnline();
+        f.StartGame(localRed: true);
+        f.LocalMoves("06", "05", localRed: true);
+        f.OpponentMoves("03", "04", localRed: true);
+        f.LocalMoves("26", "25", localRed: true);
+        UIManager.Show(request);
+        f.Host.RunFor(0.5f);
+        Assert.Equal(request, f.Dialog);
+
+        f.OpponentMoves("23", "24", localRed: true);
+        Assert.Equal(DialogType.None, f.Dialog);
+    }
+
+    private static IReadOnlyList<string> Tips(ScriptedOnline f) => f.Host.LogLines.Of(LogLevel.Information);
 
     [Fact]
     public void ATakeBackRequestWhileAPieceIsSelectedAsksNothing()
