@@ -103,7 +103,9 @@ public sealed partial class OnlineGame
     /// <summary>Sends quick phrase <paramref name="index"/>.</summary>
     public void tryChat(int index)
     {
-        if (isGameStarted) Net?.doChat(index);
+        if (!isGameStarted) return;
+        AnalyticsManager.Instance?.Event(AnalyticsEventId.Btn_OG_Chat_Index + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Net?.doChat(index);
     }
 
     /// <summary>The opponent asks for a take-back; not asked while a piece is selected.</summary>

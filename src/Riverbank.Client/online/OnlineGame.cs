@@ -6,6 +6,7 @@ using Riverbank.Game.UI;
 using Riverbank.Net.Protocol;
 using Riverbank.Platform;
 using static Riverbank.Engine.CChess;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.Online;
 
@@ -23,6 +24,8 @@ public sealed partial class OnlineGame : Behaviour
     private readonly Queue<ServerMove> movesToPlay = new();
     private bool isGameStarted, isWin, isTie, isPlayWithSelf, isGameReady;
     private bool resumeGame;
+    // A log-in runs (its time is being measured) from its start until it succeeds, fails or is given up.
+    private bool loggingIn;
     private int serverPlies;
     private float heldFor;
     private Routine? startWait, gameOver;
@@ -156,15 +159,22 @@ public sealed partial class OnlineGame : Behaviour
         }
         playerInitiativeDisconnect = false;
         UIManager.Show(DialogType.WaittingLogin);
+        loggingIn = true;
+        Analytics?.StartLevel(AnalyticsEventId.OG_LoginTime);
         net.doLogin();
     }
 
     /// <summary>Gives a log-in under way up.</summary>
-    public void stopLoginServer() => Net?.stopLogin();
+    public void stopLoginServer()
+    {
+        loggingIn = false;
+        Net?.stopLogin();
+    }
 
     /// <summary>The server logged the player in: the lobby, with the local player's panel filled.</summary>
     public void SuccessLogin()
     {
+        LoginEnded(success: true);
         ResetInfo();
         CloseDialog();
         if (Local is { } local)
@@ -183,6 +193,8 @@ public sealed partial class OnlineGame : Behaviour
     /// <summary>The log-in failed or the connection broke: the disconnect dialog.</summary>
     public void FailLogin()
     {
+        LoginEnded(success: false);
+        Analytics?.Event(AnalyticsEventId.OG_Disconnect);
         SuspendGame();
         CloseDialog();
         UIManager.Show(DialogType.DisConnect);
@@ -202,6 +214,7 @@ public sealed partial class OnlineGame : Behaviour
     /// <summary>The server cannot be reached at all: the maintenance dialog.</summary>
     public void ServerMaintain()
     {
+        LoginEnded(success: false);
         SuspendGame();
         CloseDialog();
         UIManager.Show(DialogType.ServerMaintain);
@@ -243,6 +256,7 @@ public sealed partial class OnlineGame : Behaviour
     /// <summary>Looks for an opponent: the match dialog, then a room (the ready follows by itself).</summary>
     public void tryMatchRemotePlayer()
     {
+        Analytics?.Event(AnalyticsEventId.OG_Match);
         ResetInfo();
         UIManager.Show(DialogType.Match);
         Net?.doMatch();
@@ -253,9 +267,11 @@ public sealed partial class OnlineGame : Behaviour
     {
         if (isGameStarted || isPlayWithSelf)
         {
+            Analytics?.Event(AnalyticsEventId.Btn_OG_RunAway);
             UIManager.Show(DialogType.OnlineLeaveRoom);
             return;
         }
+        Analytics?.Event(AnalyticsEventId.OG_MatchCancel);
         Net?.stopMatch();
         ResetInfo();
     }
@@ -279,9 +295,11 @@ public sealed partial class OnlineGame : Behaviour
     {
         if (isGameStarted)
         {
+            Analytics?.Event(AnalyticsEventId.Btn_OG_RunAway);
             UIManager.Show(DialogType.OnlineLeaveRoom);
             return;
         }
+        Analytics?.Event(AnalyticsEventId.OG_LoginOut);
         UIManager.Show(MenuType.Main);
         ResetInfo();
         playerInitiativeDisconnect = true;
@@ -400,6 +418,8 @@ public sealed partial class OnlineGame : Behaviour
         btnChat?.EnableBtn(true);
         btnDefent?.EnableBtn(true);
         PlayAudio(AudioName.Audio_GameStart);
+        Analytics?.Event(isPlayWithSelf ? AnalyticsEventId.OG_PlayWithAi : AnalyticsEventId.OG_PlayWithUser);
+        Analytics?.StartLevel(AnalyticsEventId.OG_Level);
     }
 
     /// <summary>
@@ -467,6 +487,7 @@ public sealed partial class OnlineGame : Behaviour
         }
         Board?.OnlineGameRunAway();
         if (Board is { } board) board.Result = result;
+        ReportGameOver(result, reason);
         StopRoutine(gameOver);
         gameOver = StartRoutine(ShowGameOver(result, delay));
     }
@@ -599,6 +620,37 @@ public sealed partial class OnlineGame : Behaviour
         PlatformServices.Log.Error("消息队列异常: message " + ServerManager.Instance.eventHandler?.NextIndex + " never arrived");
         ConnectionBroken();
     }
+
+    private void LoginEnded(bool success)
+    {
+        if (!loggingIn) return;
+        loggingIn = false;
+        if (success)
+        {
+            Analytics?.FinishLevel(AnalyticsEventId.OG_LoginTime);
+            Analytics?.Event(AnalyticsEventId.OG_LoginSuccess);
+        }
+        else Analytics?.FailLevel(AnalyticsEventId.OG_LoginTime);
+    }
+
+    private void ReportGameOver(GAMESTATU result, int reason)
+    {
+        switch (result)
+        {
+            case GAMESTATU.RESULT_WIN:
+                Analytics?.FinishLevel(AnalyticsEventId.OG_Level);
+                break;
+            case GAMESTATU.RESULT_LOSS:
+                if (reason == ServerInfoData.OVER_REASON_TIMEOUT) Analytics?.Event(AnalyticsEventId.OG_TimeOut);
+                Analytics?.FailLevel(AnalyticsEventId.OG_Level);
+                break;
+            case GAMESTATU.RESULT_DRAW when Local?.ChessColor == PlayerInfo.REDCHESS && !isPlayWithSelf:
+                Analytics?.Event(AnalyticsEventId.OG_Tie);
+                break;
+        }
+    }
+
+    private static AnalyticsManager? Analytics => AnalyticsManager.Instance;
 
     private static void PlayAudio(AudioName name) => AudioController.Instance?.SetAudio(name, AudioState.Play);
 

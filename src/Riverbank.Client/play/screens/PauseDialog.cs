@@ -2,6 +2,7 @@ using System.Numerics;
 using Riverbank.Game.Core;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.Play;
 
@@ -39,6 +40,7 @@ public sealed class PauseDialog : Behaviour
     /// <inheritdoc/>
     protected override void OnShown()
     {
+        AnalyticsManager.Instance?.Event(AnalyticsEventId.Btn_PauseGame);
         if (!isAction) DialogAds.ShowInterstitial();
     }
 

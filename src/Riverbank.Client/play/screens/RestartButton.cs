@@ -1,4 +1,6 @@
 using Riverbank.Game.UI;
+using Riverbank.Game.Core;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.Play;
 
@@ -6,5 +8,9 @@ namespace Riverbank.Game.Play;
 public sealed class RestartButton : TapAction
 {
     /// <inheritdoc/>
-    protected override void OnTap() => ChessBoardManager.instance?.RestartGame();
+    protected override void OnTap()
+    {
+        ChessBoardManager.instance?.RestartGame();
+        if (GameModes.Current == GAMEMODE.ENDGAME) AnalyticsManager.Instance?.Event(AnalyticsEventId.Btn_EG_Restart);
+    }
 }
