@@ -205,6 +205,29 @@ public class OnlineFlowTests
         Assert.Equal(DialogType.None, f.Dialog);
     }
 
+    [Fact]
+    public void TheOnlineScreenShowsTheShareButtonAndTheGameOverDialogSharesTheBoardWithoutItself()
+    {
+        using var f = new ScriptedOnline();
+        f.EnterOnline();
+        Assert.True(f.Ui.Menu(MenuName.GameBoard).Find("GameBoard/BtnGameShare")!.ActiveInHierarchy);
+        f.StartGame(localRed: true);
+        f.Server.Push(EVENT_GAME_OVER, new JsonObject { [CHESS_RESULT] = RED_KILL_BLACK_DEATH, [CHESS_REASION] = OVER_REASON_DEFEAT, [RED_SCORE] = 1510, [BLACK_SCORE] = 1490 });
+        f.Host.RunFor(2);
+        Assert.Equal(DialogType.OnlineGameOver, f.Dialog);
+        var dialog = f.Ui.Dialog(DialogName.OnlineGameOverDialog);
+        var (panel, veil) = (dialog.Find("Panel")!, f.Ui.Dialog(DialogName.DialogBackGround));
+
+        f.Ui.Tap(dialog, "Panel/BtnGameShare");
+        Assert.False(panel.ActiveSelf || veil.ActiveSelf); // the capture sees the board, not the dialog
+        Assert.Single(f.Host.Capture.Paths);
+        f.Host.Frames(2);
+        Assert.True(panel.ActiveSelf && veil.ActiveSelf);
+        f.Host.RunFor(0.2f);
+        Assert.Single(Directory.GetFiles(Path.Combine(f.Host.DataFolder, "share"), "*.png"));
+        Assert.Equal(DialogType.OnlineGameOver, f.Dialog);
+    }
+
     private static IReadOnlyList<string> Tips(ScriptedOnline f) => f.Host.LogLines.Of(LogLevel.Information);
 
     [Fact]
