@@ -161,12 +161,7 @@ public class OnlineFlowTests
     [Fact]
     public void ARefusedOrUnsentRequestKeepsItsAllowanceAndTheTipSaysWhy()
     {
-        using var f = new ScriptedOnline();
-        f.EnterOnline();
-        f.StartGame(localRed: true);
-        f.LocalMoves("06", "05", localRed: true);
-        f.OpponentMoves("03", "04", localRed: true);
-        f.LocalMoves("26", "25", localRed: true);
+        using var f = GameWithRequestsOpen();
 
         // The opponent's move reached the server before our take-back request did.
         f.Game.tryUndo();
@@ -191,12 +186,7 @@ public class OnlineFlowTests
     [InlineData(DialogType.OnlineRequestDraw)]
     public void ARequestDialogClosesWhenThePositionItAskedAboutChanges(DialogType request)
     {
-        using var f = new ScriptedOnline();
-        f.EnterOnline();
-        f.StartGame(localRed: true);
-        f.LocalMoves("06", "05", localRed: true);
-        f.OpponentMoves("03", "04", localRed: true);
-        f.LocalMoves("26", "25", localRed: true);
+        using var f = GameWithRequestsOpen();
         UIManager.Show(request);
         f.Host.RunFor(0.5f);
         Assert.Equal(request, f.Dialog);
@@ -226,6 +216,18 @@ public class OnlineFlowTests
         f.Host.RunFor(0.2f);
         Assert.Single(Directory.GetFiles(Path.Combine(f.Host.DataFolder, "share"), "*.png"));
         Assert.Equal(DialogType.OnlineGameOver, f.Dialog);
+    }
+
+    // A game where the local player (red) has moved twice and the opponent is to move: requests may go.
+    private static ScriptedOnline GameWithRequestsOpen()
+    {
+        var f = new ScriptedOnline();
+        f.EnterOnline();
+        f.StartGame(localRed: true);
+        f.LocalMoves("06", "05", localRed: true);
+        f.OpponentMoves("03", "04", localRed: true);
+        f.LocalMoves("26", "25", localRed: true);
+        return f;
     }
 
     private static IReadOnlyList<string> Tips(ScriptedOnline f) => f.Host.LogLines.Of(LogLevel.Information);
