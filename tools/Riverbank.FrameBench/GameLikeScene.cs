@@ -148,14 +148,18 @@ internal sealed class GameLikeScene
     /// <summary>
     /// Asks a worker thread for an answer and waits for it with <see cref="Wait.Until"/>, over and over, as the board
     /// waits for the computer's move: each answer arrives some 30 ms of the platform's clock after it was asked for.
+    /// The worker is a thread of its own, woken by a semaphore, so that asking allocates nothing (the thread pool
+    /// may make a thread on the asking one).
     /// </summary>
-    public sealed class AnswerWaiter : Behaviour, IThreadPoolWorkItem
+    public sealed class AnswerWaiter : Behaviour
     {
         private const double AnswerDelay = 0.030;
         private readonly IClock clock = PlatformServices.Clock;
+        private readonly SemaphoreSlim asked = new(0);
         private readonly Wait answered;
-        private volatile bool ready = true;
+        private volatile bool ready = true, destroyed;
         private double due;
+        private Thread? worker;
 
         public AnswerWaiter() => answered = Wait.Until(() => ready);
 
@@ -171,7 +175,21 @@ internal sealed class GameLikeScene
             while (!ready && clock.Now >= Volatile.Read(ref due)) Thread.Sleep(0);
         }
 
-        protected override void OnShown() => StartRoutine(Think());
+        protected override void OnShown()
+        {
+            if (worker == null)
+            {
+                worker = new Thread(Answer) { IsBackground = true, Name = "answers" };
+                worker.Start();
+            }
+            StartRoutine(Think());
+        }
+
+        protected override void OnDestroyed()
+        {
+            destroyed = true;
+            asked.Release();
+        }
 
         private IEnumerator Think()
         {
@@ -179,18 +197,22 @@ internal sealed class GameLikeScene
             {
                 Volatile.Write(ref due, clock.Now + AnswerDelay);
                 ready = false;
-                // queued as a work item of its own, so asking costs the frame nothing
-                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+                asked.Release();
                 yield return answered;
                 Answers++;
             }
         }
 
-        /// <summary>The worker's part: it answers once the answer is due.</summary>
-        public void Execute()
+        // The worker's part: each request is answered once it is due.
+        private void Answer()
         {
-            while (clock.Now < Volatile.Read(ref due)) Thread.Sleep(1);
-            ready = true;
+            while (true)
+            {
+                asked.Wait();
+                if (destroyed) return;
+                while (clock.Now < Volatile.Read(ref due)) Thread.Sleep(1);
+                ready = true;
+            }
         }
     }
 

@@ -74,6 +74,8 @@ internal sealed class SoakPlayer : IDisposable
 
     private void Report(TextWriter report, Stopwatch wall)
     {
+        // The headless host keeps every log line in memory, which the game's own log (a file) does not.
+        host.LogLines.Clear();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
