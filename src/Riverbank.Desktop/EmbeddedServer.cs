@@ -18,6 +18,9 @@ internal sealed class EmbeddedServer(string dataFolder, PlatformLog log) : IEmbe
     /// <inheritdoc/>
     public bool IsRunning => server != null;
 
+    /// <inheritdoc/>
+    public bool ServesContent => server is { HttpPort: > 0 };
+
     /// <summary>The folder the server keeps its store and content in.</summary>
     public string Folder => Path.Combine(dataFolder, "server");
 
@@ -49,9 +52,15 @@ internal sealed class EmbeddedServer(string dataFolder, PlatformLog log) : IEmbe
                 // A few windows on one machine: one room loop is plenty, and leaves the cores to the game.
                 RoomLoops = 1,
             };
-            // Another program on the HTTP port does not keep the game from playing: the content host is left out.
-            server = GameServer.Start(settings, out error, log: log.Info)
-                ?? GameServer.Start(settings with { HttpPort = null }, out error, log: log.Info);
+            // Another program on the HTTP port does not keep the game from playing: the content host is left out, and
+            // the game fetches no content from whatever holds the port.
+            server = GameServer.Start(settings, out error, log: log.Info);
+            if (server == null && settings.HttpPort is { } httpPort)
+            {
+                server = GameServer.Start(settings with { HttpPort = null }, out var withoutHttp, log: log.Info);
+                if (server != null) log.Warning("the game's own server could not take its HTTP port " + httpPort + " (" + LogText.Escape(error) + "); no content is fetched from whatever holds it");
+                error = server == null ? withoutHttp : "";
+            }
             return server != null;
         }
     }

@@ -15,6 +15,7 @@ public class EmbeddedServerTests
 
         public int Starts { get; private set; }
         public bool IsRunning => server != null;
+        public bool ServesContent => server is { HttpPort: > 0 };
 
         public bool Start(int gatePort, out string error)
         {

@@ -23,7 +23,8 @@ public readonly record struct Patch(int Version, float Size, string MD5)
 
     /// <summary>
     /// Patches by name from a JSON object (missing members read as 0 and ""). A name that is no plain file name of the
-    /// download folder (a path, "..", the index itself) would write elsewhere: it is left out, and said so.
+    /// download folder (a path, "..", the index itself, control characters) would write elsewhere or forge log lines:
+    /// it is left out, and said so.
     /// </summary>
     public static Dictionary<string, Patch> CreateDicFromJObj(JsonObject? json)
     {
@@ -43,7 +44,7 @@ public readonly record struct Patch(int Version, float Size, string MD5)
     }
 
     private static bool IsPlainName(string name) =>
-        name.Length > 0 && name != "." && name != ".." && name != UpdateManager.INDEX_FILE_NAME && name.IndexOfAny(['/', '\\', '\0', ':']) < 0;
+        name.Length > 0 && name != "." && name != ".." && name != UpdateManager.INDEX_FILE_NAME && name.IndexOfAny(['/', '\\', ':']) < 0 && !name.Any(char.IsControl);
 
     private static T Number<T>(JsonObject? patch, string member) where T : struct =>
         patch?[member] is JsonValue value && value.TryGetValue<T>(out var number) ? number : default;

@@ -33,6 +33,7 @@ public sealed class ContentUpdateTests : IDisposable
     private UpdateManager Updater => BootUpdate.UpdateManager!;
     // The fixture's game has no art or preload list; only the updater's own lines count here.
     private List<string> UpdateErrors => game.Log(LogLevel.Error).Where(l => l.StartsWith("content update")).ToList();
+    private int FetchFailures => game.Log(LogLevel.Warning).Count(l => l.StartsWith("获取配置文件失败") && l.Contains(BootUpdate.MannalConfigUrl));
     private string ConfigText => File.ReadAllText(game.UpdateRoot + "windows/config.txt");
 
     /// <summary>Starts the game, whose first frame checks for a content update, and waits until the check has been answered.</summary>
@@ -42,7 +43,18 @@ public sealed class ContentUpdateTests : IDisposable
         BootUpdate.Instance!.updateProgress += (_, fraction) => progress.Add(fraction);
         BootUpdate.Instance.updateProgressOver += () => progressOver++;
         tune?.Invoke(Updater);
-        Assert.True(game.Host.PumpUntil(() => Updater.VersionMainInfo != null || UpdateErrors.Count > 0));
+        AwaitAnswer();
+    }
+
+    /// <summary>Waits until the running check has been answered, its version information read on the worker and acted on.</summary>
+    private void AwaitAnswer()
+    {
+        var before = (Updater.VersionMainInfo, UpdateErrors.Count, FetchFailures);
+        Assert.True(game.Host.PumpUntil(() =>
+        {
+            workers.RunPending();
+            return (Updater.VersionMainInfo, UpdateErrors.Count, FetchFailures) != before;
+        }));
     }
 
     private bool PumpUntilUnpackQueuedOrOver() =>
@@ -137,6 +149,7 @@ public sealed class ContentUpdateTests : IDisposable
 
         server.Publish("1.0.0.1", ("fileName.json", NewIndex));
         BootUpdate.Instance!.Node.GetComponent<CheckUpdate>()!.Check();
+        AwaitAnswer();
         Assert.True(game.Host.PumpUntil(() => workers.PendingCount > 0));
         workers.RunPending();
         game.Host.Frame();
@@ -248,9 +261,10 @@ public sealed class ContentUpdateTests : IDisposable
         server.Publish("1.0.0.1", ("fileName.json", NewIndex));
 
         game.Start();
-        File.CreateSymbolicLink(game.UpdateRoot + "save/content-1.0.0.1.zip", "/dev/full");
+        File.CreateSymbolicLink(game.UpdateRoot + "save/content-1.0.0.1.zip.part", "/dev/full");
         BootUpdate.Instance!.updateProgressOver += () => progressOver++;
-        Assert.True(game.Host.PumpUntil(() => Updater.VersionMainInfo != null && !Updater.IsUpdating));
+        AwaitAnswer();
+        Assert.True(game.Host.PumpUntil(() => !Updater.IsUpdating));
         game.Host.Frame();
 
         AssertNothingInstalled("No space left on device");
