@@ -224,6 +224,8 @@ public sealed class UpdateManager : Behaviour
     // from the next), and the index written when all are done.
     private void DownloadPatch(List<KeyValuePair<string, Patch>> due, int i)
     {
+        // The game closed meanwhile; the index was written as it closed.
+        if (Node.IsDestroyed) return;
         for (; i < due.Count && due[i].Value.NeedDelete; i++)
         {
             var name = due[i].Key;
