@@ -81,7 +81,7 @@ internal static class Program
         var textures = new Textures(resources, log);
         var renderer = new SceneRenderer(textures, new TextRenderer(glyphs));
         var pointer = new PointerInput(new RaylibInputDevices());
-        var functionKeys = new FunctionKeys(dataFolder, log);
+        var functionKeys = new FunctionKeys(dataFolder, log, args.Contains("--debug"));
         var startUp = new StartUpReport(log, () => MainUIController.Instance?.CurrentMenuType == MenuType.Main);
         var presenter = new FramePresenter(glyphs, capture, stats);
         var pacer = new FramePacer(FramesPerSecond);

@@ -43,7 +43,11 @@ public readonly record struct Patch(int Version, float Size, string MD5)
         return patches;
     }
 
-    private static bool IsPlainName(string name) =>
+    /// <summary>
+    /// Whether <paramref name="name"/> may name a patch: a plain file name of the download folder, not the index's own
+    /// name, without ':' (a Windows stream) or control characters. The pack builder holds its patches to it too.
+    /// </summary>
+    public static bool IsPlainName(string name) =>
         name.Length > 0 && name != "." && name != ".." && name != UpdateManager.INDEX_FILE_NAME && name.IndexOfAny(['/', '\\', ':']) < 0 && !name.Any(char.IsControl);
 
     private static T Number<T>(JsonObject? patch, string member) where T : struct =>

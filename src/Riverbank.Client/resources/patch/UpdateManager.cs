@@ -20,7 +20,7 @@ namespace Riverbank.Game.Resources.Patch;
 public sealed class UpdateManager : Behaviour
 {
     /// <summary>The local index's file name in the download folder.</summary>
-    public const string INDEX_FILE_NAME = ".patchIndex";
+    public const string INDEX_FILE_NAME = ResManager.PatchIndexFileName;
 
     /// <summary>Setting that names the patch server's host (name or address and port); the game-server host when unset.</summary>
     public const string HostSetting = "patchServerHost";

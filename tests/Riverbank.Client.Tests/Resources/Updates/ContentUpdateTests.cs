@@ -119,6 +119,8 @@ public sealed class ContentUpdateTests : IDisposable
         Assert.Equal("1.0.0.1", Updater.VersionMainInfo!.version);
         Assert.False(Updater.IsUpdating);
         Assert.Empty(progress);
+        // The game configuration is not published: the line every failed fetch gives, as information.
+        Assert.Contains(game.Log(LogLevel.Information), l => l.StartsWith("获取配置文件失败 (nothing published at") && l.Contains(BootUpdate.GameConfigUrl));
         Assert.Equal(0, workers.PendingCount);
         Assert.False(File.Exists(game.UpdateRoot + "fileName.json"));
     }
