@@ -31,6 +31,7 @@ public sealed class GameServer : IDisposable
     private readonly ServerLoop[] roomLoops;
     private readonly StoreWriter store;
     private readonly ServerCore core;
+    private readonly ServerContext ctx;
     private readonly List<IDisposable> hosts = [];
     private int disposed;
 
@@ -45,7 +46,7 @@ public sealed class GameServer : IDisposable
             .Select(i => new ServerLoop(clock, logs.Write, name: $"riverbank-rooms-{i}"))];
         this.store = store;
         var random = settings.Seed is int seed ? new Random(seed) : new Random();
-        var ctx = new ServerContext(settings, lobby, roomLoops, clock, this.store, ranks, random, logs.Write);
+        ctx = new ServerContext(settings, lobby, roomLoops, clock, this.store, ranks, random, logs.Write);
         core = new ServerCore(ctx, lastRoomId, () => ConnectorPort);
     }
 
@@ -138,6 +139,10 @@ public sealed class GameServer : IDisposable
         store.Dispose();
         logs.Dispose();
     }
+
+    /// <summary>Seats in rooms waiting for their game, live timers on all loops, and finished games waiting in the journal.</summary>
+    internal (int WaitingSeats, int Timers, int ResultsWaiting) Load =>
+        (ctx.WaitingSeats.Count, lobby.Timers + roomLoops.Sum(loop => loop.Timers), store.Waiting);
 
     /// <summary>Lets timers catch up after a hand-driven clock moved.</summary>
     internal void Wake()

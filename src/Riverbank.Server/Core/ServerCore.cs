@@ -325,10 +325,11 @@ internal sealed class ServerCore
     }
 
     // "enterRoom" of a player whose room, if any, is still on the lobby (waiting for a second player).
-    // The player still waiting alone keeps that room: asking again costs nothing.
+    // The player still waiting alone keeps that room: asking again costs nothing. (A churner leaves it when an
+    // honest player has waited long enough for it.)
     private void EnterRoom(Session s, uint id)
     {
-        if (s.Room is { } room && room.Waiter == s)
+        if (s.Room is { } room && room.Waiter == s && (room != churnerWaiting || !HonestWaitedLong(ctx.Lobby.NowMs)))
         {
             s.ReplyGame(id, RoomReply(room.Id));
             return;
@@ -404,10 +405,12 @@ internal sealed class ServerCore
         Room? room = null;
         if (churner && churnerWaiting?.Waiter is { } other && other != s)
             (room, churnerWaiting) = (churnerWaiting, null);
-        else if (waiting?.Waiter is { } honest && honest != s && (!churner || now - waitingSinceMs >= ctx.Settings.ChurnerMatchAfterMs))
+        else if (waiting?.Waiter is { } honest && honest != s && (!churner || HonestWaitedLong(now)))
             (room, waiting) = (waiting, null);
         return room;
     }
+
+    private bool HonestWaitedLong(long now) => waiting?.Waiter is not null && now - waitingSinceMs >= ctx.Settings.ChurnerMatchAfterMs;
 
     private static JsonObject RoomReply(int roomId)
     {

@@ -98,8 +98,8 @@ internal sealed class ServerLoop
     /// <summary>Runs <paramref name="action"/> on the loop once the clock reaches <paramref name="dueMs"/>. Loop thread only.</summary>
     public LoopTimer Schedule(long dueMs, Action action) => timers.Add(dueMs, action);
 
-    /// <summary>Timers queued, cancelled ones not yet swept included.</summary>
-    public int Timers => timers.Count;
+    /// <summary>Timers queued and not cancelled.</summary>
+    public int Timers => timers.Live;
 
     /// <summary>Makes the loop look at its timers again (after a test clock moved).</summary>
     public void Wake()

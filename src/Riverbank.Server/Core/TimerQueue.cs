@@ -23,6 +23,15 @@ internal sealed class TimerQueue
         }
     }
 
+    /// <summary>Timers queued and not cancelled.</summary>
+    public int Live
+    {
+        get
+        {
+            lock (gate) return timers.Count - cancelled;
+        }
+    }
+
     public LoopTimer Add(long dueMs, Action action)
     {
         var timer = new LoopTimer(dueMs, action, this);

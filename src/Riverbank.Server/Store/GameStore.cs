@@ -70,7 +70,12 @@ internal sealed class GameStore : IDisposable
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+            // The library retries a locked file by itself until its own timeout (whole seconds), then SQLite waits
+            // out its busy timeout: both are kept short, so a write stuck on a lock gives up soon.
+            var db = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path, Pooling = false, DefaultTimeout = Math.Max(1, (busyTimeoutMs + 999) / 1000),
+            }.ToString());
             db.Open();
             // WAL keeps every committed game on disk when the process is killed, at a fraction of the cost of a full sync.
             Execute(db, $"PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA busy_timeout={busyTimeoutMs};");
