@@ -19,7 +19,7 @@ public sealed class RoomFloodTests : IDisposable
     {
         // Players pair with whoever waits, then leave, over and over (under the request rate that drops a
         // connection); churning stays under its limit here.
-        using var flood = new TestServer(s => s with { ChurnFreeEntries = 1000 });
+        using var flood = new TestServer(s => s with { ChurnFreeEntries = 1_000_000 });
         var players = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => TestClient.LogIn(flood, $"flooder{i}")));
         try
         {

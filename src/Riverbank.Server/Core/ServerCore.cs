@@ -124,9 +124,10 @@ internal sealed class ServerCore
             s.InTransit = true;
             room.Loop.Post(() =>
             {
-                bool stays = room.Keeps(s, id);
+                bool stays = room.Keeps(s, id, out bool jilted);
                 ctx.Lobby.Post(() =>
                 {
+                    if (jilted) ctx.Churn.Strike(s.Uid!, ctx.Lobby.NowMs);
                     if (stays) EndTransit(s);
                     else FindRoom(s, id);
                 });
@@ -331,6 +332,8 @@ internal sealed class ServerCore
     {
         if (s.Room is { } room && room.Waiter == s && (room != churnerWaiting || !HonestWaitedLong(ctx.Lobby.NowMs)))
         {
+            // Only a churner asks again while it waits: honest players wait for their opponent.
+            ctx.Churn.Strike(s.Uid!, ctx.Lobby.NowMs);
             s.ReplyGame(id, RoomReply(room.Id));
             return;
         }

@@ -77,11 +77,13 @@ internal sealed class Room
     }
 
     /// <summary>"enterRoom" from a player of this room: refused during a game (true: the player stays);
-    /// otherwise the seat is given up and the player looks for a room again.</summary>
-    public bool Keeps(Session s, uint id)
+    /// otherwise the seat is given up and the player looks for a room again. <paramref name="jilted"/> tells
+    /// whether the player left an opponent waiting for a game that had not started.</summary>
+    public bool Keeps(Session s, uint id, out bool jilted)
     {
         // Every "enterRoom" starts the player's message numbering again, even when it is refused.
         s.ResetMessageIndex();
+        jilted = Seats(s) && State == RoomState.Paired;
         if (Seats(s) && State is RoomState.Playing or RoomState.Storing)
         {
             s.RefuseGame(id, ServerCodes.NotAllowed, "enterRoom during a game");
