@@ -98,9 +98,12 @@ public sealed class GameBoard : Behaviour
         if (instance == this) instance = null;
     }
 
-    /// <summary>Titles the screen and shows the row of the mode.</summary>
+    /// <summary>Titles the screen and shows the play board with the row of the mode.</summary>
     protected override void OnShown()
     {
+        // The screen may have been left on a puzzle's record board; every game starts on the play board.
+        gameBoard?.SetActive(true);
+        manualBoard?.SetActive(false);
         var game = Modules.Get<ModGame>();
         var mode = game?.GameMode ?? GAMEMODE.NONE;
         switch (mode)
