@@ -44,6 +44,7 @@ public sealed class OnlineGameOverDialog : Behaviour
         var remote = GameOverOnlineResultInfo.Build(panel, "RemoteResult", PlayerType.RemotePlayer, new Vector2(0, 356));
         var close = DialogPanel.Action(panel, "BtnOnlineCloseGameOverDialog", "返回", "btn_wood", -1).Node;
         OnlineDialogs.Bind(close, OnlineCommand.CloseGameOver, onDialog: true);
+        close.Add(new BackKeyButton());
         var again = DialogPanel.Action(panel, "BtnOnlineRestart", "再来一局", "btn_jade", 1).Node;
         OnlineDialogs.Bind(again, OnlineCommand.Restart, onDialog: true);
         root.Add(new OnlineGameOverDialog { gameResultLabel = headline, localResultInfo = local, remoteResultInfo = remote, backGroundObj = panel });
