@@ -32,8 +32,6 @@ public sealed class OnlineGameOverDialog : Behaviour
     /// <summary>The panel.</summary>
     public Node? backGroundObj;
 
-    /// <summary>The dialog opens with an animation whose end shows the advertisement.</summary>
-    public bool isAction;
 
     /// <summary>Builds the dialog.</summary>
     public static Node Build()
@@ -51,9 +49,6 @@ public sealed class OnlineGameOverDialog : Behaviour
         return root;
     }
 
-    /// <inheritdoc/>
-    protected override void OnCreated() => isAction = DialogAds.BindOpening(Node, DialogAds.ShowInterstitial);
-
     /// <summary>Shows the panel and the headline of the result.</summary>
     protected override void OnShown()
     {
@@ -67,7 +62,7 @@ public sealed class OnlineGameOverDialog : Behaviour
             gameResultLabel.Color = color;
             gameResultLabel.OutlineColor = outline;
         }
-        if (!isAction) DialogAds.ShowInterstitial();
+        StartRoutine(DialogAds.ShowWhenSeen());
     }
 
     /// <inheritdoc/>

@@ -75,14 +75,14 @@ public class AdsTests
         using var f = new AdsFixture();
         f.Ads.ShowInterStitial();
         Assert.Null(f.Layer.FindChild("InterstitialAd"));
-        f.Host.RunFor((float)DesktopAds.InterstitialGapSeconds, 0.5f);
+        f.Host.RunFor((float)ModAds.InterstitialGapSeconds, 0.5f);
         f.Ads.ShowInterStitial();
         f.Tap(f.Layer, "InterstitialAd/BtnSkip");
         Assert.Null(f.Layer.FindChild("InterstitialAd"));
 
         f.Ads.ShowInterStitial();
         Assert.Null(f.Layer.FindChild("InterstitialAd"));
-        f.Host.RunFor((float)DesktopAds.InterstitialGapSeconds, 0.5f);
+        f.Host.RunFor((float)ModAds.InterstitialGapSeconds, 0.5f);
         f.Ads.ShowInterStitial();
         Assert.NotNull(f.Layer.FindChild("InterstitialAd"));
         f.Host.RunFor(InterstitialAdView.ShowSeconds + 0.1f);
