@@ -135,6 +135,21 @@ public class BoardControlTests
     }
 
     [Fact]
+    public void TheCheckBannerShowsOverThePiecesLongEnoughToRead()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_PALYER, "4k4/9/9/9/9/9/9/9/9/R2K5 w - - 0 1");
+        f.Move(0, 9, 0, 0);
+        var banner = EffectManager.instance!.effectDic[nameof(EffectType.Effect_RedMate)].effectObject!;
+        var drawn = f.Host.Root.SelfAndDescendants().ToList();
+        Assert.True(drawn.IndexOf(banner) > drawn.IndexOf(f.PieceAt(0, 0)!.Node), "the banner is drawn before the pieces");
+        f.Host.RunFor(1.9f);
+        Assert.True(banner.ActiveInHierarchy);
+        Assert.Equal(1f, banner.Alpha, 3);
+        f.Host.RunFor(1);
+        Assert.False(banner.ActiveSelf);
+    }
+
+    [Fact]
     public void AMoveIntoCheckIsRefusedWithTheCheckSoundAndKeepsTheTurn()
     {
         // Red's king may not step onto the file of black's king.
