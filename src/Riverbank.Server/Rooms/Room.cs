@@ -558,7 +558,7 @@ internal sealed class Room
             return new JsonObject
             {
                 [UID] = p.PublicId,
-                [NICKNAME] = p.Nickname,
+                [NICKNAME] = ShownName(seat),
                 [RANK] = ctx.Ranks.Rank(p.Score),
                 [SCORE] = p.Score,
                 [WIN_COUNT] = p.WinCount,
@@ -567,6 +567,15 @@ internal sealed class Room
                 [CHESS_COLOR] = seat.WireColor,
             };
         }
+    }
+
+    // Two players of one machine both come as its account name: the one seated second is told apart as "name (2)".
+    private string ShownName(Seat seat)
+    {
+        var p = seat.Player;
+        var first = seats[0].Player;
+        bool twin = seats.Count == 2 && seat == seats[1] && first.Uid != p.Uid && first.Nickname == p.Nickname;
+        return twin ? p.Nickname + " (2)" : p.Nickname;
     }
 
     private static void Tell(Seat seat, string route, JsonObject body) => seat.Session?.Push(route, body);
