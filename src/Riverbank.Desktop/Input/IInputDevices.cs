@@ -12,11 +12,11 @@ internal interface IInputDevices
     /// <summary>Wheel notches turned this frame (positive is away from the player).</summary>
     float WheelMove { get; }
 
-    /// <summary>True when <paramref name="button"/> went down this frame.</summary>
-    bool IsMousePressed(MouseButton button);
-
-    /// <summary>True when <paramref name="button"/> came up this frame.</summary>
-    bool IsMouseReleased(MouseButton button);
+    /// <summary>
+    /// The next mouse button press or release since the last frame, in the order they happened, even a press let go
+    /// again before the frame ended; false when none is left.
+    /// </summary>
+    bool NextMouseEdge(out MouseEdge edge);
 
     /// <summary>
     /// The next key pressed this frame, in the order pressed, even one that was let go again before the

@@ -21,11 +21,21 @@ internal sealed class PointerInput
     /// <summary>Reads this frame's input and passes it to <paramref name="input"/>.</summary>
     public void Update(Letterbox box, InputRouter input)
     {
+        // Every edge in the order it happened, each where the pointer was then: two quick clicks are two taps.
+        while (devices.NextMouseEdge(out var edge))
+        {
+            var at = box.ToDesign(edge.Position);
+            if (edge.Button == MouseButton.Left)
+            {
+                if (edge.Down) input.PointerDown(at);
+                else input.PointerUp(at);
+                last = at;
+            }
+            // The thumb button arrives as "side" through GLFW on most systems, as "back" on some.
+            else if (edge.Down && edge.Button is MouseButton.Side or MouseButton.Back) input.Back();
+        }
         var point = box.ToDesign(devices.MousePosition);
-        // A press and a release reported in one frame are both passed on: a tap.
-        if (devices.IsMousePressed(MouseButton.Left)) input.PointerDown(point);
-        else if (point != last) input.PointerMove(point); // the router ignores moves while nothing is pressed
-        if (devices.IsMouseReleased(MouseButton.Left)) input.PointerUp(point);
+        if (point != last) input.PointerMove(point); // the router ignores moves while nothing is pressed
         last = point;
 
         float wheel = devices.WheelMove;
@@ -34,7 +44,5 @@ internal sealed class PointerInput
         // Every press of Escape is one back, however quickly it was let go and however many came in one frame.
         for (var key = devices.NextPressedKey(); key != KeyboardKey.Null; key = devices.NextPressedKey())
             if (key == KeyboardKey.Escape) input.Back();
-        // The thumb button arrives as "side" through GLFW on most systems, as "back" on some.
-        if (devices.IsMousePressed(MouseButton.Side) || devices.IsMousePressed(MouseButton.Back)) input.Back();
     }
 }
