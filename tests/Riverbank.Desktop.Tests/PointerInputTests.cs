@@ -57,6 +57,17 @@ public sealed class PointerInputTests : IDisposable
         Assert.True(expectedTaps == taps, what);
     }
 
+    [Fact]
+    public void ThePointerIsAHandOverAButtonAndAnArrowBesideIt()
+    {
+        devices.MousePosition = new Vector2(150, 150);
+        Frame();
+        Assert.True(devices.Hand);
+        devices.MousePosition = new Vector2(300, 300);
+        Frame();
+        Assert.False(devices.Hand);
+    }
+
     // One frame in which the window reports these presses (at the pointer) and these key presses.
     private void Frame(KeyboardKey[]? keys = null, MouseButton[]? pressed = null)
     {
@@ -75,6 +86,10 @@ public sealed class PointerInputTests : IDisposable
         public float WheelMove => 0;
 
         public bool NextMouseEdge(out MouseEdge edge) => Edges.TryDequeue(out edge);
+
+        public bool Hand { get; private set; }
+
+        public void ShowHand(bool hand) => Hand = hand;
 
         public KeyboardKey NextPressedKey() => Keys.TryDequeue(out var key) ? key : KeyboardKey.Null;
     }

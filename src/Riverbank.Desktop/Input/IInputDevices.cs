@@ -18,6 +18,9 @@ internal interface IInputDevices
     /// </summary>
     bool NextMouseEdge(out MouseEdge edge);
 
+    /// <summary>Shows the pointer as a hand (true) or as the usual arrow.</summary>
+    void ShowHand(bool hand);
+
     /// <summary>
     /// The next key pressed this frame, in the order pressed, even one that was let go again before the
     /// frame ended; <see cref="KeyboardKey.Null"/> when none is left.

@@ -6,7 +6,8 @@ namespace Riverbank.Desktop.Input;
 
 /// <summary>
 /// Turns the mouse (and touch screens, which the window system presents as a mouse) into pointer
-/// events in design units, the wheel into scrolling, and Escape or the mouse's back button into the back key.
+/// events in design units, the wheel into scrolling, and Escape or the mouse's back button into the back key;
+/// the pointer is a hand over anything a tap would reach.
 /// </summary>
 internal sealed class PointerInput
 {
@@ -35,8 +36,11 @@ internal sealed class PointerInput
             else if (edge.Down && edge.Button is MouseButton.Side or MouseButton.Back) input.Back();
         }
         var point = box.ToDesign(devices.MousePosition);
-        if (point != last) input.PointerMove(point); // the router ignores moves while nothing is pressed
+        // A resting pointer still looks again: a dialog may have opened under it.
+        if (point != last) input.PointerMove(point);
+        else input.Hover(point);
         last = point;
+        devices.ShowHand(input.OverTapTarget);
 
         float wheel = devices.WheelMove;
         if (wheel != 0) input.Wheel(point, -wheel * WheelUnits);

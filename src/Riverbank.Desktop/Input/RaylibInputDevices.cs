@@ -9,7 +9,7 @@ internal sealed class RaylibInputDevices : IInputDevices
     private static readonly MouseButton[] WatchedButtons = [MouseButton.Left, MouseButton.Side, MouseButton.Back];
     private readonly MouseEdgeQueue edges = new();
     private readonly bool hooked;
-    private bool polledThisFrame;
+    private bool polledThisFrame, hand;
 
     /// <summary>Input of the open window; call after the window is created.</summary>
     public RaylibInputDevices() => hooked = GlfwMouseHook.TryInstall(edges);
@@ -43,6 +43,14 @@ internal sealed class RaylibInputDevices : IInputDevices
             if (Raylib.IsMouseButtonPressed(button)) edges.Push(new MouseEdge(button, true, at));
             if (Raylib.IsMouseButtonReleased(button)) edges.Push(new MouseEdge(button, false, at));
         }
+    }
+
+    /// <inheritdoc />
+    public void ShowHand(bool show)
+    {
+        if (show == hand) return;
+        hand = show;
+        Raylib.SetMouseCursor(show ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     // raylib's key states only show where a key ended up when the frame was polled, so a press and release

@@ -34,7 +34,7 @@ internal sealed class TextRenderer
     private float EmOf(float fontSize) => fontSize / glyphs.Primary.Height;
 
     /// <summary>Draws <paramref name="label"/> in its node's rectangle into <paramref name="list"/>; <paramref name="toWindow"/> maps the node's space to window pixels.</summary>
-    public void Draw(Label label, in Matrix3x2 toWindow, float alpha, DrawList list)
+    public void Draw(Label label, in Matrix3x2 toWindow, float alpha, float shade, DrawList list)
     {
         if (label.Text.Length == 0) return;
         float pixelsPerUnit = MathF.Sqrt(MathF.Abs(toWindow.GetDeterminant()));
@@ -48,12 +48,12 @@ internal sealed class TextRenderer
 
         if (label.OutlineWidth > 0)
         {
-            var outline = DrawList.Premultiplied(label.OutlineColor, alpha);
+            var outline = DrawList.Premultiplied(label.OutlineColor, alpha, shade);
             var directions = label.OutlineWidth * pixelsPerUnit > WideOutlinePixels ? WideOutlineDirections : OutlineDirections;
             foreach (var direction in directions)
                 DrawLines(label, em, size, direction * label.OutlineWidth, toWindow, outline, list);
         }
-        DrawLines(label, em, size, Vector2.Zero, toWindow, DrawList.Premultiplied(label.Color, alpha), list);
+        DrawLines(label, em, size, Vector2.Zero, toWindow, DrawList.Premultiplied(label.Color, alpha, shade), list);
     }
 
     private void DrawLines(Label label, float em, Vector2 size, Vector2 shift, in Matrix3x2 toWindow, Color color, DrawList list)
