@@ -75,6 +75,7 @@ internal static class Program
         var loop = new FrameLoop(new RealClock());
         var preferences = new FilePreferenceStore(Path.Combine(dataFolder, FilePreferenceStore.DefaultFileName), log);
         PlatformServices.Install(loop, log, preferences, resources, audio, capture, DeviceInfo.Detect(dataFolder));
+        PlatformServices.Clipboard = new RaylibClipboard();
         WindowIcon.Apply(resources);
 
         var glyphs = new GlyphCache(font, log.Warning);

@@ -68,6 +68,26 @@ public sealed class PointerInputTests : IDisposable
         Assert.False(devices.Hand);
     }
 
+    [Fact]
+    public void TypedCharactersAndEditingKeysReachTheFieldThatHasTheKeyboard()
+    {
+        var node = new Node("field") { Anchor = Vector2.Zero, Position = new(200, 500), Size = new(300, 60) };
+        host.Root.AddChild(node);
+        var field = node.AddComponent<TextField>();
+        PlatformServices.Clipboard.SetText("王");
+        devices.MousePosition = new Vector2(225, 375); // design (300, 500)
+        Frame(pressed: [MouseButton.Left]);
+        devices.Edges.Enqueue(new MouseEdge(MouseButton.Left, false, devices.MousePosition));
+        foreach (var c in "象棋手") devices.Characters.Enqueue(c);
+        Frame(keys: [KeyboardKey.Backspace]); // a frame's keys go before its characters: this one finds the field still empty
+        devices.Held.Add(KeyboardKey.LeftControl);
+        Frame(keys: [KeyboardKey.V]);
+        Assert.Equal("象棋手王", field.Text);
+        devices.Held = [KeyboardKey.LeftShift];
+        Frame(keys: [KeyboardKey.Left, KeyboardKey.Left, KeyboardKey.Backspace]);
+        Assert.Equal("象棋", field.Text);
+    }
+
     // One frame in which the window reports these presses (at the pointer) and these key presses.
     private void Frame(KeyboardKey[]? keys = null, MouseButton[]? pressed = null)
     {
@@ -90,6 +110,15 @@ public sealed class PointerInputTests : IDisposable
         public bool Hand { get; private set; }
 
         public void ShowHand(bool hand) => Hand = hand;
+
+        public readonly Queue<int> Characters = new();
+        public HashSet<KeyboardKey> Held = [];
+
+        public int NextCharacter() => Characters.TryDequeue(out var c) ? c : 0;
+
+        public bool IsKeyDown(KeyboardKey key) => Held.Contains(key);
+
+        public bool IsKeyRepeated(KeyboardKey key) => false;
 
         public KeyboardKey NextPressedKey() => Keys.TryDequeue(out var key) ? key : KeyboardKey.Null;
     }

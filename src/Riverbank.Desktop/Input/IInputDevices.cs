@@ -26,4 +26,14 @@ internal interface IInputDevices
     /// frame ended; <see cref="KeyboardKey.Null"/> when none is left.
     /// </summary>
     KeyboardKey NextPressedKey();
+
+    /// <summary>The next character typed since the last frame (from the window's character events, so an input
+    /// method's composed text too), in order; 0 when none is left.</summary>
+    int NextCharacter();
+
+    /// <summary>True while <paramref name="key"/> is held.</summary>
+    bool IsKeyDown(KeyboardKey key);
+
+    /// <summary>True when a held <paramref name="key"/> repeated this frame (the system's key repeat).</summary>
+    bool IsKeyRepeated(KeyboardKey key);
 }

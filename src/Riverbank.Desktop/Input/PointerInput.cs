@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Riverbank.Platform;
 
@@ -45,8 +46,18 @@ internal sealed class PointerInput
         float wheel = devices.WheelMove;
         if (wheel != 0) input.Wheel(point, -wheel * WheelUnits);
 
-        // Every press of Escape is one back, however quickly it was let go and however many came in one frame.
+        // Every press of Escape is one back, however quickly it was let go and however many came in one frame;
+        // characters and editing keys go to the text field that has the keyboard, in the order typed.
+        bool control = devices.IsKeyDown(KeyboardKey.LeftControl) || devices.IsKeyDown(KeyboardKey.RightControl);
+        bool shift = devices.IsKeyDown(KeyboardKey.LeftShift) || devices.IsKeyDown(KeyboardKey.RightShift);
         for (var key = devices.NextPressedKey(); key != KeyboardKey.Null; key = devices.NextPressedKey())
+        {
             if (key == KeyboardKey.Escape) input.Back();
+            else if (TextKeys.Edit(key, control) is { } edit) input.EditText(edit, shift);
+        }
+        foreach (var key in TextKeys.Repeating)
+            if (devices.IsKeyRepeated(key) && TextKeys.Edit(key, control) is { } edit) input.EditText(edit, shift);
+        for (int c = devices.NextCharacter(); c != 0; c = devices.NextCharacter())
+            if (Rune.IsValid(c)) input.TypeText(char.ConvertFromUtf32(c));
     }
 }

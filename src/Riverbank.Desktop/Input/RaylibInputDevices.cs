@@ -57,4 +57,13 @@ internal sealed class RaylibInputDevices : IInputDevices
     // between two polls leaves no trace there; its queue of pressed keys keeps every press.
     /// <inheritdoc />
     public KeyboardKey NextPressedKey() => (KeyboardKey)Raylib.GetKeyPressed();
+
+    /// <inheritdoc />
+    public int NextCharacter() => Raylib.GetCharPressed();
+
+    /// <inheritdoc />
+    public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    /// <inheritdoc />
+    public bool IsKeyRepeated(KeyboardKey key) => Raylib.IsKeyPressedRepeat(key);
 }

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Riverbank.Platform;
 
 /// <summary>
-/// Turns pointer events (in design units) into taps and drags, and the host's back key into <see cref="BackPressed"/>.
+/// Turns pointer events (in design units) into taps and drags, the host's back key into <see cref="BackPressed"/>, and
+/// typed text into the <see cref="ITextReceiver"/> last pressed (a press anywhere else takes the keyboard from it).
 /// The hit is the topmost tap target in drawing order under the point (a graphic with <see cref="Graphic.TapTarget"/>
 /// or a receiver), inside every clipping ancestor; the tap goes to the nearest <see cref="ITapReceiver"/> from there
 /// up the tree, and only when it and every <see cref="AlphaGroup"/> above it are interactable. The receiver that would
@@ -14,6 +15,7 @@ public sealed class InputRouter
 {
     private readonly Node root;
     private ITapReceiver? pressedTap, lookedAt;
+    private ITextReceiver? focused;
     private TapLook look;
     private IDragReceiver? pressedDrag;
     private Vector2 pressPoint, lastPoint;
@@ -37,6 +39,25 @@ public sealed class InputRouter
     /// <summary>True while the pointer is over something a tap would reach (the window shows a hand there).</summary>
     public bool OverTapTarget => lookedAt != null;
 
+    /// <summary>The text receiver that has the keyboard, or null.</summary>
+    public ITextReceiver? Focused => focused;
+
+    /// <summary>Gives the keyboard to <paramref name="receiver"/> (null: to nobody).</summary>
+    public void Focus(ITextReceiver? receiver)
+    {
+        if (receiver == focused) return;
+        var old = focused;
+        focused = receiver;
+        old?.OnFocus(false);
+        receiver?.OnFocus(true);
+    }
+
+    /// <summary>Characters typed; they go to the focused receiver, if any.</summary>
+    public void TypeText(string text) => focused?.Type(text);
+
+    /// <summary>An editing key for the focused receiver, if any.</summary>
+    public void EditText(TextEdit edit, bool extend = false) => focused?.Edit(edit, extend);
+
     /// <summary>The back key (Escape, the mouse's back button).</summary>
     public void Back() => BackPressed?.Invoke();
 
@@ -56,6 +77,7 @@ public sealed class InputRouter
         pressPoint = lastPoint = point;
         pressedTap = hit == null ? null : FindUp<ITapReceiver>(hit);
         pressedDrag = hit == null ? null : FindUp<IDragReceiver>(hit);
+        Focus(hit == null ? null : FindUp<ITextReceiver>(hit));
         UpdateLook(point);
     }
 
