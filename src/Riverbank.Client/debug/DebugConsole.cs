@@ -13,7 +13,7 @@ namespace Riverbank.Game.Debug;
 /// game itself uses. It can add coins and unlock puzzles, so it is off for players: only a game started with
 /// --debug, or whose setting "debugConsole" is true, opens it.
 /// </summary>
-public sealed class DebugConsole : Behaviour
+public sealed class DebugConsole : Behaviour, IBackKeyOverlay
 {
     /// <summary>Settings key of the switch; the console is off unless it is true (or the game was started with --debug).</summary>
     public const string EnabledKey = "debugConsole";
@@ -58,6 +58,9 @@ public sealed class DebugConsole : Behaviour
 
     /// <summary>Closes the console.</summary>
     public void Close() => Node.Destroy();
+
+    /// <summary>The back key closes the console and nothing else.</summary>
+    public void CloseByBackKey() => Close();
 
     /// <summary>Shows page <paramref name="index"/> (0 player, 1 puzzle, 2 game, 3 reset).</summary>
     public void ShowPage(int index)
