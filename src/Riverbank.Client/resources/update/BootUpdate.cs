@@ -50,6 +50,9 @@ public class BootUpdate : Behaviour
     /// <summary>Whether the network can be reached; the game connects it to the network module. Unset, nothing is fetched.</summary>
     public Func<bool>? isNetWorkReachable;
 
+    /// <summary>Whether content may be fetched from the game-server host; the game says no when a foreign program holds its port. Unset, it may.</summary>
+    public Func<bool>? isContentHostUsable;
+
     /// <summary>Key material of the ciphers, read from the deployment's key file.</summary>
     public GameKey gamekey = new();
 
@@ -91,6 +94,7 @@ public class BootUpdate : Behaviour
         DeploymentKeys.EnsureDefault();
         GameKey.Current = gamekey = GameKey.Load();
         LaunchInit(null);
+        Update.UpdateManager.RemoveLeftovers(SysDef.PERSISTENT_RES_URL);
         ResPathManager.SetUpgradeResDic();
         DFA.Load();
         updatePath = SysDef.PERSISTENT_RES_URL;
@@ -137,7 +141,7 @@ public class BootUpdate : Behaviour
     /// <summary>When the network is reachable, fetches the game configuration file and checks for a content update.</summary>
     public void CheckUpdate()
     {
-        if (isNetWorkReachable?.Invoke() != true) return;
+        if (isNetWorkReachable?.Invoke() != true || isContentHostUsable?.Invoke() == false) return;
         Node.GetComponent<CheckAdsController>()?.CheckAds();
         checkUpdate?.Check();
     }
