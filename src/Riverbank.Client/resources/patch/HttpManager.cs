@@ -18,7 +18,8 @@ public sealed class HttpManager : Behaviour
 
     // Each request brings its own time-out.
     private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
-    private static HttpManager? instance;
+    private static HttpManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<HttpManager?> instanceSlot = new();
     private readonly List<Pending> pending = [];
 
     /// <summary>The request service; made on first use.</summary>
