@@ -4,13 +4,10 @@ using Riverbank.Server.Rules;
 namespace Riverbank.Server.Store;
 
 /// <summary>
-/// The SQLite file of players and games. Used from the store writer's thread only. Every statement
-/// is parameterised; a failing statement is logged and reported as false, never thrown at the caller.
-/// A player's row is written with the first game the player finishes, so that a uid that only ever
-/// logged in leaves nothing behind. A game is noted as running when it starts; one still noted when
-/// the server starts again was cut off by a stop or a crash and is recorded as unfinished.
+/// The SQLite file of players and games of a single server (see <see cref="IGameStore"/>). The file
+/// serves one node, so every game it notes as running is that server's own.
 /// </summary>
-internal sealed class GameStore : IDisposable
+internal sealed class GameStore : IGameStore
 {
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS players (
@@ -82,7 +79,7 @@ internal sealed class GameStore : IDisposable
         }
     }
 
-    /// <summary>The player with this uid, or null when there is none. False when the lookup failed.</summary>
+    /// <inheritdoc/>
     public bool TryFindPlayer(string uid, out PlayerRecord? player)
     {
         player = null;
@@ -100,7 +97,7 @@ internal sealed class GameStore : IDisposable
         }
     }
 
-    /// <summary>Records a log-in (and a changed nickname); false when that failed.</summary>
+    /// <inheritdoc/>
     public bool TryTouchPlayer(PlayerRecord player, long now)
     {
         try
@@ -116,7 +113,7 @@ internal sealed class GameStore : IDisposable
         }
     }
 
-    /// <summary>The score of every stored player, to build the ranking from.</summary>
+    /// <inheritdoc/>
     public bool TryLoadScores(RankTable ranks)
     {
         try
@@ -132,7 +129,7 @@ internal sealed class GameStore : IDisposable
         }
     }
 
-    /// <summary>The highest room number of a stored game, 0 when there is none.</summary>
+    /// <inheritdoc/>
     public bool TryMaxRoomId(out int roomId)
     {
         roomId = 0;
@@ -148,8 +145,8 @@ internal sealed class GameStore : IDisposable
         }
     }
 
-    /// <summary>Notes a game that has started, so that a stop before its end does not forget it.</summary>
-    public bool TryMarkRunning(FinishedGame game)
+    /// <inheritdoc/>
+    public bool TryMarkRunning(FinishedGame game, string node)
     {
         try
         {
@@ -167,8 +164,8 @@ internal sealed class GameStore : IDisposable
         }
     }
 
-    /// <summary>Records every game still noted as running as unfinished (no result, no score change); the count of them.</summary>
-    public bool TryCloseUnfinished(long now, out int count)
+    /// <inheritdoc/>
+    public bool TryCloseUnfinished(string node, long now, out int count)
     {
         count = 0;
         try
@@ -194,11 +191,7 @@ internal sealed class GameStore : IDisposable
         }
     }
 
-    /// <summary>
-    /// Writes a finished game and the new state of its human players in one transaction, so that a
-    /// game and the scores it changed are either both stored or neither. A player's first finished game
-    /// creates the player's row.
-    /// </summary>
+    /// <inheritdoc/>
     public bool TrySaveGame(FinishedGame game, IEnumerable<PlayerRecord> players)
     {
         try

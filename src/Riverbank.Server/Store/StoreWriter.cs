@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Riverbank.Server.Core;
 
 namespace Riverbank.Server.Store;
@@ -10,13 +11,16 @@ namespace Riverbank.Server.Store;
 /// </summary>
 internal sealed class StoreWriter : IDisposable
 {
-    private readonly GameStore store;
+    private readonly IGameStore store;
     private readonly Action<string> log;
     private readonly BlockingCollection<Action> queue = [];
     private readonly Thread thread;
 
-    public StoreWriter(GameStore store, Action<string> log)
+    private readonly Action<double> timed;
+
+    public StoreWriter(IGameStore store, Action<string> log, Action<double> timed)
     {
+        this.timed = timed;
         this.store = store;
         this.log = log;
         thread = new Thread(Run) { IsBackground = true, Name = "riverbank-store-writer" };
@@ -27,14 +31,14 @@ internal sealed class StoreWriter : IDisposable
     public int Pending => queue.Count;
 
     /// <summary>Runs <paramref name="work"/> on the store, then <paramref name="done"/> with its answer on <paramref name="answerOn"/>.</summary>
-    public void Run<T>(ServerLoop answerOn, Func<GameStore, T> work, Action<T> done) => Add(() =>
+    public void Run<T>(ServerLoop answerOn, Func<IGameStore, T> work, Action<T> done) => Add(() =>
     {
         var answer = work(store);
         answerOn.Post(() => done(answer));
     });
 
     /// <summary>Runs <paramref name="work"/> on the store; nobody waits for it.</summary>
-    public void Fire(Action<GameStore> work) => Add(() => work(store));
+    public void Fire(Action<IGameStore> work) => Add(() => work(store));
 
     /// <summary>Finishes what is queued, then closes the store.</summary>
     public void Dispose()
@@ -60,9 +64,11 @@ internal sealed class StoreWriter : IDisposable
     {
         foreach (var work in queue.GetConsumingEnumerable())
         {
+            long start = Stopwatch.GetTimestamp();
             try
             {
                 work();
+                timed(Stopwatch.GetElapsedTime(start).TotalSeconds);
             }
             catch (Exception e)
             {
