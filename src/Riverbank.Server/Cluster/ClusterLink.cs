@@ -89,14 +89,14 @@ internal sealed class ClusterLink : IDisposable
         return true;
     }, false);
 
-    /// <summary>Every node announced and alive.</summary>
-    public Task<IReadOnlyList<NodeAnnouncement>> LiveNodes() => Timed<IReadOnlyList<NodeAnnouncement>>(async () =>
+    /// <summary>Every node announced and alive; null when Redis did not answer.</summary>
+    public Task<IReadOnlyList<NodeAnnouncement>?> LiveNodes() => Timed<IReadOnlyList<NodeAnnouncement>?>(async () =>
     {
         var names = await db.SetMembersAsync(Key("nodes"));
         if (names.Length == 0) return [];
         var values = await db.StringGetAsync([.. names.Select(name => (RedisKey)Key("node", name!))]);
         return [.. values.Where(v => v.HasValue).Select(v => NodeAnnouncement.FromJson(v!)).OfType<NodeAnnouncement>()];
-    }, []);
+    }, null);
 
     /// <summary>Nodes once announced whose announcement has expired.</summary>
     public Task<IReadOnlyList<string>> DeadNodes() => Timed<IReadOnlyList<string>>(async () =>

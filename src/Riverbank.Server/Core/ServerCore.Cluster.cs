@@ -24,7 +24,6 @@ internal sealed partial class ServerCore
     private readonly Dictionary<(string Node, long Peer), Session> relayed = [];
     // Newcomers of this node waiting for another node to seat them, by uid and connection.
     private readonly Dictionary<(string Uid, long Peer), (Session Session, uint Id)> joining = [];
-    private readonly HashSet<string> deadNodes = [];
     private IReadOnlyList<NodeAnnouncement> liveNodes = [];
     private readonly Dictionary<string, int> handedOut = [];
     private Timer? clusterTimer;
@@ -66,17 +65,20 @@ internal sealed partial class ServerCore
             }
         }
         var live = await link.LiveNodes();
+        if (live is null) return;
         var dead = await link.DeadNodes();
         ctx.Lobby.Post(() =>
         {
+            var gone = liveNodes.Select(n => n.Node).Except(live.Select(n => n.Node)).Where(n => n != link.Node).ToList();
             liveNodes = live;
             handedOut.Clear();
-            foreach (var node in live) deadNodes.Remove(node.Node);
-            foreach (var node in dead.Where(deadNodes.Add)) NodeDied(link, node);
+            foreach (var node in gone) NodeGone(node);
+            foreach (var node in dead) CloseGames(link, node);
         });
     }
 
-    private async void NodeDied(ClusterLink link, string node)
+    // Every process sees a node go; the players it relays for this one and back lose their link to it.
+    private void NodeGone(string node)
     {
         ctx.Log($"cluster: node {node} is gone");
         foreach (var (key, proxy) in relayed.Where(r => r.Key.Node == node).ToList())
@@ -86,6 +88,11 @@ internal sealed partial class ServerCore
         }
         foreach (var s in sessions.Values.Where(s => s.Remote?.Node == node).ToList())
             s.Peer.Close($"the node {node} of the game is gone");
+    }
+
+    // One process only (the one whose claim comes first) records a dead node's running games as unfinished.
+    private async void CloseGames(ClusterLink link, string node)
+    {
         if (!await link.ClaimDead(node)) return;
         long now = ctx.Clock.UnixSeconds;
         ctx.Store.Run(ctx.Lobby, store => store.TryCloseUnfinished(node, now, out int count) ? count : -1, count =>
