@@ -52,7 +52,7 @@ public sealed class ClusterTests(BackingServices backing)
         await cluster.WaitForLog("games of node");
         // The gate, too, no longer hands the dead node out.
         await cluster.WaitForLog("gate: cluster: node");
-        Assert.Equal(1, cluster.Query($"SELECT COUNT(*) FROM games WHERE reason = {Store.GameStore.UnfinishedReason}"));
+        Assert.Equal(1, cluster.Query($"SELECT COUNT(*) FROM games WHERE reason = {Store.SqlGameStore.UnfinishedReason}"));
 
         // Both log in again at once, on the node still alive, and play a new game.
         red.Dispose();
