@@ -35,11 +35,12 @@ public sealed class GameServer : IDisposable
     private readonly ServerCore core;
     private readonly ServerMetrics metrics;
     private readonly ClusterLink? link;
+    private readonly ServerContext ctx;
     private readonly List<IDisposable> hosts = [];
     private ConnectionLimiter? limiter;
     private int disposed;
 
-    private GameServer(ServerSettings settings, IServerClock clock, LogLimiter logs, IGameStore store, RankTable ranks, int lastRoomId,
+    private GameServer(ServerSettings settings, IServerClock clock, LogLimiter logs, StoreWriter store, RankTable ranks, int lastRoomId,
         ServerMetrics metrics, ClusterLink? link)
     {
         this.metrics = metrics;
@@ -51,9 +52,9 @@ public sealed class GameServer : IDisposable
         // Moves come to a room loop only from the lobby, whose own game queue is the bounded one.
         roomLoops = [.. Enumerable.Range(0, Math.Max(1, settings.RoomLoops))
             .Select(i => new ServerLoop(clock, logs.Write, name: $"riverbank-rooms-{i}"))];
-        this.store = new StoreWriter(store, logs.Write, metrics.Store);
+        this.store = store;
         var random = settings.Seed is int seed ? new Random(seed) : new Random();
-        var ctx = new ServerContext(settings, lobby, roomLoops, clock, this.store, ranks, random, logs.Write, metrics, link);
+        ctx = new ServerContext(settings, lobby, roomLoops, clock, this.store, ranks, random, logs.Write, metrics, link);
         core = new ServerCore(ctx, lastRoomId, () => ConnectorPort);
         metrics.ReadBeforeScrape(() => (core.PlayersHeld, core.Rooms, limiter?.RefusedOverTotal ?? 0, limiter?.RefusedOverAddress ?? 0));
     }
@@ -82,22 +83,14 @@ public sealed class GameServer : IDisposable
         error = "";
         var logs = new LogLimiter(log, () => clock.NowMs, LogWindow);
         var metrics = new ServerMetrics();
-        var cluster = settings.Cluster;
-        IGameStore? store = cluster is null ? GameStore.Open(settings.DbPath, logs.Write) : PostgresGameStore.Open(cluster.Store, logs.Write);
-        var ranks = new RankTable();
-        int unfinished = 0;
-        string node = cluster?.Node ?? "";
-        if (store is null || !store.TryCloseUnfinished(node, clock.UnixSeconds, out unfinished)
-            || !store.TryMaxRoomId(out int lastRoomId) || !store.TryLoadScores(ranks))
+        var store = OpenStore(settings, clock, logs, metrics, out var ranks, out int lastRoomId, out error);
+        if (store is null)
         {
-            store?.Dispose();
             logs.Dispose();
-            error = cluster is null ? $"cannot open the store {settings.DbPath}" : "cannot open the cluster's PostgreSQL store";
             return null;
         }
-        if (unfinished > 0) log($"server: {unfinished} games cut off by the last stop are recorded as unfinished");
         ClusterLink? link = null;
-        if (cluster is not null)
+        if (settings.Cluster is { } cluster)
         {
             link = ClusterLink.Connect(cluster, logs.Write);
             if (link is null)
@@ -118,6 +111,50 @@ public sealed class GameServer : IDisposable
         return server;
     }
 
+    // The store, its reader's connection and the journal; games waiting in the journal are stored first, so that
+    // no finished game counts as cut off and the scores and room numbers read next include them. A node of a
+    // cluster stores in the cluster's PostgreSQL database and keeps its journal where --db points.
+    private static StoreWriter? OpenStore(ServerSettings settings, IServerClock clock, LogLimiter logs, ServerMetrics metrics,
+        out RankTable ranks, out int lastRoomId, out string error)
+    {
+        ranks = new RankTable();
+        lastRoomId = 0;
+        var cluster = settings.Cluster;
+        error = cluster is null ? $"cannot open the store {settings.DbPath}" : "cannot open the cluster's PostgreSQL store";
+        IGameStore? Open() => cluster is null
+            ? GameStore.Open(settings.DbPath, logs.Write, settings.StoreBusyTimeoutMs)
+            : PostgresGameStore.Open(cluster.Store, logs.Write);
+        var store = Open();
+        var lookups = store is null ? null : Open();
+        var journal = lookups is null ? null : GameJournal.Open(settings.DbPath + ".journal", settings.JournalBytes, logs.Write);
+        if (store is null || lookups is null || journal is null)
+        {
+            store?.Dispose();
+            lookups?.Dispose();
+            return null;
+        }
+        int replayed = 0;
+        foreach (var entry in journal.Pending)
+        {
+            if (!store.TrySaveGame(entry.Game, entry.Players)) break;
+            replayed++;
+        }
+        int waiting = journal.Pending.Count - replayed;
+        if (replayed > 0) journal.Stored(replayed);
+        if (waiting > 0 || !store.TryCloseUnfinished(cluster?.Node ?? "", clock.UnixSeconds, out int unfinished) || !store.TryMaxRoomId(out lastRoomId)
+            || !store.TryLoadScores(ranks))
+        {
+            if (waiting > 0) error = $"{waiting} finished games wait in the journal and the store {settings.DbPath} does not take them";
+            store.Dispose();
+            lookups.Dispose();
+            journal.Dispose();
+            return null;
+        }
+        if (replayed > 0) logs.Write($"server: {replayed} finished games from the journal are stored");
+        if (unfinished > 0) logs.Write($"server: {unfinished} games cut off by the last stop are recorded as unfinished");
+        return new StoreWriter(store, lookups, journal, clock, settings.StoreRetryMs, logs.Write, metrics.Store);
+    }
+
     /// <summary>Stops listening, closes every connection, lets the work already queued finish and closes
     /// the store. Games still running are not finished: the next start records them as unfinished.</summary>
     public void Dispose()
@@ -132,6 +169,10 @@ public sealed class GameServer : IDisposable
         link?.Dispose();
         logs.Dispose();
     }
+
+    /// <summary>Seats in rooms waiting for their game, live timers on all loops, and finished games waiting in the journal.</summary>
+    internal (int WaitingSeats, int Timers, int ResultsWaiting) Load =>
+        (ctx.WaitingSeats.Count, lobby.Timers + roomLoops.Sum(loop => loop.Timers), store.Waiting);
 
     /// <summary>Lets timers catch up after a hand-driven clock moved.</summary>
     internal void Wake()

@@ -52,7 +52,7 @@ internal static class Program
         Console.WriteLine($"load generator   paused {run.PausedMs:0} ms in its own garbage collections" + (options.Processes > 1 ? " (the most of one process)" : ""));
         if (options.ServerPid is not null && swarm is not null)
             Console.WriteLine($"server memory    {swarm.ServerMemory.Peak:0} MB at most, {swarm.ServerMemory.Last:0} MB at the end of play");
-        if (options.Idle + options.Flooders > 0 && swarm is not null) Console.WriteLine($"attack           {swarm.Attack.Report}");
+        if (options.Idle + options.Flooders + options.RoomFlooders > 0 && swarm is not null) Console.WriteLine($"attack           {swarm.Attack.Report}");
         foreach (var (problem, count) in run.Problems.OrderByDescending(p => p.Value))
             Console.WriteLine($"problem          {count} x {problem}");
 

@@ -52,7 +52,7 @@ free_port() { python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1",
 start_server() {  # name, role
     local name=$1 role=$2
     nohup dotnet "$root/src/Riverbank.Server.Host/bin/Release/net10.0/Riverbank.Server.Host.dll" --bind 127.0.0.1 \
-        --gate-port 0 --connector-port 0 --http-port "$(free_port)" --cluster "$dir/cluster.json" --role "$role" --node "$name" \
+        --gate-port 0 --connector-port 0 --http-port "$(free_port)" --db "$dir/$name.db" --cluster "$dir/cluster.json" --role "$role" --node "$name" \
         ${extra[@]+"${extra[@]}"} >"$dir/$name.log" 2>&1 &
     echo $! >"$dir/$name.pid"
 }

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text.Json.Nodes;
 using Riverbank.Server.Core;
 using Riverbank.Server.Store;
@@ -9,7 +10,7 @@ namespace Riverbank.Server.Cluster;
 /// that node, which writes it to the player's connection as it is (message number included). Bodies are
 /// encoded at once, as <see cref="IPeer"/> promises.
 /// </summary>
-internal sealed class RelayPeer(ClusterLink link, string node, string uid, long peer) : IPeer
+internal sealed class RelayPeer(ClusterLink link, string node, string uid, long peer, IPAddress address) : IPeer
 {
     /// <summary>The node the player's connection is on.</summary>
     public string Node { get; } = node;
@@ -17,7 +18,10 @@ internal sealed class RelayPeer(ClusterLink link, string node, string uid, long 
     /// <summary>The connection's number on that node.</summary>
     public long Id { get; } = peer;
 
-    public string Remote => $"node {Node}";
+    public string Remote => $"{address} on node {Node}";
+
+    /// <summary>The player's own address, so that limits per address count it as at its own node.</summary>
+    public IPAddress Address { get; } = address;
 
     public void Reply(uint requestId, JsonObject body) =>
         link.Send(Node, RelayMessage.To(RelayMessage.Reply, uid, Id, new JsonObject { ["id"] = requestId, ["body"] = body.ToJsonString() }));

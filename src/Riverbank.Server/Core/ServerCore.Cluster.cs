@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text.Json.Nodes;
 using Riverbank.Server.Cluster;
 using Riverbank.Server.Rooms;
@@ -95,8 +96,8 @@ internal sealed partial class ServerCore
     {
         if (!await link.ClaimDead(node)) return;
         long now = ctx.Clock.UnixSeconds;
-        ctx.Store.Run(ctx.Lobby, store => store.TryCloseUnfinished(node, now, out int count) ? count : -1, count =>
-            ctx.Log(count < 0 ? $"cluster: the games of node {node} could not be closed"
+        ctx.Store.CloseUnfinished(ctx.Lobby, node, now, count =>
+            ctx.Log(count is null ? $"cluster: the games of node {node} could not be closed"
                 : $"cluster: {count} games of node {node} are recorded as unfinished"));
     }
 
@@ -142,12 +143,17 @@ internal sealed partial class ServerCore
         var entry = await link.TakeOther();
         ctx.Lobby.Post(() =>
         {
-            if (!sessions.ContainsKey(s.Peer)) return;
+            long now = ctx.Lobby.NowMs;
+            if (!sessions.ContainsKey(s.Peer))
+            {
+                ctx.WaitingSeats.Release(s.Peer.Address);
+                return;
+            }
             if (entry is null || waiting?.Waiter is { } other && other != s)
             {
                 if (entry is not null) link.Requeue(entry);
-                if (waiting?.Waiter is { } local && local != s) Pair(s, id);
-                else Wait(s, id);
+                if (Partner(s, churner: false, now) is { } local) Join(s, id, local);
+                else Wait(s, id, churner: false, now);
                 EndTransit(s);
                 return;
             }
@@ -156,10 +162,13 @@ internal sealed partial class ServerCore
             var join = RelayMessage.To(RelayMessage.Join, s.Uid!, s.Peer.Id, RelayMessage.PlayerBody(s.Player!));
             join["from"] = link.Node;
             join["room"] = entry.Room;
+            join["address"] = s.Peer.Address.ToString();
             link.Send(entry.Node, join);
             ctx.Lobby.Schedule(ctx.Lobby.NowMs + JoinTimeoutMs, () =>
             {
-                if (joining.Remove(key)) Match(s, id);
+                if (!joining.Remove(key)) return;
+                ctx.WaitingSeats.Release(s.Peer.Address);
+                Match(s, id);
             });
         });
     }
@@ -219,12 +228,17 @@ internal sealed partial class ServerCore
                 if (RelayMessage.Int(m, "id") is int replyId && Body(m) is { } reply) s.Peer.Reply((uint)replyId, reply);
                 return;
             case RelayMessage.Push when s.Remote is not null:
-                if (RelayMessage.Text(m, "route") is { } pushRoute && Body(m) is { } push) s.Peer.Push(pushRoute, push);
+                if (RelayMessage.Text(m, "route") is not { } pushRoute || Body(m) is not { } push) return;
+                // A game started over there counts as played here, where the player asks for rooms.
+                if (pushRoute == EVENT_GAME_START) ctx.Churn.Played(uid);
+                s.Peer.Push(pushRoute, push);
                 return;
             case RelayMessage.Close when s.Remote is not null:
                 s.Peer.Close(RelayMessage.Text(m, "reason") ?? "closed by the node of the game");
                 return;
             case RelayMessage.Released when s.Remote is not null && RelayMessage.Int(m, "id") is int enterId:
+                // The player's churn is counted here, where it asks for rooms.
+                if (RelayMessage.Flag(m, "jilted")) ctx.Churn.Strike(uid, ctx.Lobby.NowMs);
                 if (RelayMessage.Flag(m, "stays"))
                 {
                     EndTransit(s);
@@ -248,7 +262,10 @@ internal sealed partial class ServerCore
         bool ok = RelayMessage.Flag(m, "ok");
         string? node = RelayMessage.Text(m, "node");
         int? room = RelayMessage.Int(m, "room");
-        if (!joining.Remove((uid, peer), out var waiter) || !sessions.ContainsKey(waiter.Session.Peer))
+        bool pending = joining.Remove((uid, peer), out var waiter);
+        // The seat this node took for the newcomer's wait is the room's over there now, or free again.
+        if (pending) ctx.WaitingSeats.Release(waiter.Session.Peer.Address);
+        if (!pending || !sessions.ContainsKey(waiter.Session.Peer))
         {
             if (ok && node is not null) link.Send(node, RelayMessage.To(RelayMessage.Dropped, uid, peer, new JsonObject { ["from"] = link.Node }));
             return;
@@ -268,43 +285,48 @@ internal sealed partial class ServerCore
     {
         int? room = RelayMessage.Int(m, "room");
         var record = RelayMessage.ReadPlayer(uid, m);
-        bool ok = record is not null && waiting is { Waiter: { } waiter } && waiting.Id == room && waiter.Uid != uid;
+        var address = IPAddress.TryParse(RelayMessage.Text(m, "address"), out var parsed) ? parsed : IPAddress.None;
+        bool ok = record is not null && waiting is { Waiter: { } waiter } && waiting.Id == room && waiter.Uid != uid
+            && ctx.WaitingSeats.TryTake(address);
         var answer = RelayMessage.To(RelayMessage.Joined, uid, peer, new JsonObject { ["ok"] = ok, ["node"] = link.Node, ["room"] = room });
         link.Send(from, answer);
         if (!ok) return;
-        var proxy = new Session(new RelayPeer(link, from, uid, peer), isGate: false, ctx.Log) { Uid = uid };
+        var proxy = new Session(new RelayPeer(link, from, uid, peer, address), isGate: false, ctx.Log) { Uid = uid };
         proxy.Player = ctx.Players.HoldOrAdd(record!);
         // The player's node answered "enterRoom" with number 0.
         proxy.ContinueNumbering(1);
         relayed[(from, peer)] = proxy;
-        Pair(proxy, 0, answered: true);
+        var taken = waiting!;
+        waiting = null;
+        Join(proxy, 0, taken, answered: true);
     }
 
     // "enterRoom" of a relayed player: it stays during a game; otherwise its own node finds it a room.
     private void RelayedEnter(ClusterLink link, Session proxy, string from, string uid, long peer, uint id)
     {
-        void Answer(bool stays)
+        void Answer(bool stays, bool jilted)
         {
             if (!stays)
             {
                 relayed.Remove((from, peer));
                 Close(proxy);
             }
-            link.Send(from, RelayMessage.To(RelayMessage.Released, uid, peer, new JsonObject { ["id"] = id, ["stays"] = stays }));
+            link.Send(from, RelayMessage.To(RelayMessage.Released, uid, peer,
+                new JsonObject { ["id"] = id, ["stays"] = stays, ["jilted"] = jilted }));
         }
         if (proxy.Room is not { } room || room.Loop == ctx.Lobby)
         {
-            Answer(false);
+            Answer(false, false);
             return;
         }
         proxy.InTransit = true;
         room.Loop.Post(() =>
         {
-            bool stays = room.Keeps(proxy, id);
+            bool stays = room.Keeps(proxy, id, out bool jilted);
             ctx.Lobby.Post(() =>
             {
                 EndTransit(proxy);
-                Answer(stays);
+                Answer(stays, jilted);
             });
         });
     }

@@ -28,7 +28,10 @@ internal sealed partial class ServerCore
     private readonly Dictionary<IPeer, Session> sessions = [];
     private readonly Dictionary<string, Session> byUid = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<Room, Session, uint, JsonObject>> roomRoutes;
+    // Matchmaking keeps one room waiting for an honest player and one for a churner (see ChurnTracker).
     private Room? waiting;
+    private long waitingSinceMs;
+    private Room? churnerWaiting;
     private int lastRoomId;
     private int roomIdsLeft;
     private int nextRoomLoop;
@@ -134,9 +137,10 @@ internal sealed partial class ServerCore
             s.InTransit = true;
             room.Loop.Post(() =>
             {
-                bool stays = room.Keeps(s, id);
+                bool stays = room.Keeps(s, id, out bool jilted);
                 ctx.Lobby.Post(() =>
                 {
+                    if (jilted) ctx.Churn.Strike(s.Uid!, ctx.Lobby.NowMs);
                     if (stays) EndTransit(s);
                     else FindRoom(s, id);
                 });
@@ -152,6 +156,7 @@ internal sealed partial class ServerCore
         {
             // A game against the computer is played on a room loop, like any other.
             if (waiting == lobbyRoom) waiting = null;
+            if (churnerWaiting == lobbyRoom) churnerWaiting = null;
             lobbyRoom.HandOver(NextRoomLoop());
             lobbyRoom.Loop.Post(() => lobbyRoom.Handle(s, id, route, () => handler(lobbyRoom, s, id, body)));
         }
@@ -180,6 +185,7 @@ internal sealed partial class ServerCore
         ClusterClose(s);
         if (s.Uid is not null && byUid.TryGetValue(s.Uid, out var bound) && bound == s) byUid.Remove(s.Uid);
         if (waiting?.Waiter == s) waiting = null;
+        if (churnerWaiting?.Waiter == s) churnerWaiting = null;
         if (s.Room is { } room)
         {
             if (room.Loop == ctx.Lobby) room.Dropped(s);
@@ -255,7 +261,7 @@ internal sealed partial class ServerCore
             return;
         }
         s.LoggingIn = true;
-        ctx.Store.Run(ctx.Lobby, store => (Found: store.TryFindPlayer(uid, out var p), Player: p), answer =>
+        ctx.Store.FindPlayer(ctx.Lobby, uid, answer =>
         {
             s.LoggingIn = false;
             if (!answer.Found)
@@ -332,9 +338,9 @@ internal sealed partial class ServerCore
             RankReply(s, id, uid, held.Score);
             return;
         }
-        ctx.Store.Run(ctx.Lobby, store => store.TryFindPlayer(uid, out var p) ? p : null, stored =>
+        ctx.Store.FindPlayer(ctx.Lobby, uid, answer =>
         {
-            if (stored is null) s.Refuse(id, CODE_DATA_GET_DATA_FAIL, "rank of no known player");
+            if (answer.Player is not { } stored) s.Refuse(id, CODE_DATA_GET_DATA_FAIL, "rank of no known player");
             else RankReply(s, id, uid, stored.Score);
         });
     }
@@ -348,8 +354,17 @@ internal sealed partial class ServerCore
     }
 
     // "enterRoom" of a player whose room, if any, is still on the lobby (waiting for a second player).
+    // The player still waiting alone keeps that room: asking again costs nothing. (A churner leaves it when an
+    // honest player has waited long enough for it.)
     private void EnterRoom(Session s, uint id)
     {
+        if (s.Room is { } room && room.Waiter == s && (room != churnerWaiting || !HonestWaitedLong(ctx.Lobby.NowMs)))
+        {
+            // Only a churner asks again while it waits: honest players wait for their opponent.
+            ctx.Churn.Strike(s.Uid!, ctx.Lobby.NowMs);
+            s.ReplyGame(id, RoomReply(room.Id));
+            return;
+        }
         s.Room?.Vacate(s);
         FindRoom(s, id);
     }
@@ -391,21 +406,26 @@ internal sealed partial class ServerCore
     // otherwise the newcomer waits in a new room.
     private void Match(Session s, uint id)
     {
-        if (waiting?.Waiter is { } other && other != s) Pair(s, id);
-        else if (ctx.Link is not null)
+        long now = ctx.Lobby.NowMs;
+        string uid = s.Uid!;
+        if (!ctx.Churn.TryEnter(uid, now))
+            s.RefuseGame(id, ServerCodes.Busy, "asks for rooms again and again without playing");
+        else if (!ctx.WaitingSeats.TryTake(s.Peer.Address))
+            s.RefuseGame(id, ServerCodes.Busy, "too many rooms wait for their game already");
+        else if (Partner(s, ctx.Churn.IsChurner(uid, now), now) is { } room) Join(s, id, room);
+        else if (ctx.Link is not null && !ctx.Churn.IsChurner(uid, now))
         {
+            // Churners are kept to this node's own slots; an honest player may take a room of another node.
             MatchAcross(s, id);
             return;
         }
-        else Wait(s, id);
+        else Wait(s, id, ctx.Churn.IsChurner(uid, now), now);
         EndTransit(s);
     }
 
-    // The newcomer takes the waiting room; a newcomer relayed from another node was answered there.
-    private void Pair(Session s, uint id, bool answered = false)
+    // The newcomer takes a waiting room; a newcomer relayed from another node was answered there.
+    private void Join(Session s, uint id, Room room, bool answered = false)
     {
-        var room = waiting!;
-        waiting = null;
         ctx.Link?.Unqueue(room.Id);
         if (!answered) s.ReplyGame(id, RoomReply(room.Id));
         s.Room = room;
@@ -413,14 +433,34 @@ internal sealed partial class ServerCore
         room.Loop.Post(() => room.Join(s));
     }
 
-    private void Wait(Session s, uint id)
+    private void Wait(Session s, uint id, bool churner, long now)
     {
-        if (waiting is { } stale) ctx.Link?.Unqueue(stale.Id);
-        waiting = new Room(ctx, NextRoomId(), s);
-        s.Room = waiting;
-        s.ReplyGame(id, RoomReply(waiting.Id));
-        ctx.Link?.Queue(waiting.Id);
+        var room = new Room(ctx, NextRoomId(), s);
+        s.Room = room;
+        if (churner) churnerWaiting = room;
+        else
+        {
+            if (waiting is { } stale) ctx.Link?.Unqueue(stale.Id);
+            (waiting, waitingSinceMs) = (room, now);
+            ctx.Link?.Queue(room.Id);
+        }
+        s.ReplyGame(id, RoomReply(room.Id));
     }
+
+    // The waiting room <paramref name="s"/> joins, taken out of the waiting slots; null when it waits itself.
+    // Honest players pair with each other; a churner gets another churner, or an honest player nobody else
+    // came for in a while.
+    private Room? Partner(Session s, bool churner, long now)
+    {
+        Room? room = null;
+        if (churner && churnerWaiting?.Waiter is { } other && other != s)
+            (room, churnerWaiting) = (churnerWaiting, null);
+        else if (waiting?.Waiter is { } honest && honest != s && (!churner || HonestWaitedLong(now)))
+            (room, waiting) = (waiting, null);
+        return room;
+    }
+
+    private bool HonestWaitedLong(long now) => waiting?.Waiter is not null && now - waitingSinceMs >= ctx.Settings.ChurnerMatchAfterMs;
 
     private static JsonObject RoomReply(int roomId)
     {

@@ -43,7 +43,8 @@ internal sealed class GameStore : SqlGameStore
             set_time INTEGER NOT NULL,
             step_time INTEGER NOT NULL,
             count_down INTEGER NOT NULL,
-            started_at INTEGER NOT NULL);
+            started_at INTEGER NOT NULL,
+            moves TEXT NOT NULL DEFAULT '');
         """;
 
     private readonly SqliteConnection db;
@@ -59,18 +60,25 @@ internal sealed class GameStore : SqlGameStore
 
     protected override string NodeCondition => "";
 
-    /// <summary>Opens (creating when needed) the store at <paramref name="path"/>; null when that fails.</summary>
-    public static GameStore? Open(string path, Action<string> log)
+    /// <summary>Opens (creating when needed) the store at <paramref name="path"/>; null when that fails. A statement
+    /// waits at most <paramref name="busyTimeoutMs"/> for a file another program has locked.</summary>
+    public static GameStore? Open(string path, Action<string> log, int busyTimeoutMs = 5000)
     {
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+            // The library retries a locked file by itself until its own timeout (whole seconds), then SQLite waits
+            // out its busy timeout: both are kept short, so a write stuck on a lock gives up soon.
+            var db = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path, Pooling = false, DefaultTimeout = Math.Max(1, (busyTimeoutMs + 999) / 1000),
+            }.ToString());
             db.Open();
             // WAL keeps every committed game on disk when the process is killed, at a fraction of the cost of a full sync.
-            Execute(db, null, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=5000;");
+            Execute(db, null, $"PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA busy_timeout={busyTimeoutMs};");
             Execute(db, null, Schema);
+            AddMovesOfRunningGames(db);
             return new GameStore(db, log);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
@@ -85,4 +93,12 @@ internal sealed class GameStore : SqlGameStore
 
     // The one connection of the file, used by the store writer's thread alone.
     protected override (DbConnection Connection, bool Owned) Connect() => (db, false);
+
+    // Stores made before running games kept their moves lack the column.
+    private static void AddMovesOfRunningGames(SqliteConnection db)
+    {
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT COUNT(*) FROM pragma_table_info('running_games') WHERE name = 'moves'";
+        if (Convert.ToInt64(cmd.ExecuteScalar()) == 0) Execute(db, null, "ALTER TABLE running_games ADD COLUMN moves TEXT NOT NULL DEFAULT ''");
+    }
 }

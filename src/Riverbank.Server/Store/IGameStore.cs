@@ -28,13 +28,17 @@ internal interface IGameStore : IDisposable
     /// <summary>Notes a game that has started on <paramref name="node"/>, so that a stop before its end does not forget it.</summary>
     bool TryMarkRunning(FinishedGame game, string node);
 
+    /// <summary>Notes the moves played so far in running games (room, moves), so that a game cut off keeps them.</summary>
+    bool TryNoteMoves(IEnumerable<KeyValuePair<int, string>> moves);
+
     /// <summary>Records every game <paramref name="node"/> still notes as running as unfinished (no result, no
-    /// score change); the count of them. A store that serves one server only has the one node.</summary>
+    /// score change), with the moves noted so far; the count of them. A store that serves one server only has the one node.</summary>
     bool TryCloseUnfinished(string node, long now, out int count);
 
     /// <summary>
     /// Writes a finished game and the new state of its human players in one transaction, so that a game
-    /// and the scores it changed are either both stored or neither; a game already stored is refused.
+    /// and the scores it changed are either both stored or neither; a game already stored (read back from the
+    /// journal, say) is neither stored nor scored again, and counts as kept.
     /// A player's first finished game creates the player's row.
     /// </summary>
     bool TrySaveGame(FinishedGame game, IEnumerable<PlayerRecord> players);

@@ -46,7 +46,8 @@ internal sealed class PostgresGameStore : SqlGameStore
             set_time INTEGER NOT NULL,
             step_time INTEGER NOT NULL,
             count_down INTEGER NOT NULL,
-            started_at BIGINT NOT NULL);
+            started_at BIGINT NOT NULL,
+            moves TEXT NOT NULL DEFAULT '');
         CREATE INDEX IF NOT EXISTS running_games_node ON running_games (node);
         """;
 

@@ -67,6 +67,13 @@ internal abstract class SqlGameStore(Action<string> log) : IGameStore
             ("self", game.PlayWithSelf), ("set", game.SetTime), ("step", game.StepTime), ("count", game.CountDown), ("started", game.StartedAt)));
 
     /// <inheritdoc/>
+    public bool TryNoteMoves(IEnumerable<KeyValuePair<int, string>> moves) => Write("note the moves of running games", (db, tx) =>
+    {
+        foreach (var (room, text) in moves)
+            Execute(db, tx, "UPDATE running_games SET moves = @moves WHERE room_id = @room", ("room", room), ("moves", text));
+    });
+
+    /// <inheritdoc/>
     public bool TryCloseUnfinished(string node, long now, out int count)
     {
         int closed = 0;
@@ -75,7 +82,7 @@ internal abstract class SqlGameStore(Action<string> log) : IGameStore
             closed = Execute(db, tx,
                 "INSERT INTO games (room_id, red_uid, black_uid, play_with_self, result, reason, moves, set_time, step_time, count_down, " +
                 "red_time_left_ms, black_time_left_ms, started_at, ended_at) SELECT room_id, red_uid, black_uid, play_with_self, 0, " +
-                "@reason, '', set_time, step_time, count_down, set_time * 1000, set_time * 1000, started_at, @now FROM running_games " +
+                "@reason, moves, set_time, step_time, count_down, set_time * 1000, set_time * 1000, started_at, @now FROM running_games " +
                 $"WHERE {NodeCondition}room_id NOT IN (SELECT room_id FROM games)",
                 ("reason", UnfinishedReason), ("now", now), ("node", node));
             Execute(db, tx, $"DELETE FROM running_games WHERE {NodeCondition}1 = 1", ("node", node));
@@ -87,6 +94,9 @@ internal abstract class SqlGameStore(Action<string> log) : IGameStore
     /// <inheritdoc/>
     public bool TrySaveGame(FinishedGame game, IEnumerable<PlayerRecord> players) => Write($"save game of room {game.RoomId}", (db, tx) =>
     {
+        // A game read back from the journal may be stored already; it is never stored, nor scored, twice.
+        using (var known = Command(db, tx, "SELECT COUNT(*) FROM games WHERE room_id = @room", [("room", game.RoomId)]))
+            if (Convert.ToInt64(known.ExecuteScalar()) > 0) return;
         foreach (var p in players)
         {
             Execute(db, tx,

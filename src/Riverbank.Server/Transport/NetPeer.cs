@@ -19,7 +19,6 @@ internal sealed class NetPeer(NetSession session, RequestBudget budget, ServerMe
 
     public string Remote => session.RemoteEndPoint?.ToString() ?? "?";
 
-    /// <summary>The client's address, for limits per address.</summary>
     public IPAddress Address { get; } = session.RemoteEndPoint is IPEndPoint end
         ? end.Address.IsIPv4MappedToIPv6 ? end.Address.MapToIPv4() : end.Address
         : IPAddress.None;
