@@ -206,6 +206,11 @@ internal sealed class ClusterLink : IDisposable
             log($"cluster: Redis call failed: {e.Message}");
             return fallback;
         }
+        catch (ObjectDisposedException)
+        {
+            // The server stopped while a tick's call was under way: the tick simply ends.
+            return fallback;
+        }
     }
 
     private void Fire(Task task) => task.ContinueWith(t => log($"cluster: Redis call failed: {t.Exception!.GetBaseException().Message}"),
