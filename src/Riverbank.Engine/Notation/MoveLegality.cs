@@ -3,7 +3,7 @@ using static Riverbank.Engine.CChess;
 namespace Riverbank.Engine;
 
 /// <summary>Why a move written down by someone is not one the side to move may make.</summary>
-internal static class MoveLegality
+public static class MoveLegality
 {
     /// <summary>Null when mv is legal in pos, else the reason.</summary>
     public static string? WhyNot(ChessPosition pos, int mv)
