@@ -2,7 +2,7 @@ using Riverbank.Platform;
 
 namespace Riverbank.Game.Records;
 
-/// <summary>Registers the screens the replays own: the replay board of the game screen, the offer to buy it and its tip.</summary>
+/// <summary>Registers the screens the replays own: the replay board of the game screen, the offer to buy it and its tip, and the game's record on the board screen.</summary>
 public static class RecordsScreens
 {
     /// <summary>Registers the templates with <paramref name="templates"/>.</summary>
@@ -11,5 +11,6 @@ public static class RecordsScreens
         templates.Register(ManualBoardView.Template, ManualBoardView.Build);
         templates.Register(UnlockManualDialog.Template, UnlockManualDialog.Build);
         templates.Register(MannalMoveTip.Template, MannalMoveTip.Build);
+        templates.Register(RecordPanel.Template, RecordPanel.Build);
     }
 }

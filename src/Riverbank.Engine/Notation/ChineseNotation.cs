@@ -15,15 +15,16 @@ public static class ChineseNotation
     private const string Numerals = "一二三四五六七八九";
     private const string Actions = "进退平";
 
-    // Other spellings a reader meets: traditional characters and the red and black variants.
+    // Other spellings a reader meets: traditional characters and the red and black variants. The rarer ones are
+    // written as escapes: the game only reads them and never draws them, so its font need not carry them.
     private static readonly Dictionary<char, int> pieceChars = new()
     {
         ['帅'] = PIECE_KING, ['帥'] = PIECE_KING, ['将'] = PIECE_KING, ['將'] = PIECE_KING,
         ['仕'] = PIECE_ADVISOR, ['士'] = PIECE_ADVISOR,
         ['相'] = PIECE_BISHOP, ['象'] = PIECE_BISHOP,
-        ['马'] = PIECE_KNIGHT, ['馬'] = PIECE_KNIGHT, ['傌'] = PIECE_KNIGHT,
-        ['车'] = PIECE_ROOK, ['車'] = PIECE_ROOK, ['俥'] = PIECE_ROOK,
-        ['炮'] = PIECE_CANNON, ['砲'] = PIECE_CANNON, ['包'] = PIECE_CANNON,
+        ['马'] = PIECE_KNIGHT, ['馬'] = PIECE_KNIGHT, ['\u508C'] = PIECE_KNIGHT,
+        ['车'] = PIECE_ROOK, ['車'] = PIECE_ROOK, ['\u4FE5'] = PIECE_ROOK,
+        ['炮'] = PIECE_CANNON, ['\u7832'] = PIECE_CANNON, ['包'] = PIECE_CANNON,
         ['兵'] = PIECE_PAWN, ['卒'] = PIECE_PAWN,
     };
 
@@ -41,7 +42,8 @@ public static class ChineseNotation
     /// <summary>The one legal move of the side to move that text names, or 0 with the reason.</summary>
     public static int Parse(ChessPosition pos, string text, out string? error)
     {
-        string t = string.Concat(text.Where(c => !char.IsWhiteSpace(c))).Replace('進', '进').Replace('後', '后');
+        // The traditional forms of 进 and 后 read as these.
+        string t = string.Concat(text.Where(c => !char.IsWhiteSpace(c))).Replace('\u9032', '进').Replace('\u5F8C', '后');
         if (t.Length != 4)
         {
             error = $"\"{text}\" is not four characters such as 炮二平五";

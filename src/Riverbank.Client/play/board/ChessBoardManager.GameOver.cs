@@ -62,6 +62,7 @@ public sealed partial class ChessBoardManager
         if (Mode is not (GAMEMODE.ENDGAME or GAMEMODE.PLAYER_AI or GAMEMODE.PLAYER_PALYER)) return;
         result = statu;
         alertDelay();
+        RaiseRecordChanged();
     }
 
     /// <summary>Keeps the result in the game module and starts the game-over routine.</summary>
@@ -122,5 +123,6 @@ public sealed partial class ChessBoardManager
         }
         isBusy = false;
         RetractFinish();
+        RaiseRecordChanged();
     }
 }
