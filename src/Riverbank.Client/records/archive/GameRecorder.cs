@@ -18,14 +18,21 @@ public sealed class GameRecorder : Behaviour
     private string? resumeId;
     private DateTimeOffset started;
 
+    // A kept game to take up again in the next game the board sets up: asked for from the list of kept games,
+    // before the board screen (and so this recorder) may even exist.
+    private static (List<int> Moves, int Computer, string Id)? next;
+
     /// <summary>The registered recorder.</summary>
     public static GameRecorder? instance;
 
     /// <summary>The archive games go to; the data folder's unless a test gives another.</summary>
     public GameArchive Archive { get; set; } = GameArchive.InDataFolder();
 
-    /// <summary>The next game set up continues the kept game <paramref name="gameId"/> instead of starting a new file.</summary>
-    public void ContinueAs(string gameId) => resumeId = gameId;
+    /// <summary>
+    /// The next game the board sets up is kept game <paramref name="gameId"/> taken up again: its moves played, the
+    /// computer (or the second player) on <paramref name="computerSide"/>, and kept on in the same file.
+    /// </summary>
+    public static void ResumeNext(IEnumerable<int> moves, int computerSide, string gameId) => next = (moves.ToList(), computerSide, gameId);
 
     /// <inheritdoc/>
     protected override void OnCreated() => instance = this;
@@ -38,10 +45,27 @@ public sealed class GameRecorder : Behaviour
     }
 
     /// <summary>The board controller wakes after the recorder the first time the screen shows; its first game starts then.</summary>
-    protected override void OnFirstFrame() => Watch(ChessBoardManager.instance);
+    protected override void OnFirstFrame()
+    {
+        Watch(ChessBoardManager.instance);
+        TakeUpResumed();
+    }
 
     /// <inheritdoc/>
-    protected override void OnShown() => Watch(ChessBoardManager.instance);
+    protected override void OnShown()
+    {
+        Watch(ChessBoardManager.instance);
+        TakeUpResumed();
+    }
+
+    // Hands the board the game to resume before the board sets its next game up.
+    private void TakeUpResumed()
+    {
+        if (next is not { } resume || board == null) return;
+        next = null;
+        board.ResumeWith(resume.Moves, resume.Computer);
+        resumeId = resume.Id;
+    }
 
     private void Watch(ChessBoardManager? next)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Riverbank.Engine;
 using Riverbank.Game.Core;
 using Riverbank.Game.Play;
+using Riverbank.Game.Services;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
 
@@ -12,10 +13,9 @@ namespace Riverbank.Game.Records;
 /// review), the move shown is marked. Below the list: the notation the moves are written in, whether two players
 /// have the board turn after each move, the current position's FEN to the clipboard, and the way back.
 /// </summary>
-public sealed class MoveListDialog : Behaviour, IRecyclingListSource
+public sealed class MoveListDialog : Behaviour
 {
-    private const float RowHeight = 58;
-    private static readonly Rgba Shown = new(0.98f, 0.82f, 0.42f, 0.55f);
+    private readonly MoveLines source = new();
 
     /// <summary>The strip the list belongs to.</summary>
     public MoveStrip? strip;
@@ -25,6 +25,9 @@ public sealed class MoveListDialog : Behaviour, IRecyclingListSource
 
     /// <summary>The notation switch, the turn switch and the copy button.</summary>
     public Button? btnNotation, btnAutoTurn, btnCopyFen;
+
+    /// <summary>The cells of <see cref="lines"/>.</summary>
+    public MoveLines Source => source;
 
     /// <summary>The line shown when the game has no move yet.</summary>
     public Node? empty;
@@ -37,7 +40,7 @@ public sealed class MoveListDialog : Behaviour, IRecyclingListSource
         if (lines != null && strip?.Board is { } board)
         {
             int ply = board.IsReviewing ? board.reviewPly : strip.Texts.Count;
-            lines.JumpTo(Math.Max(0, LineOf(ply - 1) - 4));
+            lines.JumpTo(Math.Max(0, source.LineOf(ply - 1) - 4));
         }
     }
 
@@ -48,6 +51,10 @@ public sealed class MoveListDialog : Behaviour, IRecyclingListSource
     public void Refresh()
     {
         if (!Node.ActiveSelf) return;
+        source.Texts = strip?.Texts ?? [];
+        source.FirstSide = strip?.FirstSide ?? 0;
+        source.Shown = strip?.Board is { } board ? (board.IsReviewing ? board.reviewPly : source.Texts.Count) - 1 : -1;
+        source.Picked = Pick;
         lines?.ReloadData();
         empty?.SetActive(strip?.Texts.Count is null or 0);
         if (btnNotation != null) RecordKit.LabelOf(btnNotation).Text = "记谱：" + NotationSetting.Name(NotationSetting.Current);
@@ -79,62 +86,14 @@ public sealed class MoveListDialog : Behaviour, IRecyclingListSource
         var record = new GameRecord { StartFen = board.StartFen };
         record.Moves.AddRange(board.Moves);
         int plies = board.IsReviewing ? board.reviewPly : record.Moves.Count;
-        RecordClipboard.Copy(record.Position(plies).GenerateFen());
+        string fen = record.Position(plies).GenerateFen();
+        RecordClipboard.Copy(fen);
+        Toast.Show("已复制局面\n" + fen);
     }
-
-    /// <inheritdoc/>
-    public int GetCellCount(RecyclingList list) => strip == null ? 0 : LineOf(strip.Texts.Count - 1) + 1;
-
-    /// <inheritdoc/>
-    public float GetCellSize(RecyclingList list, int index) => RowHeight;
-
-    /// <inheritdoc/>
-    public Node GetCell(RecyclingList list, int index)
-    {
-        var cell = list.Dequeue() ?? BuildLine(list.Content);
-        var texts = strip?.Texts ?? [];
-        int first = strip?.FirstSide ?? 0;
-        var board = strip?.Board;
-        int shown = board == null ? -1 : board.IsReviewing ? board.reviewPly - 1 : texts.Count - 1;
-        cell.FindChild("Number")!.GetComponent<Label>()!.Text = (index + 1) + ".";
-        for (int side = 0; side < 2; side++)
-        {
-            int ply = index * 2 + side - first;
-            var half = cell.FindChild(side == 0 ? "Red" : "Black")!;
-            var label = half.FindChild("Label")!.GetComponent<Label>()!;
-            var button = half.GetComponent<Button>()!;
-            bool has = ply >= 0 && ply < texts.Count;
-            label.Text = has ? texts[ply] : "";
-            half.GetComponent<Image>()!.Color = ply == shown ? Shown : Rgba.Clear;
-            button.RemoveAllListeners();
-            button.Interactable = has;
-            if (has) button.AddListener(() => Pick(ply));
-        }
-        return cell;
-    }
-
-    // The line of ply (0 the first move): a black opening move shares the first line with an empty red half.
-    private int LineOf(int ply) => ply < 0 ? 0 : (ply + (strip?.FirstSide ?? 0)) / 2;
 
     private void Pick(int ply)
     {
         Close();
         strip?.Board?.Review(ply + 1);
-    }
-
-    private static Node BuildLine(Node content)
-    {
-        var line = new Node("Line") { Size = new Vector2(560, RowHeight), Anchor = Vector2.Zero, Pivot = Vector2.Zero };
-        content.AddChild(line);
-        var number = UIKit.Text(line, "Number", "", 28, UIColors.Faded, new Vector2(45, RowHeight / 2), new Vector2(90, 40), anchor: Vector2.Zero);
-        number.Alignment = TextAlign.Right;
-        for (int side = 0; side < 2; side++)
-        {
-            var half = UIKit.Picture(line, side == 0 ? "Red" : "Black", "white", new Vector2(215 + side * 230, RowHeight / 2),
-                new Vector2(220, RowHeight - 6), anchor: Vector2.Zero).Node;
-            UIKit.Text(half, "Label", "", 32, side == 0 ? new Rgba(0.62f, 0.1f, 0.06f) : UIColors.Ink, Vector2.Zero, new Vector2(210, 44));
-            half.Add(new Button());
-        }
-        return line;
     }
 }

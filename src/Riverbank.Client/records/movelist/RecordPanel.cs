@@ -68,7 +68,7 @@ public static class RecordPanel
 
         var listNode = UIKit.Child(panel, "Lines", new Vector2(580, 580), new Vector2(0, 100), RecordKit.Top);
         listNode.Pivot = new Vector2(0.5f, 0);
-        var lines = listNode.Add(new RecyclingList { Source = dialog });
+        var lines = listNode.Add(new RecyclingList { Source = dialog.Source });
         lines.Clip = true;
         dialog.lines = lines;
         dialog.empty = UIKit.Text(panel, "Empty", "还没有走棋", 32, UIColors.Faded, new Vector2(0, 300), new Vector2(400, 50), anchor: RecordKit.Top).Node;

@@ -4,7 +4,7 @@ using Riverbank.Platform;
 namespace Riverbank.Game.UI;
 
 /// <summary>
-/// The back key: closes the topmost dialog, leaves the puzzle list, turns the main menu back from its
+/// The back key: closes the topmost dialog, leaves the puzzle list and the kept games, turns the main menu back from its
 /// single-player page, pauses a local game, leaves an online game, and on the main menu asks whether to quit.
 /// </summary>
 public sealed class EscapeInputCrl : Behaviour
@@ -27,7 +27,7 @@ public sealed class EscapeInputCrl : Behaviour
         }
         switch (mode)
         {
-            case GAMEMODE.NONE when IsShowing(MenuName.EndGameBoard):
+            case GAMEMODE.NONE when IsShowing(MenuName.EndGameBoard) || IsShowing(MenuName.MyGamesBoard):
                 ui.Show(MenuType.Main);
                 break;
             case GAMEMODE.NONE when MainMenuBoard.instance is { IsSingleMenuShowing: true } menu:
