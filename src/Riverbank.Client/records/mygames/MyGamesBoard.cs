@@ -12,7 +12,7 @@ namespace Riverbank.Game.Records;
 /// "我的棋谱": the games kept, newest first, in a recycling list; a tap opens one in the replay. Below the list a
 /// game or a position is pasted in from the clipboard (PGN or FEN).
 /// </summary>
-public sealed class MyGamesBoard : Behaviour, IRecyclingListSource
+public sealed class MyGamesBoard : Behaviour, IRecyclingListSource, IBackKeyScreen
 {
     /// <summary>Template name.</summary>
     public const string Template = nameof(MenuName.MyGamesBoard);
@@ -112,6 +112,9 @@ public sealed class MyGamesBoard : Behaviour, IRecyclingListSource
         }
         MainUIController.Instance?.Show(MenuType.Main);
     }
+
+    /// <inheritdoc/>
+    public void OnBackKey() => Back();
 
     /// <summary>The list page again.</summary>
     public void ShowList()
