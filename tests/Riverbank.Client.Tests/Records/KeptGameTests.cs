@@ -82,6 +82,44 @@ public class KeptGameTests
         Assert.True(f.Players.localPlayer.IsSelfTurn);
     }
 
+    [Theory]
+    [InlineData("1. H2-E2 H9-G7\n2. H0-G2 X9-X8", "line 2, move 2 (black)")]
+    [InlineData("4k4/9/9/9/9/9/9/9/9/4K4 w", "facing")]
+    [InlineData("", "剪贴板是空的")]
+    public void ABadImportIsRefusedWithItsReasonAndChangesNothing(string clipboard, string reason)
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
+        f.UI.UI.Show(MenuType.MyGames);
+        f.Host.Frame();
+        Platform.PlatformServices.Clipboard.SetText(clipboard);
+        MyGamesBoard.instance!.Import();
+        Assert.False(MyGamesBoard.instance.replay!.Node.ActiveSelf);
+        Assert.Empty(MyGamesBoard.instance.Ids);
+        Assert.Contains(reason, Platform.PlatformServices.Loop.Root.FindDescendant("Toast")!.GetComponentInChildren<Platform.Label>()!.Text);
+    }
+
+    [Fact]
+    public void AnImportedPositionOpensInTheReplayAndStartsANewGameWithThePlayerToMove()
+    {
+        const string fen = "3k5/9/9/9/9/9/9/9/4R4/4K4 b";
+        using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
+        f.UI.UI.Show(MenuType.MyGames);
+        f.Host.Frame();
+        Platform.PlatformServices.Clipboard.SetText(fen);
+        MyGamesBoard.instance!.Import();
+        var replay = MyGamesBoard.instance.replay!;
+        Assert.True(replay.Node.ActiveSelf);
+        Assert.Equal(3, replay.pieces!.pieceList.Count);
+
+        replay.StartHere(GAMEMODE.PLAYER_AI);
+        f.Host.Frame();
+        Assert.Equal(fen, f.Board.StartFen);
+        // The player has black, the side to move, at the bottom; the computer waits.
+        Assert.Equal(0, f.Board.computer);
+        Assert.True(f.Players.localPlayer.IsSelfTurn);
+        Assert.Equal(ChessDataDef.PIECE_KING + 16, f.PieceAt(5, 9)!.PieceId);
+    }
+
     [Fact]
     public void TheFlipTurnsTheViewAndTouchesFollowIt()
     {

@@ -105,15 +105,15 @@ public sealed partial class ChessBoardManager
         startExecuteAI();
     }
 
-    // The resumed moves are played on the position as it is set up, before the pieces are put on the board.
+    // The resumed moves are played on the position as it is set up, before the pieces are put on the board. A local
+    // game set up from a position may open with black: whose turn it is follows the position, not the option.
     private void PlayResumedMoves()
     {
         resumeComputer = null;
-        if (resumeMoves.Count == 0) return;
         foreach (int mv in resumeMoves)
             if (!pos.legalMove(mv) || !pos.makeMove(mv)) break;
         resumeMoves.Clear();
-        CountMoves();
+        if (Mode is GAMEMODE.PLAYER_AI or GAMEMODE.PLAYER_PALYER) CountMoves();
     }
 
     // Whose turn it is and how many moves each player has made follow the moves on the board.

@@ -88,8 +88,16 @@ public sealed partial class ChessBoardManager : Behaviour
         }
     }
 
-    /// <summary>Result of the current game; see <see cref="result"/>.</summary>
-    public GAMESTATU Result { get => result; set => result = value; }
+    /// <summary>Result of the current game (see <see cref="result"/>); a result set from outside (the server's verdict) raises <see cref="recordChanged"/>.</summary>
+    public GAMESTATU Result
+    {
+        get => result;
+        set
+        {
+            result = value;
+            RaiseRecordChanged();
+        }
+    }
 
     /// <summary>The board takes touches now.</summary>
     public bool CanOperation => !isBusy;

@@ -20,7 +20,7 @@ public sealed class GameRecorder : Behaviour
 
     // A kept game to take up again in the next game the board sets up: asked for from the list of kept games,
     // before the board screen (and so this recorder) may even exist.
-    private static (List<int> Moves, int Computer, string Id)? next;
+    private static (List<int> Moves, int Computer, string? Id)? next;
 
     /// <summary>The registered recorder.</summary>
     public static GameRecorder? instance;
@@ -30,9 +30,10 @@ public sealed class GameRecorder : Behaviour
 
     /// <summary>
     /// The next game the board sets up is kept game <paramref name="gameId"/> taken up again: its moves played, the
-    /// computer (or the second player) on <paramref name="computerSide"/>, and kept on in the same file.
+    /// computer (or the second player) on <paramref name="computerSide"/>, and kept on in the same file (a new
+    /// one when <paramref name="gameId"/> is null: a new game from a position).
     /// </summary>
-    public static void ResumeNext(IEnumerable<int> moves, int computerSide, string gameId) => next = (moves.ToList(), computerSide, gameId);
+    public static void ResumeNext(IEnumerable<int> moves, int computerSide, string? gameId) => next = (moves.ToList(), computerSide, gameId);
 
     /// <inheritdoc/>
     protected override void OnCreated() => instance = this;

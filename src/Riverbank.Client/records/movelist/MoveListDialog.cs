@@ -87,7 +87,7 @@ public sealed class MoveListDialog : Behaviour
         record.Moves.AddRange(board.Moves);
         int plies = board.IsReviewing ? board.reviewPly : record.Moves.Count;
         string fen = record.Position(plies).GenerateFen();
-        RecordClipboard.Copy(fen);
+        PlatformServices.Clipboard.SetText(fen);
         Toast.Show("已复制局面\n" + fen);
     }
 

@@ -11,11 +11,12 @@ namespace Riverbank.Game.Records;
 
 /// <summary>
 /// A kept (or imported) game on a board of its own with its move list: stepped through, jumped to either end or to
-/// any move of the list, turned, exported as PGN, its position copied as FEN, and an unfinished local game taken up again.
+/// any move of the list, turned, exported as PGN, its position copied as FEN or played on as a new game, and an
+/// unfinished local game taken up again.
 /// </summary>
 public sealed class GameReplay : Behaviour
 {
-    private const float BoardScale = 0.74f;
+    private const float BoardScale = 0.7f;
     private static readonly Vector2 BoardSize = new(700, 770);
 
     private ArchivedGame? game;
@@ -86,6 +87,12 @@ public sealed class GameReplay : Behaviour
         Action(page, "BtnExport", "导出", -88, actions, replay.Export);
         Action(page, "BtnCopyFen", "复制局面", 88, actions, replay.CopyFen);
         Action(page, "BtnTurn", "翻转", 264, actions, replay.Turn);
+        float starts = actions + 84;
+        RecordKit.SmallButton(page, "BtnPlayComputer", "从此对电脑", new Vector2(-200, starts), new Vector2(240, 68), RecordKit.Top, 28)
+            .AddListener(() => replay.StartHere(GAMEMODE.PLAYER_AI));
+        RecordKit.SmallButton(page, "BtnPlayTwo", "从此双人下", new Vector2(60, starts), new Vector2(240, 68), RecordKit.Top, 28)
+            .AddListener(() => replay.StartHere(GAMEMODE.PLAYER_PALYER));
+        Action(page, "BtnList", "返回", 264, starts, screen.ShowList);
         page.Add(replay);
         page.SetActive(false);
         return replay;
@@ -142,7 +149,7 @@ public sealed class GameReplay : Behaviour
     {
         if (game == null) return;
         string pgn = PgnWriter.Write(game.Record, NotationSetting.Current == NotationKind.Wxf ? NotationKind.Wxf : NotationKind.Iccs);
-        RecordClipboard.Copy(pgn);
+        PlatformServices.Clipboard.SetText(pgn);
         string name = game.Id.Length > 0 ? game.Id : "imported";
         string path = Path.Combine(PlatformServices.Device.DataFolder, "export", name + ".pgn");
         try
@@ -162,7 +169,7 @@ public sealed class GameReplay : Behaviour
     {
         if (game == null) return;
         string fen = game.Record.Position(shown).GenerateFen();
-        RecordClipboard.Copy(fen);
+        PlatformServices.Clipboard.SetText(fen);
         Toast.Show("已复制局面\n" + fen);
     }
 
@@ -177,6 +184,12 @@ public sealed class GameReplay : Behaviour
         int computer = record.Tag(ArchivedGame.OpponentTag) == "red" ? 0 : 1;
         GameRecorder.ResumeNext(record.Moves, computer, kept.Id);
         MainUIController.Instance?.Show(MenuType.GamePlay);
+    }
+
+    /// <summary>A new game from the position shown.</summary>
+    public void StartHere(GAMEMODE mode)
+    {
+        if (game != null) NewGameFrom.Start(game.Record.Position(shown).GenerateFen(), mode);
     }
 
     private void Redraw()

@@ -10,7 +10,7 @@ namespace Riverbank.Game.Records;
 
 /// <summary>
 /// "我的棋谱": the games kept, newest first, in a recycling list; a tap opens one in the replay. Below the list a
-/// game or a position is pasted in from the clipboard (PGN or FEN).
+/// game or a position is pasted in from the clipboard (PGN or FEN, or the path of a file that holds one).
 /// </summary>
 public sealed class MyGamesBoard : Behaviour, IRecyclingListSource, IBackKeyScreen
 {
@@ -18,6 +18,8 @@ public sealed class MyGamesBoard : Behaviour, IRecyclingListSource, IBackKeyScre
     public const string Template = nameof(MenuName.MyGamesBoard);
 
     private const float CellHeight = 120;
+    // A game's PGN is a few kilobytes; anything far larger is not one.
+    private const int MaxImportBytes = 1 << 20;
     private List<string> ids = [];
     private readonly Dictionary<string, ArchivedGame?> loaded = [];
 
@@ -123,10 +125,14 @@ public sealed class MyGamesBoard : Behaviour, IRecyclingListSource, IBackKeyScre
         listPage?.SetActive(true);
     }
 
-    /// <summary>A PGN game or a FEN position from the clipboard opens in the replay; bad text is refused with its reason and changes nothing.</summary>
+    /// <summary>
+    /// A PGN game or a FEN position from the clipboard opens in the replay, or the file whose path is on the clipboard;
+    /// bad text is refused with its reason and changes nothing.
+    /// </summary>
     public void Import()
     {
-        var record = RecordImport.Read(RecordClipboard.Paste(), out string? error);
+        string? text = ImportText(PlatformServices.Clipboard.GetText(), out string? error);
+        var record = text == null ? null : RecordImport.Read(text, out error);
         if (record == null)
         {
             Toast.Show("导入失败：" + error);
@@ -134,6 +140,33 @@ public sealed class MyGamesBoard : Behaviour, IRecyclingListSource, IBackKeyScre
         }
         listPage?.SetActive(false);
         replay?.Open(new ArchivedGame("", record));
+    }
+
+    // The clipboard's text, or the text of the file it names.
+    private static string? ImportText(string clipboard, out string? error)
+    {
+        error = null;
+        string path = clipboard.Trim().Trim('"');
+        if (path.Length == 0)
+        {
+            error = "剪贴板是空的；先复制一盘棋谱（PGN）、一个局面（FEN）或棋谱文件的路径";
+            return null;
+        }
+        if (path.Contains('\n') || !Path.IsPathRooted(path) || !File.Exists(path)) return clipboard;
+        try
+        {
+            if (new FileInfo(path).Length > MaxImportBytes)
+            {
+                error = $"{path} is larger than {MaxImportBytes / 1024} KB";
+                return null;
+            }
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"cannot read {path}: {e.Message}";
+            return null;
+        }
     }
 
     /// <inheritdoc/>
