@@ -10,7 +10,8 @@ namespace Riverbank.Game.Records;
 
 /// <summary>
 /// "我的棋谱": the games kept, newest first, in a recycling list; a tap opens one in the replay. Below the list a
-/// game or a position is pasted in from the clipboard (PGN or FEN, or the path of a file that holds one).
+/// game or a position is pasted in from the clipboard (PGN or FEN, or the path of a file that holds one), and the
+/// position editor opens.
 /// </summary>
 public sealed class MyGamesBoard : Behaviour, IRecyclingListSource, IBackKeyScreen
 {
@@ -31,6 +32,9 @@ public sealed class MyGamesBoard : Behaviour, IRecyclingListSource, IBackKeyScre
 
     /// <summary>The replay page.</summary>
     public GameReplay? replay;
+
+    /// <summary>The position editor's page.</summary>
+    public PositionEditor? editor;
 
     /// <summary>The list of kept games.</summary>
     public RecyclingList? list;
@@ -64,9 +68,11 @@ public sealed class MyGamesBoard : Behaviour, IRecyclingListSource, IBackKeyScre
         screen.list = listNode.Add(new RecyclingList { Source = screen, Spacing = 8 });
         screen.list.Clip = true;
         screen.empty = UIKit.Text(page, "Empty", "还没有对局\n下过的每一盘棋都会留在这里", 32, UIColors.Faded, new Vector2(0, 400), new Vector2(560, 120), anchor: RecordKit.Top).Node;
-        RecordKit.SmallButton(page, "BtnImport", "粘贴导入", new Vector2(0, 1140), new Vector2(260, 80), RecordKit.Top, 32).AddListener(screen.Import);
+        RecordKit.SmallButton(page, "BtnImport", "粘贴导入", new Vector2(-160, 1140), new Vector2(260, 80), RecordKit.Top, 32).AddListener(screen.Import);
+        RecordKit.SmallButton(page, "BtnEditor", "摆棋", new Vector2(160, 1140), new Vector2(260, 80), RecordKit.Top, 32).AddListener(screen.OpenEditor);
 
         screen.replay = GameReplay.Build(root, screen);
+        screen.editor = PositionEditor.Build(root, screen.ShowList);
         root.Add(screen);
         return root;
     }
@@ -107,7 +113,7 @@ public sealed class MyGamesBoard : Behaviour, IRecyclingListSource, IBackKeyScre
     /// <summary>Back from the replay to the list, or from the list to the main menu.</summary>
     public void Back()
     {
-        if (replay is { Node.ActiveSelf: true })
+        if (replay is { Node.ActiveSelf: true } || editor is { Node.ActiveSelf: true })
         {
             ShowList();
             return;
@@ -122,6 +128,7 @@ public sealed class MyGamesBoard : Behaviour, IRecyclingListSource, IBackKeyScre
     public void ShowList()
     {
         replay?.Node.SetActive(false);
+        editor?.Node.SetActive(false);
         listPage?.SetActive(true);
     }
 
@@ -140,6 +147,13 @@ public sealed class MyGamesBoard : Behaviour, IRecyclingListSource, IBackKeyScre
         }
         listPage?.SetActive(false);
         replay?.Open(new ArchivedGame("", record));
+    }
+
+    /// <summary>The position editor, on the standard start.</summary>
+    public void OpenEditor()
+    {
+        listPage?.SetActive(false);
+        editor?.Open();
     }
 
     // The clipboard's text, or the text of the file it names.
