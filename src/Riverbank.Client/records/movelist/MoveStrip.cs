@@ -1,4 +1,6 @@
+using System.Numerics;
 using Riverbank.Engine;
+using Riverbank.Game.Core;
 using Riverbank.Game.Play;
 using Riverbank.Platform;
 
@@ -11,14 +13,22 @@ namespace Riverbank.Game.Records;
 /// </summary>
 public sealed class MoveStrip : Behaviour
 {
+    /// <summary>Height of the strip's middle, from the top: between the local player's plate and a puzzle's goal line.</summary>
+    public const float StripY = 1079;
+
+    // Online, the local player's panel is wider and lower, with the clocks where the flip button stands beside the
+    // plates; the strip sits a little lower and the flip button joins the round buttons at the top.
+    private const float OnlineStripY = 1094;
+    private static readonly Vector2 FlipBesidePlate = new(300, 1028), FlipOnline = new(-56, 62);
+
     private ChessBoardManager? board;
     private List<string> texts = [];
 
     /// <summary>The strip as it shows the live game, and as it shows a review.</summary>
     public Node? liveRow, reviewRow;
 
-    /// <summary>The move before the last and the last move.</summary>
-    public Label? previousMove, lastMove;
+    /// <summary>The move before the last and the last move, and the line shown before the first move.</summary>
+    public Label? previousMove, lastMove, hint;
 
     /// <summary>The move whose position the review shows.</summary>
     public Label? reviewedMove;
@@ -28,6 +38,9 @@ public sealed class MoveStrip : Behaviour
 
     /// <summary>The full list.</summary>
     public MoveListDialog? list;
+
+    /// <summary>The flip button.</summary>
+    public Node? flipButton;
 
     /// <summary>The registered strip.</summary>
     public static MoveStrip? instance;
@@ -63,6 +76,10 @@ public sealed class MoveStrip : Behaviour
     {
         Watch(ChessBoardManager.instance);
         list?.Close();
+        bool online = Modules.Get<ModGame>()?.GameMode == GAMEMODE.ONLINE;
+        foreach (var row in new[] { liveRow, reviewRow })
+            if (row != null) row.Position = new Vector2(0, online ? OnlineStripY : StripY);
+        if (flipButton != null) flipButton.Position = online ? FlipOnline : FlipBesidePlate;
         Refresh();
     }
 
@@ -75,7 +92,8 @@ public sealed class MoveStrip : Behaviour
         bool reviewing = board.IsReviewing;
         liveRow?.SetActive(!reviewing);
         reviewRow?.SetActive(reviewing);
-        if (previousMove != null) previousMove.Text = count >= 2 ? MoveTexts.Numbered(count - 2, first, texts[count - 2]) : count == 0 ? "着法（点此展开）" : "";
+        hint?.Node.SetActive(count == 0);
+        if (previousMove != null) previousMove.Text = count >= 2 ? MoveTexts.Numbered(count - 2, first, texts[count - 2]) : "";
         if (lastMove != null) lastMove.Text = count >= 1 ? MoveTexts.Numbered(count - 1, first, texts[count - 1]) : "";
         if (reviewing)
         {
