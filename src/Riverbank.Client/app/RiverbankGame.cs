@@ -41,6 +41,8 @@ public static class RiverbankGame
         var update = boot.AddComponent<BootUpdate>();
         update.preloadOver += () => MainUIController.Instance?.Show(MenuType.Main);
         update.isNetWorkReachable = () => Client.ModNetWork is { NetWorkReachable: true };
+        // The game's own server without its content host: another program holds that port, and is not asked.
+        update.isContentHostUsable = () => !ServerAddress.IsDefaultHost || embeddedServer is not { IsRunning: true, ServesContent: false };
         // A pack's download and unpack show in the loading bar, which goes when the update is over either way.
         update.updateProgress += LoadingBar.ShowProgress;
         update.updateProgressOver += LoadingBar.Close;

@@ -63,7 +63,7 @@ public class OnlineBoardTests
         Back(f);
         Assert.True(ad.IsDestroyed);
         Assert.Equal(DialogType.Chat, f.Dialog);
-        DebugConsole.Toggle();
+        DebugConsole.Toggle(debugFlag: true);
         Back(f);
         Assert.Null(DebugConsole.Open);
         Assert.Equal(DialogType.Chat, f.Dialog);

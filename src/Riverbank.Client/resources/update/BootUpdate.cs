@@ -25,7 +25,8 @@ public class BootUpdate : Behaviour
     /// <summary>Whether every platform reads only built-in content; no.</summary>
     public const bool AllPlatformReadLocalRes = false;
 
-    private static BootUpdate? instance;
+    private static BootUpdate? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<BootUpdate?> instanceSlot = new();
     private UIPreLoadManager? preLoadManager;
     private UpdateManager? updateManager;
     private CheckUpdate? checkUpdate;
@@ -49,6 +50,9 @@ public class BootUpdate : Behaviour
 
     /// <summary>Whether the network can be reached; the game connects it to the network module. Unset, nothing is fetched.</summary>
     public Func<bool>? isNetWorkReachable;
+
+    /// <summary>Whether content may be fetched from the game-server host; the game says no when a foreign program holds its port. Unset, it may.</summary>
+    public Func<bool>? isContentHostUsable;
 
     /// <summary>Key material of the ciphers, read from the deployment's key file.</summary>
     public GameKey gamekey = new();
@@ -91,6 +95,7 @@ public class BootUpdate : Behaviour
         DeploymentKeys.EnsureDefault();
         GameKey.Current = gamekey = GameKey.Load();
         LaunchInit(null);
+        Update.UpdateManager.RemoveLeftovers(SysDef.PERSISTENT_RES_URL);
         ResPathManager.SetUpgradeResDic();
         DFA.Load();
         updatePath = SysDef.PERSISTENT_RES_URL;
@@ -137,7 +142,7 @@ public class BootUpdate : Behaviour
     /// <summary>When the network is reachable, fetches the game configuration file and checks for a content update.</summary>
     public void CheckUpdate()
     {
-        if (isNetWorkReachable?.Invoke() != true) return;
+        if (isNetWorkReachable?.Invoke() != true || isContentHostUsable?.Invoke() == false) return;
         Node.GetComponent<CheckAdsController>()?.CheckAds();
         checkUpdate?.Check();
     }

@@ -1,8 +1,21 @@
+using Riverbank.Platform;
+
 namespace Riverbank.Game.Resources.Update;
 
 /// <summary>Fetches the content version information from the game-server host and hands it to the content updater.</summary>
 public class CheckUpdate : HostFileFetch
 {
-    /// <summary>Starts fetching the version information; a failure is logged and changes nothing.</summary>
-    public void Check() => Fetch(BootUpdate.MannalConfigUrl, text => BootUpdate.UpdateManager?.ParseUpdateInfo(text));
+    /// <summary>
+    /// Starts fetching the version information; it is read on a worker, so that the frames go on whatever the host
+    /// sent, and the content updater acts on it on the main thread. A failure is logged and changes nothing.
+    /// </summary>
+    public void Check() => Fetch(BootUpdate.MannalConfigUrl, text =>
+    {
+        var dispatcher = PlatformServices.Dispatcher;
+        PlatformServices.Workers.QueueOnPool(() =>
+        {
+            var info = VersionMainInfo.Parse(text, out var error);
+            dispatcher.Post(() => BootUpdate.UpdateManager?.TakeUpdateInfo(info, error));
+        });
+    });
 }

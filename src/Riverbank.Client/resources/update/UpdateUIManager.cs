@@ -1,3 +1,5 @@
+using Riverbank.Platform;
+
 namespace Riverbank.Game.Resources.Update;
 
 /// <summary>
@@ -7,7 +9,8 @@ namespace Riverbank.Game.Resources.Update;
 /// </summary>
 public class UpdateUIManager
 {
-    private static bool isStartMainMenu;
+    private static bool isStartMainMenu { get => isStartMainMenuSlot.Value; set => isStartMainMenuSlot.Value = value; }
+    private static readonly ContextSlot<bool> isStartMainMenuSlot = new();
 
     /// <summary>Whether <see cref="StartMainMenu"/> was called.</summary>
     public static bool IsStartMainMenu => isStartMainMenu;

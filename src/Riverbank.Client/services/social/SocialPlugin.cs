@@ -16,7 +16,8 @@ public sealed class SocialPlugin : Behaviour
         "闲来对弈消长日，胜负从容一笑间。诚邀四方棋友同下一盘好棋：";
 
     /// <summary>The registered plug-in.</summary>
-    public static SocialPlugin? instance;
+    public static SocialPlugin? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<SocialPlugin?> instanceSlot = new();
 
     /// <summary>Prepares sharing.</summary>
     public void Init() => CommonPluginManager.InitShare();

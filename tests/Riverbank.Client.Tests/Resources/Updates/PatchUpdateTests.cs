@@ -96,6 +96,63 @@ public sealed class PatchUpdateTests : IDisposable
     }
 
     [Fact]
+    public void TheIndexIsWrittenOnceARunIsOverOrCutShort()
+    {
+        server.PublishPatches(Main, 1, [("a", 1, "alpha"), ("b", 1, "beta"), ("c", 1, "gamma")]);
+        string[]? duringTheRun = [];
+        listener.OnProgress = name =>
+        {
+            if (name == "c" && duringTheRun is []) duringTheRun = File.Exists(UpdateManager.Full_Index_File_Path) ? [.. LocalIndex()["Patches"]!.AsObject().Select(p => p.Key)] : null;
+        };
+        UpdateFully();
+        // While the run went on, nothing was written; at its end all of it.
+        Assert.Null(duringTheRun);
+        Assert.Equal(["a", "b", "c"], LocalIndex()["Patches"]!.AsObject().Select(p => p.Key));
+
+        // The game closes half way through the next run: what landed is kept, so that the next check goes on from there.
+        server.PublishPatches(Main, 2, [("a", 1, "alpha"), ("b", 1, "beta"), ("c", 1, "gamma"), ("d", 1, "delta"), ("e", 1, "epsilon")]);
+        var closed = false;
+        listener.OnProgress = name =>
+        {
+            if (name != "e" || closed) return;
+            closed = true;
+            UpdateManager.Ins.Node.Destroy();
+        };
+        listener.Events.Clear();
+        Check();
+        PumpUntil("find");
+        UpdateManager.Ins.GotoPatchUpdate();
+        Assert.True(game.Host.PumpUntil(() => closed));
+        Assert.Equal(["a", "b", "c", "d"], LocalIndex()["Patches"]!.AsObject().Select(p => p.Key));
+    }
+
+    [Theory]
+    [InlineData("two\nlines")]
+    [InlineData("red\u001b[31m")]
+    [InlineData("bell\u0007")]
+    public void APatchNamedWithControlCharactersIsLeftOutAndLoggedEscaped(string name)
+    {
+        var patches = Patch.CreateDicFromJObj(new JsonObject { [name] = new JsonObject { ["Version"] = 1, ["MD5"] = "x" }, ["fine"] = new JsonObject() });
+
+        Assert.Equal(["fine"], patches.Keys);
+        var line = Assert.Single(game.Log(LogLevel.Error), l => l.Contains("is no file name of the download folder"));
+        Assert.DoesNotContain(line, char.IsControl);
+    }
+
+    [Fact]
+    public void TheCheckAnswerIsLoggedEscapedAndCutShort()
+    {
+        server.PublishPatches(Main, 1, [("a", 1, "alpha")], info: "公告\n[UPDATER_LOG] forged\n" + new string('x', 100_000));
+
+        Check();
+        PumpUntil("find");
+
+        var line = Assert.Single(game.Log(LogLevel.Information), l => l.Contains("the patch check answered"));
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.True(line.Length < 300, line.Length + " characters");
+    }
+
+    [Fact]
     public void ACheckTheServerNeverAnswersTimesOutAfterFifteenSeconds()
     {
         using var silent = new TcpListener(IPAddress.Loopback, 0);
@@ -127,6 +184,7 @@ public sealed class PatchUpdateTests : IDisposable
     private sealed class Listener : IUpdateListener
     {
         public List<string> Events { get; } = [];
+        public Action<string>? OnProgress { get; set; }
         public List<string> Progress { get; } = [];
         public List<string> ProgressWithValues { get; } = [];
         public string Info { get; private set; } = "";
@@ -142,6 +200,7 @@ public sealed class PatchUpdateTests : IDisposable
         public void OnPatchDownloadProgress(string patchName, float currentProgress, int currentPatch, int totalPatch)
         {
             Progress.Add(patchName);
+            OnProgress?.Invoke(patchName);
             ProgressWithValues.Add(patchName + " " + currentProgress);
         }
         public void OnPatchDownloadFail(string error) => Events.Add("fail");
