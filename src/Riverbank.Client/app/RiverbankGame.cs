@@ -73,6 +73,12 @@ public static class RiverbankGame
         MainMenuLinks.isNetWorkReachable = () => Client.ModNetWork is { NetWorkReachable: true };
         MainMenuLinks.hideBanner = () => Client.ModAds?.HideBanner();
         MainMenuLinks.reportGameMode = mode => AnalyticsManager.Instance?.GameModeChosen(mode);
+        BtnGameShare.onlineShare = () =>
+        {
+            if (OnlineGameOverDialog.instance is not { } dialog) return false;
+            dialog.Share();
+            return true;
+        };
         MainMenuLinks.rateMe = BtnRateMe.RateMe;
         MainMenuLinks.openStorePage = () =>
         {
