@@ -1,6 +1,7 @@
 using System.Net.Sockets;
 using Riverbank.Game.Core;
 using Riverbank.Game.Resources.Assets;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Resources.Config;
 using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Resources.Zip;

@@ -1,6 +1,4 @@
-using Riverbank.Game.Resources.Crypto;
-
-namespace Riverbank.Game.Resources.Config;
+namespace Riverbank.Game.Resources.Crypto;
 
 /// <summary>
 /// Key material of the text-asset DES cipher and the web AES cipher. The values are deployment
