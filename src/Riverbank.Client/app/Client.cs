@@ -16,7 +16,8 @@ namespace Riverbank.Game.App;
 /// </summary>
 public class Client : Behaviour
 {
-    private static Client? instance;
+    private static Client? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<Client?> instanceSlot = new();
     private Routine? startUp;
     private bool inited;
     private ModPlugin? modPlugin;

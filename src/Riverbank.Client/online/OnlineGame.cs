@@ -28,7 +28,8 @@ public sealed partial class OnlineGame : Behaviour, IBackKeyScreen
     private Routine? startWait, gameOver;
 
     /// <summary>The online screen shown last.</summary>
-    public static OnlineGame? instance;
+    public static OnlineGame? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<OnlineGame?> instanceSlot = new();
 
     /// <summary>Room number, -1 outside a room.</summary>
     public int roomId = -1;

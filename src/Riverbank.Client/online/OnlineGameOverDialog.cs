@@ -21,7 +21,8 @@ public sealed class OnlineGameOverDialog : Behaviour
     private static readonly (string Text, Rgba Color, Rgba Outline) Loss = ("败北", Rgb(255, 255, 255), Rgb(0, 0, 0));
 
     /// <summary>The dialog open now.</summary>
-    public static OnlineGameOverDialog? instance;
+    public static OnlineGameOverDialog? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<OnlineGameOverDialog?> instanceSlot = new();
 
     /// <summary>The headline; its outline is the headline's second colour.</summary>
     public Label? gameResultLabel;

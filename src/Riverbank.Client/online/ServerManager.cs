@@ -19,7 +19,7 @@ namespace Riverbank.Game.Online;
 /// </summary>
 public sealed class ServerManager
 {
-    private static readonly Lazy<ServerManager> manager = new(() => new ServerManager());
+    private static readonly ContextSlot<ServerManager> manager = new(() => new ServerManager());
 
     private static readonly string[] GamePushes =
     [
@@ -49,7 +49,7 @@ public sealed class ServerManager
     /// <summary>Makes each connection; its argument is where the connection's failure lines go. Tests script their own.</summary>
     public Func<Action<string>, INetClient> clientFactory = line => new NetClient(new NetClientOptions { Log = line });
 
-    /// <summary>The one manager, created on first use and kept for the life of the process.</summary>
+    /// <summary>The game's one manager, created on first use and kept for the life of the game.</summary>
     public static ServerManager Instance => manager.Value;
 
     /// <summary>The ordering queue of the current room, or null outside a room.</summary>

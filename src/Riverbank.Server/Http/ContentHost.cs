@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Riverbank.Server.Metrics;
 
 namespace Riverbank.Server.Http;
 
@@ -31,7 +32,7 @@ internal sealed class ContentHost : IDisposable
     public int Port { get; }
 
     /// <summary>Listens on <paramref name="bind"/>:<paramref name="port"/>; null with a log line when that fails.</summary>
-    public static ContentHost? Start(string bind, int port, string? root, HttpLimits limits, Action<string> log)
+    public static ContentHost? Start(string bind, int port, string? root, HttpLimits limits, Action<string> log, ServerMetrics metrics)
     {
         var folder = root is null ? null : ContentFolder.Open(root);
         if (root is not null && folder is null) log($"http: the content folder {root} does not exist; serving nothing");
@@ -47,7 +48,12 @@ internal sealed class ContentHost : IDisposable
             kestrel.Listen(IPAddress.Parse(bind), port);
         });
         var app = builder.Build();
-        app.Run(context => PatchCheck.Handles(context.Request) ? PatchCheck.Answer(context, folder) : Answer(context, folder));
+        app.Run(context => context.Request.Path.Value switch
+        {
+            "/metrics" => Metrics(context, metrics),
+            "/healthz" => context.Response.WriteAsync("ok\n"),
+            _ => PatchCheck.Handles(context.Request) ? PatchCheck.Answer(context, folder) : Answer(context, folder),
+        });
         try
         {
             app.StartAsync().GetAwaiter().GetResult();
@@ -68,6 +74,12 @@ internal sealed class ContentHost : IDisposable
         using var limit = new CancellationTokenSource(StopLimit);
         app.StopAsync(limit.Token).GetAwaiter().GetResult();
         ((IDisposable)app).Dispose();
+    }
+
+    private static Task Metrics(HttpContext context, ServerMetrics metrics)
+    {
+        context.Response.ContentType = "text/plain; version=0.0.4; charset=utf-8";
+        return metrics.Write(context.Response.Body, context.RequestAborted);
     }
 
     private static Task Answer(HttpContext context, ContentFolder? folder)

@@ -186,30 +186,23 @@ public class MainMenuTests
     [Fact]
     public void APackInstalledDuringAGameIsLoadedAndAnnouncedOnReturnToTheMenu()
     {
-        var reload = MainMenuLinks.reloadEndGameData;
         int reloads = 0;
-        MainMenuLinks.reloadEndGameData = () => reloads++;
-        try
-        {
-            using var f = new UIFixture();
-            f.UI.Show(MenuType.GamePlay);
-            CommonUtil.SetBool(ClientData.EndGameUpdateTip, true);
-            BootUpdateFlag(true);
-            f.Host.RunFor(0.5f);
-            Assert.Equal(0, reloads);
+        var platform = new GameFixture();
+        MainMenuLinks.reloadEndGameData = () => reloads++; // before the composition root connects its own
+        using var f = new UIFixture(platform, null);
+        f.UI.Show(MenuType.GamePlay);
+        CommonUtil.SetBool(ClientData.EndGameUpdateTip, true);
+        BootUpdateFlag(true);
+        f.Host.RunFor(0.5f);
+        Assert.Equal(0, reloads);
 
-            f.UI.Show(MenuType.Main);
-            Assert.Equal(1, reloads);
-            Assert.False(BootUpdateFlag());
-            Assert.Equal(DialogType.QiPuUpdate, f.UI.CurrentDialogType);
-            Assert.False(CommonUtil.GetBool(ClientData.EndGameUpdateTip, true));
-            Assert.Equal("1检测到服务器新增部分残局关卡,点击确定后更新",
-                f.Dialog(DialogName.QiPuUpdateDialog).Find("Panel/Message")!.GetComponent<Label>()!.Text);
-        }
-        finally
-        {
-            MainMenuLinks.reloadEndGameData = reload;
-        }
+        f.UI.Show(MenuType.Main);
+        Assert.Equal(1, reloads);
+        Assert.False(BootUpdateFlag());
+        Assert.Equal(DialogType.QiPuUpdate, f.UI.CurrentDialogType);
+        Assert.False(CommonUtil.GetBool(ClientData.EndGameUpdateTip, true));
+        Assert.Equal("1检测到服务器新增部分残局关卡,点击确定后更新",
+            f.Dialog(DialogName.QiPuUpdateDialog).Find("Panel/Message")!.GetComponent<Label>()!.Text);
     }
 
     [Fact]

@@ -20,7 +20,8 @@ public sealed class EndGame : Behaviour
     private static readonly Vector2 ButtonSize = new(132, 100);
 
     /// <summary>The registered puzzle screen.</summary>
-    public static EndGame? instance;
+    public static EndGame? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<EndGame?> instanceSlot = new();
 
     /// <summary>The take-back button.</summary>
     public BtnUndo? btnUndo;

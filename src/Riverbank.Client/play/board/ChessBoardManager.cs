@@ -25,7 +25,8 @@ public sealed partial class ChessBoardManager : Behaviour
     private int undoCount, drawnCount;
 
     /// <summary>The registered controller.</summary>
-    public static ChessBoardManager? instance;
+    public static ChessBoardManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<ChessBoardManager?> instanceSlot = new();
 
     /// <summary>The game's position; a new one for every game.</summary>
     public ChessPosition pos = new();

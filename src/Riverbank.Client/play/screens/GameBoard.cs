@@ -36,7 +36,8 @@ public sealed class GameBoard : Behaviour
     private static readonly Vector2 TitleBesideCoins = new(-75, 92), TitleCentred = new(0, 92);
 
     /// <summary>The registered board screen.</summary>
-    public static GameBoard? instance;
+    public static GameBoard? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<GameBoard?> instanceSlot = new();
 
     /// <summary>The title.</summary>
     public Label? titile;

@@ -14,7 +14,8 @@ public sealed class SingleGame : Behaviour
     private const float ButtonStep = 170;
 
     /// <summary>The registered local game panel.</summary>
-    public static SingleGame? instance;
+    public static SingleGame? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<SingleGame?> instanceSlot = new();
 
     /// <summary>The take-back button.</summary>
     public BtnUndo? btnUndo;

@@ -26,7 +26,8 @@ public class BootUpdate : Behaviour, IUpdateProgress
     /// <summary>Whether every platform reads only built-in content; no.</summary>
     public const bool AllPlatformReadLocalRes = false;
 
-    private static BootUpdate? instance;
+    private static BootUpdate? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<BootUpdate?> instanceSlot = new();
     private UIPreLoadManager? preLoadManager;
     private UpdateManager? updateManager;
     private CheckUpdate? checkUpdate;

@@ -27,7 +27,8 @@ public sealed class ResManager : Behaviour
     /// <summary>What stands for "/" in the file name of a downloaded asset.</summary>
     public const string DIR_SPLIT = "_!_";
 
-    private static ResManager? instance;
+    private static ResManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<ResManager?> instanceSlot = new();
 
     /// <summary>File name → file, for every file directly in the download folder.</summary>
     public readonly Dictionary<string, string> DownloadedFiles = new(StringComparer.Ordinal);

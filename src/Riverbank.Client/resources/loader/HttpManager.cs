@@ -17,7 +17,8 @@ public sealed class HttpManager : Behaviour
 
     // Each request brings its own time-out, and follows no redirect off the host asked.
     private static readonly HttpClient Client = SameHostRequest.NewClient();
-    private static HttpManager? instance;
+    private static HttpManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<HttpManager?> instanceSlot = new();
     private readonly List<Pending> pending = [];
 
     /// <summary>The request service; made on first use.</summary>

@@ -27,7 +27,8 @@ public sealed class PatchUpdateManager : Behaviour
 
     private const float CheckTimeOut = 15;
 
-    private static PatchUpdateManager? instance;
+    private static PatchUpdateManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<PatchUpdateManager?> instanceSlot = new();
     private MainPakIndex? mainPakIndexFromServer;
     private PatchIndex? patchIndexNew;
     private PatchIndex? patchIndexLocal;
@@ -44,7 +45,8 @@ public sealed class PatchUpdateManager : Behaviour
     public IUpdateListener? Listener;
 
     /// <summary>Opens a main package's download page; the game's wiring gives it the desktop's opener.</summary>
-    public static Func<string, bool>? openUrl;
+    public static Func<string, bool>? openUrl { get => openUrlSlot.Value; set => openUrlSlot.Value = value; }
+    private static readonly ContextSlot<Func<string, bool>?> openUrlSlot = new();
 
     /// <summary>The updater; made on first use on an object of its own, "PatchUpdateManager(AUTO)".</summary>
     public static PatchUpdateManager Ins

@@ -1,3 +1,5 @@
+using Riverbank.Platform;
+
 namespace Riverbank.Game.Resources.Update;
 
 /// <summary>
@@ -7,10 +9,12 @@ namespace Riverbank.Game.Resources.Update;
 /// </summary>
 public class UpdateUIManager
 {
-    private static bool isStartMainMenu;
+    private static bool isStartMainMenu { get => isStartMainMenuSlot.Value; set => isStartMainMenuSlot.Value = value; }
+    private static readonly ContextSlot<bool> isStartMainMenuSlot = new();
 
     /// <summary>Where the progress hooks report to; the update object registers itself while it lives.</summary>
-    public static IUpdateProgress? progress;
+    public static IUpdateProgress? progress { get => progressSlot.Value; set => progressSlot.Value = value; }
+    private static readonly ContextSlot<IUpdateProgress?> progressSlot = new();
 
     /// <summary>Whether <see cref="StartMainMenu"/> was called.</summary>
     public static bool IsStartMainMenu => isStartMainMenu;

@@ -1,4 +1,5 @@
 using Riverbank.Game.Resources.Zip;
+using Riverbank.Platform;
 
 namespace Riverbank.Game.Resources.Update;
 
@@ -8,9 +9,12 @@ namespace Riverbank.Game.Resources.Update;
 /// </summary>
 public static class ZipUtil
 {
-    private static readonly List<(string Path, string Root)> files = [];
-    private static readonly List<(string Path, string Root)> paths = [];
-    private static string root = "";
+    private static List<(string Path, string Root)> files => filesSlot.Value;
+    private static readonly ContextSlot<List<(string Path, string Root)>> filesSlot = new(() => []);
+    private static List<(string Path, string Root)> paths => pathsSlot.Value;
+    private static readonly ContextSlot<List<(string Path, string Root)>> pathsSlot = new(() => []);
+    private static string root { get => rootSlot.Value; set => rootSlot.Value = value; }
+    private static readonly ContextSlot<string> rootSlot = new(() => "");
 
     /// <summary>
     /// Unpacks <paramref name="zipfilename"/> into <paramref name="UnZipDir"/>, replacing files already there, and then

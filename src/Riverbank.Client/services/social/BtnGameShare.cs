@@ -1,5 +1,6 @@
 using Riverbank.Game.Core;
 using Riverbank.Game.UI;
+using Riverbank.Platform;
 
 namespace Riverbank.Game.Services;
 
@@ -10,7 +11,8 @@ namespace Riverbank.Game.Services;
 public sealed class BtnGameShare : TapAction
 {
     /// <summary>The online game-over dialog's share; the composition root connects it.</summary>
-    public static Action? onlineShare;
+    public static Action? onlineShare { get => onlineShareSlot.Value; set => onlineShareSlot.Value = value; }
+    private static readonly ContextSlot<Action?> onlineShareSlot = new();
 
     /// <inheritdoc/>
     protected override void OnTap()

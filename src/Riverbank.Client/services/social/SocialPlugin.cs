@@ -16,7 +16,8 @@ public sealed class SocialPlugin : Behaviour
         "閒來對弈消長日，勝負從容一笑間。誠邀四方棋友同下一盤好棋：";
 
     /// <summary>The registered plug-in.</summary>
-    public static SocialPlugin? instance;
+    public static SocialPlugin? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<SocialPlugin?> instanceSlot = new();
 
     /// <summary>Prepares sharing.</summary>
     public void Init() => CommonPluginManager.InitShare();

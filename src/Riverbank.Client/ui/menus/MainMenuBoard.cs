@@ -35,7 +35,8 @@ public sealed class MainMenuBoard : Behaviour
     private bool singlePage;
 
     /// <summary>The registered main menu.</summary>
-    public static MainMenuBoard? instance;
+    public static MainMenuBoard? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<MainMenuBoard?> instanceSlot = new();
 
     /// <summary>The version line at the bottom.</summary>
     public Label? versionStr;

@@ -13,7 +13,8 @@ public sealed class MainUIController : Behaviour
     public delegate void OnChangeMenu(MainUIType last, MainUIType now);
 
     /// <summary>The registered controller.</summary>
-    public static MainUIController? instance;
+    public static MainUIController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<MainUIController?> instanceSlot = new();
 
     /// <summary>The history, newest on top.</summary>
     public readonly Stack<MainUIType> MainUIStack = new();
