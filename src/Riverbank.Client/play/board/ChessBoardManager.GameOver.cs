@@ -63,6 +63,7 @@ public sealed partial class ChessBoardManager
         if (Mode is not (GAMEMODE.ENDGAME or GAMEMODE.PLAYER_AI or GAMEMODE.PLAYER_PALYER)) return;
         result = statu;
         alertDelay();
+        RaiseRecordChanged();
     }
 
     /// <summary>Keeps the result in the game module and starts the game-over routine.</summary>
@@ -148,5 +149,6 @@ public sealed partial class ChessBoardManager
         if (pos.mvList.Count > 1 && PieceSelectManager.instance is { } select)
             select.MarkMove(flipped(SRC(pos.mvList[^1])), flipped(DST(pos.mvList[^1])));
         RetractFinish();
+        RaiseRecordChanged();
     }
 }

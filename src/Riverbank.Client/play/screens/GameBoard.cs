@@ -23,6 +23,9 @@ public sealed class GameBoard : Behaviour
     /// <summary>Template of the online game's row and player panels, registered by the online game.</summary>
     public const string OnlineGamePanelTemplate = "OnlineGamePanel";
 
+    /// <summary>Template of the game's record on the board screen (move list, review, flip), registered by the records.</summary>
+    public const string RecordPanelTemplate = "RecordPanel";
+
     /// <summary>Template of the record board of a puzzle's solution, registered by the replays.</summary>
     public const string ManualBoardTemplate = "ManualBoard";
 
@@ -74,6 +77,7 @@ public sealed class GameBoard : Behaviour
         screen.singleGame = SingleGame.Build(play, new Vector2(0, RowY));
         screen.endGame = Holder(play, "EndGame", EndGamePanelTemplate);
         screen.onlineGame = Holder(play, "OnlineGame", OnlineGamePanelTemplate);
+        Holder(play, "RecordPanel", RecordPanelTemplate).SetActive(true);
 
         screen.manualBoard = Holder(root, "ManualBoard", ManualBoardTemplate);
         var effects = UIKit.FullScreen("Effects");

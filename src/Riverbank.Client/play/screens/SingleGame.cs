@@ -95,7 +95,7 @@ public sealed class SingleGame : Behaviour
         if (ChessBoardManager.instance is not { } board) return;
         UIInfo.rewardCount = 0;
         board.SetAiLevel();
-        bool aiFirst = Modules.Get<ModGame>()?.AIFirst == true;
+        bool aiFirst = board.ComputerOpens(Modules.Get<ModGame>()?.AIFirst == true);
         board.Computer = aiFirst ? 0 : 1;
         if (Modules.Get<ModPlayer>() is { } players)
         {
