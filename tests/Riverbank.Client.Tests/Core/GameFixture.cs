@@ -1,6 +1,5 @@
 using Riverbank.Game.App;
 using Riverbank.Game.Core;
-using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Services;
 using Riverbank.Game.UI;
 using Riverbank.Platform;

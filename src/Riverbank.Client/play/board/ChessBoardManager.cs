@@ -165,7 +165,6 @@ public sealed partial class ChessBoardManager : Behaviour
     public void RestartGame()
     {
         InitDefaultData();
-        StopComputerTurn();
         StopGameOver();
         switch (Mode)
         {
@@ -181,9 +180,10 @@ public sealed partial class ChessBoardManager : Behaviour
         }
     }
 
-    /// <summary>Resets the controller for a new game; the board is busy until the game is set up.</summary>
+    /// <summary>Resets the controller for a new game, first stopping a computer turn in progress; the board is busy until the game is set up.</summary>
     public void InitDefaultData()
     {
+        StopComputerTurn();
         isChecked = false;
         search = null;
         searchPos = null;
