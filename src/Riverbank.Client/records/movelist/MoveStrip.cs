@@ -16,10 +16,11 @@ public sealed class MoveStrip : Behaviour
     /// <summary>Height of the strip's middle, from the top: between the local player's plate and a puzzle's goal line.</summary>
     public const float StripY = 1079;
 
-    // Online, the local player's panel is wider and lower, with the clocks where the flip button stands beside the
-    // plates; the strip sits a little lower and the flip button joins the round buttons at the top.
-    private const float OnlineStripY = 1094;
-    private static readonly Vector2 FlipBesidePlate = new(300, 1028), FlipOnline = new(-56, 62);
+    // Online, the local player's chat bubble opens between its panel and the button row, on the left: the strip
+    // keeps to the right of it, shows the last move only, and the flip button stands at its end.
+    private const float OnlineY = 1087;
+    private static readonly Vector2 FlipBesidePlate = new(300, 1028), FlipOnline = new(326, OnlineY);
+    private static readonly Vector2 StripSize = new(640, 34), OnlineStripSize = new(166, 34), OnlineStripAt = new(208, OnlineY);
 
     private ChessBoardManager? board;
     private List<string> texts = [];
@@ -76,11 +77,26 @@ public sealed class MoveStrip : Behaviour
     {
         Watch(ChessBoardManager.instance);
         list?.Close();
-        bool online = Modules.Get<ModGame>()?.GameMode == GAMEMODE.ONLINE;
-        foreach (var row in new[] { liveRow, reviewRow })
-            if (row != null) row.Position = new Vector2(0, online ? OnlineStripY : StripY);
-        if (flipButton != null) flipButton.Position = online ? FlipOnline : FlipBesidePlate;
+        Layout(Modules.Get<ModGame>()?.GameMode == GAMEMODE.ONLINE);
         Refresh();
+    }
+
+    private void Layout(bool online)
+    {
+        if (liveRow != null)
+        {
+            liveRow.Position = online ? OnlineStripAt : new Vector2(0, StripY);
+            liveRow.Size = online ? OnlineStripSize : StripSize;
+        }
+        if (reviewRow != null) reviewRow.Position = new Vector2(0, online ? OnlineY : StripY);
+        previousMove?.Node.SetActive(!online);
+        if (lastMove != null) lastMove.Node.Position = new Vector2(online ? 0 : 150, -1);
+        if (hint != null) hint.Text = online ? "着法" : "着法 · 点此展开";
+        if (flipButton != null)
+        {
+            flipButton.Position = online ? FlipOnline : FlipBesidePlate;
+            flipButton.Scale = new Vector2(online ? 0.8f : 1);
+        }
     }
 
     /// <summary>Writes the moves again (after a move, a take-back, a review step or a new notation) and shows them.</summary>
