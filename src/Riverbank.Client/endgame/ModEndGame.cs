@@ -289,17 +289,17 @@ public class ModEndGame : BaseModule, IPuzzleLine
     /// <summary>
     /// The puzzle's part of a decided game: a first solution pays its reward (ten times more when the solution
     /// was never bought), marks the puzzle solved and, when it was the newest unlocked one, unlocks the next.
+    /// Returns the coins paid.
     /// </summary>
-    public void GameOver(GAMESTATU result)
+    public int GameOver(GAMESTATU result)
     {
         int i = selectIndex;
-        if (result != GAMESTATU.RESULT_WIN || GetEndGameIndexStatu(i) != EndingItemStatu.Ending_UnLock) return;
+        if (result != GAMESTATU.RESULT_WIN || GetEndGameIndexStatu(i) != EndingItemStatu.Ending_UnLock) return 0;
         int reward = ParseCoins(ClientData.EndGameReward);
         if (!IsViewManual(i)) reward *= ParseCoins(ClientData.AwardPower);
-        UIInfo.rewardCount = reward;
         if (Players is { } players) players.CoinNum += reward;
         SetEndGameIndexStatu(i, EndingItemStatu.Ending_Finish);
-        if (i != unlockCount) return;
+        if (i != unlockCount) return reward;
         if (unlockCount < EndGameCount - 1)
         {
             UnlockCount = unlockCount + 1;
@@ -312,6 +312,7 @@ public class ModEndGame : BaseModule, IPuzzleLine
             CommonUtil.SetBool(ClientData.FinishAllEndGame, true);
             PlatformServices.Log.Info("解锁下一关");
         }
+        return reward;
     }
 
     /// <summary>Opens the notice dialog with <paramref name="text"/>.</summary>

@@ -75,19 +75,19 @@ public sealed partial class ChessBoardManager
     public IEnumerator ShowGameOver(float delay)
     {
         yield return Wait.Seconds(delay);
+        int reward = 0;
         switch (Mode)
         {
             case GAMEMODE.PLAYER_AI when result == GAMESTATU.RESULT_WIN:
-                int reward = int.Parse(ClientData.SingleGameReward, CultureInfo.InvariantCulture);
-                UIInfo.rewardCount = reward;
+                reward = int.Parse(ClientData.SingleGameReward, CultureInfo.InvariantCulture);
                 if (Players is { } players) players.CoinNum += reward;
                 break;
             case GAMEMODE.ENDGAME:
-                Modules.Get<IPuzzleLine>()?.GameOver(result);
+                reward = Modules.Get<IPuzzleLine>()?.GameOver(result) ?? 0;
                 break;
         }
         gameOver = null;
-        UIManager.Show(DialogType.GameOver);
+        GameOverDialog.Open(result, reward);
     }
 
     private void StopGameOver()
