@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Riverbank.Engine;
 using Riverbank.Net.Protocol;
+using Riverbank.Server.Cluster;
 using Riverbank.Server.Core;
 using Riverbank.Server.Rules;
 using Riverbank.Server.Store;
@@ -378,12 +379,14 @@ internal sealed class Room
         foreach (var seat in seats.Where(seat => !seat.IsComputer))
         {
             ctx.GamesByUid[seat.Player.Uid] = this;
+            ctx.Link?.Hold(ClusterLink.Seat, seat.Player.Uid);
             GiveBackWaitingSeat(seat);
             string uid = seat.Player.Uid;
             ctx.Lobby.Post(() => ctx.Churn.Played(uid));
         }
         var noted = Record(NONE_KILL, OVER_REASON_NORMAL, Loop.NowMs);
-        ctx.Store.Fire(store => store.TryMarkRunning(noted));
+        string node = ctx.Node;
+        ctx.Store.Fire(store => store.TryMarkRunning(noted, node));
         TellAll(EVENT_GAME_START, StartBody());
         ArmClock();
     }
@@ -452,7 +455,9 @@ internal sealed class Room
         foreach (var seat in seats)
         {
             seat.Grace?.Cancel();
-            if (!seat.IsComputer) ctx.GamesByUid.TryRemove(KeyValuePair.Create(seat.Player.Uid, this));
+            if (seat.IsComputer) continue;
+            ctx.GamesByUid.TryRemove(KeyValuePair.Create(seat.Player.Uid, this));
+            ctx.Link?.Release(ClusterLink.Seat, seat.Player.Uid);
         }
         var red = bySide[0]!.Player;
         var black = bySide[1]!.Player;
@@ -490,7 +495,11 @@ internal sealed class Room
         // From now on the room takes nothing more from its players (see Seats).
         State = RoomState.Finished;
         TellAll(EVENT_GAME_OVER, over);
-        foreach (var seat in seats.Where(seat => !seat.IsComputer)) ctx.Players.Release(seat.Player);
+        foreach (var seat in seats.Where(seat => !seat.IsComputer))
+        {
+            if (saved) seat.Session?.Peer.Stored(seat.Player);
+            ctx.Players.Release(seat.Player);
+        }
     }
 
     // The moves so far go to the store with the running game, so a game cut off by a crash keeps them.

@@ -3,6 +3,7 @@ using Riverbank.Game.Core;
 using Riverbank.Game.Play;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.EndGame;
 
@@ -119,6 +120,7 @@ public sealed class EndGame : Behaviour
         board.StartGame();
         Subscribe();
         UIInfo.isFirstPassEndGame = puzzles?.GetEndGameIndexStatu(puzzles.selectIndex) == EndingItemStatu.Ending_UnLock;
+        if (puzzles != null) AnalyticsManager.Instance?.StartLevel(AnalyticsEventId.EndgameLevel(puzzles.selectIndex));
         if (goalLabel != null) goalLabel.Text = puzzles is { BookLength: > 0 } p ? p.levelInfo.moveList[0].desc : "";
     }
 

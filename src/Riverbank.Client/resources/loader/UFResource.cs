@@ -97,7 +97,8 @@ public static class UFResource
         OnDownloadingResCallback? onDownloading, OnFailedCallback? onFailed)
     {
         Init("");
-        if (DownloadMarks.Any(mark => url.IndexOf(mark, 1, StringComparison.Ordinal) > 0))
+        // An empty address is no download: it names a built-in object by its name alone.
+        if (url.Length > 1 && DownloadMarks.Any(mark => url.IndexOf(mark, 1, StringComparison.Ordinal) > 0))
         {
             Download(type, url, objName, callback, onDownloading, onFailed);
             return null;

@@ -18,18 +18,19 @@ public static class ZipUtil
 
     /// <summary>
     /// Unpacks <paramref name="zipfilename"/> into <paramref name="UnZipDir"/>, replacing files already there, and then
-    /// calls <paramref name="unZipFinish"/>; <paramref name="onUnZipFile"/> hears each file's name. The archive lands
-    /// whole or not at all: an entry that is absolute, climbs out with "..", or is a symbolic link refuses all of it.
+    /// calls <paramref name="unZipFinish"/>; <paramref name="onUnZipFile"/> hears each file's name once all are in place.
+    /// The archive lands whole or not at all: an entry that is absolute, climbs out with "..", or is a symbolic link,
+    /// or an archive past one of <paramref name="limits"/> (the defaults when none are given), refuses all of it.
     /// Null on success, else the error.
     /// </summary>
-    public static Exception? UnpackZip(string zipfilename, string UnZipDir, string? password, Action<string>? onUnZipFile, Action? unZipFinish)
+    public static Exception? UnpackZip(string zipfilename, string UnZipDir, string? password, Action<string>? onUnZipFile, Action? unZipFinish, UnpackLimits? limits = null)
     {
         if (!File.Exists(zipfilename)) return new FileNotFoundException("Zip file not found!", zipfilename);
         try
         {
             using (var stream = File.OpenRead(zipfilename))
             using (var zip = ZipNames.Open(stream, password))
-                StagedUnpack.Run(zip, UnZipDir, onUnZipFile);
+                StagedUnpack.Run(zip, stream.Length, UnZipDir, limits ?? new UnpackLimits(), onUnZipFile);
             unZipFinish?.Invoke();
             return null;
         }
