@@ -30,12 +30,16 @@ internal sealed partial class ServerCore
     private Timer? clusterTimer;
     private int clusterTicks;
     private int playersHeld;
+    private int relayedCount;
 
     /// <summary>Players logged in here; readable from any thread.</summary>
     public int PlayersHeld => Volatile.Read(ref playersHeld);
 
     /// <summary>Rooms with a game running here, and the waiting one; readable from any thread.</summary>
     public int Rooms => ctx.GamesByUid.Values.Distinct().Count() + (Volatile.Read(ref waiting) is { Waiter: not null } ? 1 : 0);
+
+    /// <summary>Players seated here whose connection is on another node; readable from any thread.</summary>
+    public int Relayed => Volatile.Read(ref relayedCount);
 
     /// <summary>Joins the cluster: listens to other nodes and keeps this process's announcement and leases alive.</summary>
     public void StartCluster(Func<NodeAnnouncement?> announcement)
@@ -73,6 +77,7 @@ internal sealed partial class ServerCore
             var gone = liveNodes.Select(n => n.Node).Except(live.Select(n => n.Node)).Where(n => n != link.Node).ToList();
             liveNodes = live;
             handedOut.Clear();
+            Volatile.Write(ref relayedCount, relayed.Count);
             foreach (var node in gone) NodeGone(node);
             foreach (var node in dead) CloseGames(link, node);
         });
