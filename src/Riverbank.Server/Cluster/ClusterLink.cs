@@ -21,6 +21,23 @@ internal sealed class ClusterLink : IDisposable
         end
         """;
 
+    // Takes the oldest room of another node queued before this node's own entry ARGV[1], and that entry with
+    // it; nothing when this node's room comes first or is no longer queued.
+    private const string TakeOlderScript = """
+        local list = redis.call('LRANGE', KEYS[1], 0, -1)
+        local older = nil
+        for _, entry in ipairs(list) do
+          if entry == ARGV[1] then
+            if not older then return false end
+            redis.call('LREM', KEYS[1], 1, older)
+            redis.call('LREM', KEYS[1], 1, ARGV[1])
+            return older
+          end
+          if not older and string.sub(entry, 1, string.len(ARGV[2])) ~= ARGV[2] then older = entry end
+        end
+        return false
+        """;
+
     // Drops a lease only while it still names this node.
     private const string ReleaseScript = """
         if redis.call('GET', KEYS[1]) == ARGV[1] then return redis.call('DEL', KEYS[1]) end
@@ -139,6 +156,14 @@ internal sealed class ClusterLink : IDisposable
     public Task<WaitingEntry?> TakeOther() => Timed(async () =>
     {
         var taken = await db.ScriptEvaluateAsync(TakeOtherScript, [Key("queue")], [Node + "|"]);
+        return taken.IsNull ? null : WaitingEntry.Parse((string)taken!);
+    }, (WaitingEntry?)null);
+
+    /// <summary>Takes the oldest room of another node that waits longer than this node's <paramref name="room"/>,
+    /// taking that room out of the queue too; null when there is none.</summary>
+    public Task<WaitingEntry?> TakeOlder(int room) => Timed(async () =>
+    {
+        var taken = await db.ScriptEvaluateAsync(TakeOlderScript, [Key("queue")], [new WaitingEntry(Node, room).ToString(), Node + "|"]);
         return taken.IsNull ? null : WaitingEntry.Parse((string)taken!);
     }, (WaitingEntry?)null);
 
