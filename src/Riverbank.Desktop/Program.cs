@@ -84,7 +84,7 @@ internal static class Program
         var devices = new RaylibInputDevices();
         if (!devices.KeepsEveryEdge) log.Warning("the window's mouse events cannot be reached: a click pressed and released within one frame may be missed");
         var pointer = new PointerInput(devices);
-        var functionKeys = new FunctionKeys(dataFolder, log);
+        var functionKeys = new FunctionKeys(dataFolder, log, args.Contains("--debug"));
         var startUp = new StartUpReport(log, () => MainUIController.Instance?.CurrentMenuType == MenuType.Main);
         var presenter = new FramePresenter(glyphs, capture, stats);
         var pacer = new FramePacer(FramesPerSecond);

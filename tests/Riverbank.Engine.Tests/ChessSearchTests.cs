@@ -42,6 +42,21 @@ public class ChessSearchTests
     }
 
     [Fact]
+    public void AStopThatComesBeforeTheSearchBeganStillCounts()
+    {
+        var pos = Parse(Middlegame);
+        var search = NewSearch(pos);
+        using var stop = new CancellationTokenSource();
+        stop.Cancel();
+        Assert.Equal(0, search.searchMain(ChessSearch.LIMIT_DEPTH, 60_000, stop.Token));
+        Assert.Equal(0, search.nodes);
+        // The stop belongs to that search only: the next one searches as usual.
+        pos.bookTable = noBook;
+        Assert.True(pos.legalMove(search.searchMain(3, 1500)));
+        Assert.True(search.nodes > 0);
+    }
+
+    [Fact]
     public void TimeLimitStopsTheDeepeningWithALegalMove()
     {
         var pos = Parse(Middlegame);

@@ -21,7 +21,8 @@ public sealed class ManualBoardManager : Behaviour
     private Routine? autoPlay;
 
     /// <summary>The registered replay.</summary>
-    public static ManualBoardManager? instance;
+    public static ManualBoardManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<ManualBoardManager?> instanceSlot = new();
 
     /// <summary>The record entry whose position is shown; 0 is the start.</summary>
     public int moveIndex;

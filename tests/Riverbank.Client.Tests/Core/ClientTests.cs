@@ -5,7 +5,7 @@ using Riverbank.Game.EndGame;
 using Riverbank.Game.Online;
 using Riverbank.Game.Play;
 using Riverbank.Game.Resources.Assets;
-using Riverbank.Game.Resources.Update;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Services;
 using Riverbank.Game.Tests.UI;
 using Riverbank.Platform;

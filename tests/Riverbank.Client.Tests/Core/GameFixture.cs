@@ -1,6 +1,5 @@
 using Riverbank.Game.App;
 using Riverbank.Game.Core;
-using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Services;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
@@ -58,7 +57,7 @@ public sealed class FailingDownloader : IDownloader
 {
     public List<string> Urls { get; } = [];
 
-    public DownloadHandle Download(string url, Action<DownloadResult> done, Action<float>? progress = null, TimeSpan? timeout = null)
+    public DownloadHandle Download(string url, Action<DownloadResult> done, Action<float>? progress = null, TimeSpan? timeout = null, long maxBytes = 0)
     {
         Urls.Add(url);
         PlatformServices.Dispatcher.Post(() => done(DownloadResult.Fail("connection refused")));

@@ -63,7 +63,7 @@ public class OnlineBoardTests
         Back(f);
         Assert.True(ad.IsDestroyed);
         Assert.Equal(DialogType.Chat, f.Dialog);
-        DebugConsole.Toggle();
+        DebugConsole.Toggle(debugFlag: true);
         Back(f);
         Assert.Null(DebugConsole.Open);
         Assert.Equal(DialogType.Chat, f.Dialog);
@@ -121,5 +121,32 @@ public class OnlineBoardTests
         Assert.Equal(DialogType.None, f.Dialog);
         Assert.True(f.Game.startBtn!.ActiveSelf);
         Assert.Empty(PieceManager.instance.pieceList);
+    }
+
+    [Fact]
+    public void ChatBubblesOpenAwayFromTheBoardAndItsButtons()
+    {
+        using var f = new ScriptedOnline();
+        f.EnterOnline();
+        var screen = f.Ui.Menu(MenuName.GameBoard);
+        var board = Rect(screen.Find("GameBoard/Board")!);
+        foreach (var panel in new[] { f.Game.lpGamePlayerInfo!, f.Game.rpGamePlayerInfo! })
+        {
+            panel.SetChatInfo("你这是，单车寡炮瞎胡闹啊。");
+            var bubble = Rect(panel.chatBackground!);
+            Assert.False(bubble.IntersectsWith(board), panel.Node.Name + "'s bubble covers the board");
+            // Its own portrait it may touch: the bubble speaks from there.
+            var others = screen.SelfAndDescendants().Where(n => n.GetComponent<Riverbank.Platform.Button>() != null)
+                .Except(panel.Node.SelfAndDescendants());
+            foreach (var button in others)
+                Assert.False(bubble.IntersectsWith(Rect(button)), panel.Node.Name + "'s bubble covers " + button.Name);
+        }
+    }
+
+    private static System.Drawing.RectangleF Rect(Riverbank.Platform.Node node)
+    {
+        var a = node.LocalToWorld(System.Numerics.Vector2.Zero);
+        var b = node.LocalToWorld(node.Size);
+        return new System.Drawing.RectangleF(a.X, a.Y, b.X - a.X, b.Y - a.Y);
     }
 }

@@ -22,7 +22,8 @@ public sealed class GameOverDialog : Behaviour
     private static readonly Vector2 Bottom = new(0.5f, 1), ButtonSize = new(220, 110);
 
     /// <summary>The registered dialog.</summary>
-    public static GameOverDialog? instance;
+    public static GameOverDialog? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<GameOverDialog?> instanceSlot = new();
 
     /// <summary>The panel.</summary>
     public Image? backGround;

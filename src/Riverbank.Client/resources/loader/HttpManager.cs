@@ -1,8 +1,7 @@
 using System.Net;
-using Riverbank.Game.Resources.Loader;
 using Riverbank.Platform;
 
-namespace Riverbank.Game.Resources.Patch;
+namespace Riverbank.Game.Resources.Loader;
 
 /// <summary>
 /// Web requests (GET, or POST of a form) advanced once a frame on an object of its own, "HttpManager(AUTO)": a finished
@@ -16,9 +15,10 @@ public sealed class HttpManager : Behaviour
     /// <summary>The error of a request past its time-out.</summary>
     public const string TIMEOUT_ERROR = "TimeOut";
 
-    // Each request brings its own time-out.
-    private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
-    private static HttpManager? instance;
+    // Each request brings its own time-out, and follows no redirect off the host asked.
+    private static readonly HttpClient Client = SameHostRequest.NewClient();
+    private static HttpManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<HttpManager?> instanceSlot = new();
     private readonly List<Pending> pending = [];
 
     /// <summary>The request service; made on first use.</summary>
@@ -110,9 +110,12 @@ public sealed class HttpManager : Behaviour
             return ([], "not an http address: " + LogText.QuoteShort(handle.Url));
         try
         {
-            using var request = new HttpRequestMessage(form == null ? HttpMethod.Get : HttpMethod.Post, uri);
-            if (form != null) request.Content = new FormUrlEncodedContent(form.Fields);
-            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, handle.Token);
+            var (answer, refused) = await SameHostRequest.SendAsync(Client, uri, u => new HttpRequestMessage(form == null ? HttpMethod.Get : HttpMethod.Post, u)
+            {
+                Content = form == null ? null : new FormUrlEncodedContent(form.Fields),
+            }, handle.Token);
+            if (answer == null) return ([], refused);
+            using var response = answer;
             if (response.StatusCode != HttpStatusCode.OK)
                 return ([], "HTTP " + (int)response.StatusCode + " " + LogText.Escape(response.ReasonPhrase ?? ""));
             var total = response.Content.Headers.ContentLength ?? 0;

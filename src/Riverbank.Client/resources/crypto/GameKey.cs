@@ -1,6 +1,6 @@
-using Riverbank.Game.Resources.Crypto;
+using Riverbank.Platform;
 
-namespace Riverbank.Game.Resources.Config;
+namespace Riverbank.Game.Resources.Crypto;
 
 /// <summary>
 /// Key material of the text-asset DES cipher and the web AES cipher. The values are deployment
@@ -23,7 +23,8 @@ public class GameKey
     public string WebKey { get; init; } = "";
 
     /// <summary>The keys in force, set by the update object at start-up; empty until then.</summary>
-    public static GameKey Current { get; set; } = new();
+    public static GameKey Current { get => currentSlot.Value; set => currentSlot.Value = value; }
+    private static readonly ContextSlot<GameKey> currentSlot = new(() => new());
 
     /// <summary>Reads the "GameKey" holder; a missing holder leaves every key empty and the ciphers refuse to run.</summary>
     public static GameKey Load() => KeyAsset.Read<GameKey>(HolderName);

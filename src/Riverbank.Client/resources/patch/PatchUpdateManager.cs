@@ -12,25 +12,28 @@ namespace Riverbank.Game.Resources.Patch;
 /// <summary>
 /// The patch updater: keeps the patch files of the download folder in step with the patch server. A check tells
 /// the server the main version code and the local patch set's version; the answer is a new main package, new patches
-/// (fetched one after the other, each recorded in the local index as soon as it is on disk) or nothing new, after
+/// (fetched one after the other; the local index is written once the run is over, or when it fails or is cut
+/// short, so that the next check goes on from there) or nothing new, after
 /// which every recorded patch is verified by its MD5 and what is wrong is announced for repair. The listener hears
 /// every outcome. The local index is encrypted with the deployment's DES key; without one the updater stays off.
 /// </summary>
-public sealed class UpdateManager : Behaviour
+public sealed class PatchUpdateManager : Behaviour
 {
     /// <summary>The local index's file name in the download folder.</summary>
-    public const string INDEX_FILE_NAME = ".patchIndex";
+    public const string INDEX_FILE_NAME = ResManager.PatchIndexFileName;
 
     /// <summary>Setting that names the patch server's host (name or address and port); the game-server host when unset.</summary>
     public const string HostSetting = "patchServerHost";
 
     private const float CheckTimeOut = 15;
 
-    private static UpdateManager? instance;
+    private static PatchUpdateManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<PatchUpdateManager?> instanceSlot = new();
     private MainPakIndex? mainPakIndexFromServer;
     private PatchIndex? patchIndexNew;
     private PatchIndex? patchIndexLocal;
     private UpdateType updateType;
+    private bool indexUnsaved;
 
     /// <summary>The installed main version code.</summary>
     public int VersionCode;
@@ -42,16 +45,17 @@ public sealed class UpdateManager : Behaviour
     public IUpdateListener? Listener;
 
     /// <summary>Opens a main package's download page; the game's wiring gives it the desktop's opener.</summary>
-    public static Func<string, bool>? openUrl;
+    public static Func<string, bool>? openUrl { get => openUrlSlot.Value; set => openUrlSlot.Value = value; }
+    private static readonly ContextSlot<Func<string, bool>?> openUrlSlot = new();
 
-    /// <summary>The updater; made on first use on an object of its own, "UpdateManager(AUTO)".</summary>
-    public static UpdateManager Ins
+    /// <summary>The updater; made on first use on an object of its own, "PatchUpdateManager(AUTO)".</summary>
+    public static PatchUpdateManager Ins
     {
         get
         {
             if (instance != null) return instance;
-            var host = new Node("UpdateManager(AUTO)");
-            var manager = host.AddComponent<UpdateManager>();
+            var host = new Node("PatchUpdateManager(AUTO)");
+            var manager = host.AddComponent<PatchUpdateManager>();
             PlatformServices.Loop.Root.AddChild(host);
             return instance ?? manager;
         }
@@ -80,6 +84,8 @@ public sealed class UpdateManager : Behaviour
     /// <inheritdoc />
     protected override void OnDestroyed()
     {
+        // The game is closing during a run: what has landed so far is kept in the index.
+        SaveIndex();
         if (instance == this) instance = null;
     }
 
@@ -173,7 +179,7 @@ public sealed class UpdateManager : Behaviour
             Listener?.OnError(error ?? HttpManager.TIMEOUT_ERROR);
             return;
         }
-        UpdaterLog.Log(handle.Text);
+        UpdaterLog.Log("the patch check answered " + LogText.QuoteShort(handle.Text));
         JsonObject? answer;
         try
         {
@@ -182,7 +188,7 @@ public sealed class UpdateManager : Behaviour
         catch (JsonException e)
         {
             answer = null;
-            UpdaterLog.LogError("the patch check answered no JSON: " + e.Message);
+            UpdaterLog.LogError("the patch check answered no JSON: " + LogText.Escape(e.Message));
         }
         if (answer == null)
         {
@@ -216,52 +222,67 @@ public sealed class UpdateManager : Behaviour
         }
     }
 
+    // Works through the due patches from the i-th: withdrawals at once, one download at a time (its answer goes on
+    // from the next), and the index written when all are done.
     private void DownloadPatch(List<KeyValuePair<string, Patch>> due, int i)
     {
+        // The game closed meanwhile; the index was written as it closed.
+        if (Node.IsDestroyed) return;
+        for (; i < due.Count && due[i].Value.NeedDelete; i++)
+        {
+            var name = due[i].Key;
+            if (!TryFileWork(() => File.Delete(ResManager.FullDownloadDir + name), name)) return;
+            ResManager.Ins.DownloadedFiles.Remove(name);
+            Listener?.OnPatchDownloadProgress(name, 1, i + 1, due.Count);
+            Record(name, due[i].Value);
+        }
         if (i == due.Count)
         {
             patchIndexLocal!.PatchVersion = patchIndexNew!.PatchVersion;
-            if (!Record(null, default)) return;
+            Record(null, default);
+            if (!SaveIndex()) return;
             ResManager.Ins.ReadDownloadDir();
             Listener?.OnPatchDownloadFinish();
             CheckUpdate();
             return;
         }
-        var (name, patch) = due[i];
-        var target = ResManager.FullDownloadDir + name;
-        if (patch.NeedDelete)
-        {
-            if (!TryFileWork(() => File.Delete(target), name)) return;
-            ResManager.Ins.DownloadedFiles.Remove(name);
-            Listener?.OnPatchDownloadProgress(name, 1, i + 1, due.Count);
-            if (Record(name, patch)) DownloadPatch(due, i + 1);
-            return;
-        }
-        var url = patchIndexNew!.FileUrl(name, patch);
+        var (patchName, patch) = due[i];
+        var target = ResManager.FullDownloadDir + patchName;
+        var url = patchIndexNew!.FileUrl(patchName, patch);
+        var at = i;
         HttpManager.Ins.Get(url, (error, handle) =>
         {
             if (error == null && !MD5Util.EqualIgnoreCase(MD5Util.GetMD5(handle!.Bytes), patch.MD5)) error = "its MD5 is not the one the server lists";
             if (error != null)
             {
-                Fail("下载补丁包出错" + name + "  " + error + "  url:" + url, error);
+                Fail("下载补丁包出错" + patchName + "  " + error + "  url:" + url, error);
                 return;
             }
-            Listener?.OnPatchDownloadProgress(name, 1, i + 1, due.Count);
-            if (!TryFileWork(() => AtomicFile.Write(target, stream => stream.Write(handle!.Bytes)), name)) return;
-            ResManager.Ins.DownloadedFiles[name] = target;
-            if (Record(name, patch)) DownloadPatch(due, i + 1);
-        }, progress => Listener?.OnPatchDownloadProgress(name, progress, i + 1, due.Count), 0);
+            Listener?.OnPatchDownloadProgress(patchName, 1, at + 1, due.Count);
+            if (!TryFileWork(() => AtomicFile.Write(target, stream => stream.Write(handle!.Bytes)), patchName)) return;
+            ResManager.Ins.DownloadedFiles[patchName] = target;
+            Record(patchName, patch);
+            DownloadPatch(due, at + 1);
+        }, progress => Listener?.OnPatchDownloadProgress(patchName, progress, at + 1, due.Count), 0);
     }
 
-    // Records one finished patch (or, with no name, the set's versions) in the local index on disk at once. The index
-    // says from the first patch on which main version its patches belong to, so that a check after an interrupted
-    // download goes on from there instead of taking the patches for another version's and deleting them.
-    private bool Record(string? name, Patch patch)
+    // Records one finished patch (or, with no name, the set's versions) in the local index, to be written when the run
+    // ends. The index says from the first patch on which main version its patches belong to, so that a check after an
+    // interrupted download goes on from there instead of taking the patches for another version's and deleting them.
+    private void Record(string? name, Patch patch)
     {
         patchIndexLocal!.Version = VersionCode;
         if (name != null) patchIndexLocal.UpdatePatch(name, patch);
+        indexUnsaved = true;
+    }
+
+    // Writes the local index when it has news: once a run, since each write is the whole index.
+    private bool SaveIndex()
+    {
+        if (!indexUnsaved || patchIndexLocal == null) return true;
+        indexUnsaved = false;
         if (!TryFileWork(patchIndexLocal.WriteToFile, INDEX_FILE_NAME)) return false;
-        // The download folder's index learns of every file as it lands, so that a check after a failure finds it.
+        // The download folder's index learns of it, so that a check after a failure finds it.
         ResManager.Ins.DownloadedFiles[INDEX_FILE_NAME] = Full_Index_File_Path;
         return true;
     }
@@ -283,6 +304,7 @@ public sealed class UpdateManager : Behaviour
     private void Fail(string line, string error)
     {
         UpdaterLog.LogError(line);
+        SaveIndex();
         Listener?.OnPatchDownloadFail(error);
     }
 
