@@ -44,7 +44,8 @@ public sealed class MoveStrip : Behaviour
     public Node? flipButton;
 
     /// <summary>The registered strip.</summary>
-    public static MoveStrip? instance;
+    public static MoveStrip? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<MoveStrip?> instanceSlot = new();
 
     /// <summary>The board the strip reads.</summary>
     public ChessBoardManager? Board => board;
