@@ -20,7 +20,8 @@ public sealed class GameRecorder : Behaviour
 
     // A kept game to take up again in the next game the board sets up: asked for from the list of kept games,
     // before the board screen (and so this recorder) may even exist.
-    private static (List<int> Moves, int Computer, string? Id)? next;
+    private static (List<int> Moves, int Computer, string? Id)? next { get => nextSlot.Value; set => nextSlot.Value = value; }
+    private static readonly ContextSlot<(List<int> Moves, int Computer, string? Id)?> nextSlot = new();
 
     /// <summary>The registered recorder.</summary>
     public static GameRecorder? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
