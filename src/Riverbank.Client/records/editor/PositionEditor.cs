@@ -158,8 +158,7 @@ public sealed class PositionEditor : Behaviour
     /// <summary>The position's FEN to the clipboard, whether or not it can start.</summary>
     public void CopyFen()
     {
-        PlatformServices.Clipboard.SetText(Fen);
-        Toast.Show("已复制局面\n" + Fen);
+        RecordKit.CopyFen(Fen);
     }
 
     /// <summary>Sets up the FEN on the clipboard; text that is no FEN is refused with the reason and changes nothing.</summary>
