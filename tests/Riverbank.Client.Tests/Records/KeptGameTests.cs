@@ -82,6 +82,25 @@ public class KeptGameTests
         Assert.True(f.Players.localPlayer.IsSelfTurn);
     }
 
+    [Fact]
+    public void ThePlayerMayLookBackWhileTheComputerThinksAndItsMoveBringsTheLivePositionBack()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_AI, manualWorkers: true);
+        f.Move(7, 7, 4, 7);
+        f.Host.RunFor(0.3f);
+        Assert.True(f.Board.IsThinking);
+        f.Board.Review(0);
+        Assert.True(f.Board.IsReviewing);
+        Assert.NotNull(f.PieceAt(7, 7));   // the cannon back home in the position shown
+
+        f.Workers!.RunPending();
+        f.AwaitComputer();
+        Assert.False(f.Board.IsReviewing);
+        Assert.Equal(2, f.Board.Moves.Count);
+        Assert.Null(f.PieceAt(7, 7));
+        Assert.Equal(f.Board.pos.squares.Count(p => p != 0), f.Pieces.pieceList.Count(p => p.Node.ActiveSelf));
+    }
+
     [Theory]
     [InlineData("1. H2-E2 H9-G7\n2. H0-G2 X9-X8", "line 2, move 2 (black)")]
     [InlineData("4k4/9/9/9/9/9/9/9/9/4K4 w", "facing")]
