@@ -32,7 +32,7 @@ internal static class EngineCommands
         if (pos == null)
             return Fail(error);
         Console.WriteLine($"key {pos.zobristKey} lock {pos.zobristLock} eval {pos.evaluate()} " +
-            $"checked {(pos.Checked() ? 1 : 0)} mate {(pos.isMate() ? 1 : 0)} moves {pos.GenerateLegalMoves(new int[ChessPosition.MAX_GEN_MOVES])}");
+            $"analysis {AnalysisEvaluation.Evaluate(pos)} checked {(pos.Checked() ? 1 : 0)} mate {(pos.isMate() ? 1 : 0)} moves {pos.GenerateLegalMoves(new int[ChessPosition.MAX_GEN_MOVES])}");
         return 0;
     }
 

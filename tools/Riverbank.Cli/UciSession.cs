@@ -235,7 +235,7 @@ internal sealed class UciSession
     }
 
     // Moves to a mate from a score mate - plies (mating) or plies - mate (being mated).
-    private static int MateMoves(int score, int mate) => score > 0 ? (mate - score + 1) / 2 : -(mate + score) / 2;
+    private static int MateMoves(int score, int mate) => score > 0 ? (mate - score + 1) / 2 : -(mate + score + 1) / 2;
 
     // A request that stops by itself is let finish before the next command that needs the engine;
     // only an infinite one or a ponder, which would never finish, makes the command wait for "stop".

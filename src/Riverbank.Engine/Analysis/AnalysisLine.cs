@@ -10,7 +10,7 @@ public sealed record AnalysisLine(int MultiPv, int Depth, int SelDepth, int Scor
     public bool IsMate => Math.Abs(Score) >= MateBound;
 
     /// <summary>Moves to the mate, positive when the side to move mates, negative when it is mated.</summary>
-    public int MateMoves => Score > 0 ? (AnalysisWorker.Mate - Score + 1) / 2 : -(AnalysisWorker.Mate + Score) / 2;
+    public int MateMoves => Score > 0 ? (AnalysisWorker.Mate - Score + 1) / 2 : -(AnalysisWorker.Mate + Score + 1) / 2;
 
     /// <summary>The first move, 0 when the line is empty.</summary>
     public int BestMove => Moves.Length > 0 ? Moves[0] : 0;
