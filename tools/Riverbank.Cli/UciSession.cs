@@ -28,6 +28,10 @@ internal sealed class UciSession
     private Thread? worker;
     private bool infiniteSearch;
 
+    // Started with the session and awaited by the first "isready", so that the first search runs
+    // compiled code at full speed.
+    private readonly Thread warmup = new(() => AnalysisWarmup.Run()) { IsBackground = true };
+
     public UciSession(TextReader input, TextWriter output)
     {
         this.input = input;
@@ -35,6 +39,7 @@ internal sealed class UciSession
         pos = new ChessPosition(random);
         pos.ParseFen(ChessPosition.START_FEN);
         search = NewSearch();
+        warmup.Start();
     }
 
     public int Run()
@@ -67,6 +72,7 @@ internal sealed class UciSession
                     "option name UCI_Variant type combo default xiangqi var xiangqi", "uciok");
                 break;
             case "isready":
+                warmup.Join();
                 Send("readyok");
                 break;
             case "ucinewgame":

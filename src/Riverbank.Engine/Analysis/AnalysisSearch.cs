@@ -123,8 +123,8 @@ public sealed class AnalysisSearch
         softMillis = hardMillis = double.MaxValue;
         if (l.MoveTime > 0)
         {
-            hardMillis = Math.Max(1, l.MoveTime - 8);
-            softMillis = hardMillis * 0.6;
+            // A fixed time is used to its end: the unfinished iteration still answers.
+            hardMillis = softMillis = Math.Max(1, l.MoveTime - 8);
         }
         else if (l.ClockTime > 0)
         {

@@ -288,7 +288,7 @@ public sealed class AnalysisWorker
                 if (q <= alpha)
                     return q;
             }
-            if (depth <= 7 && eval - 85 * depth + (improving ? 40 : 0) >= beta)
+            if (depth <= 5 && eval - 110 * depth + (improving ? 40 : 0) >= beta)
                 return eval;
             if (nullAllowed && depth >= 2 && eval >= beta && HasAttackers(pos, pos.sdPlayer))
             {
@@ -349,7 +349,7 @@ public sealed class AnalysisWorker
                 pos.UndoMakeMove();
                 continue;
             }
-            int newDepth = depth - 1 + (givesCheck && ply < 2 * rootDepth + 4 ? 1 : 0);
+            int newDepth = depth - 1 + (givesCheck && ply < rootDepth + 6 && (quiet || moveScore > 0) ? 1 : 0);
             int score;
             if (moveCount == 1)
             {
