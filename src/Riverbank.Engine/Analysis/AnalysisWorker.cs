@@ -362,7 +362,6 @@ public sealed class AnalysisWorker
                 {
                     r = reductions[Math.Min(depth, 63), Math.Min(moveCount, 63)];
                     if (!pvNode) r++;
-                    if (cutNode) r++;
                     if (improving) r--;
                     if (special) r -= 2;
                     int pc = pos.squares[dst] & 31;
@@ -643,7 +642,7 @@ public sealed class AnalysisWorker
         var table = new int[64, 64];
         for (int d = 1; d < 64; d++)
             for (int m = 1; m < 64; m++)
-                table[d, m] = (int)(0.5 + Math.Log(d) * Math.Log(m) / 2.1);
+                table[d, m] = (int)(0.5 + Math.Log(d) * Math.Log(m) / 2.5);
         return table;
     }
 }

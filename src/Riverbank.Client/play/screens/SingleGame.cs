@@ -32,6 +32,7 @@ public sealed class SingleGame : Behaviour
             .Add(new CommonUIButton { uiType = UIType.Dialog, dialog = DialogType.GameSetting });
         PlayKit.BarButton(row, "BtnPause", "暂停", "icon_pause", Slot(3)).Node
             .Add(new CommonUIButton { uiType = UIType.Dialog, dialog = DialogType.Pause });
+        HintButton.Build(panel);
         panel.Add(new SingleGame { btnUndo = undo });
         panel.SetActive(false);
         return panel;
