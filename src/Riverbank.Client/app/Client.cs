@@ -1,4 +1,5 @@
 using System.Collections;
+using Riverbank.Game.Analysis;
 using Riverbank.Game.Core;
 using Riverbank.Game.EndGame;
 using Riverbank.Game.Online;
@@ -104,6 +105,7 @@ public class Client : Behaviour
         modGame = Init<ModGame>();
         modPlayer = Init<ModPlayer>();
         modAds = Init<ModAds>();
+        Init<ModAnalysis>();
         inited = true;
     }
 

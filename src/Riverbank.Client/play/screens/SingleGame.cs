@@ -19,6 +19,9 @@ public sealed class SingleGame : Behaviour
     /// <summary>The take-back button.</summary>
     public BtnUndo? btnUndo;
 
+    /// <summary>The hint button, hidden on the analysis board, which shows its lines anyway.</summary>
+    public Node? hint;
+
     /// <summary>Builds the panel with its button row centred at <paramref name="rowPosition"/> (from the top).</summary>
     public static Node Build(Node parent, Vector2 rowPosition)
     {
@@ -32,8 +35,8 @@ public sealed class SingleGame : Behaviour
             .Add(new CommonUIButton { uiType = UIType.Dialog, dialog = DialogType.GameSetting });
         PlayKit.BarButton(row, "BtnPause", "暂停", "icon_pause", Slot(3)).Node
             .Add(new CommonUIButton { uiType = UIType.Dialog, dialog = DialogType.Pause });
-        HintButton.Build(panel);
-        panel.Add(new SingleGame { btnUndo = undo });
+        var hint = HintButton.Build(panel).Node;
+        panel.Add(new SingleGame { btnUndo = undo, hint = hint });
         panel.SetActive(false);
         return panel;
     }
@@ -51,7 +54,9 @@ public sealed class SingleGame : Behaviour
     protected override void OnShown()
     {
         if (btnUndo?.Node is not { Parent: { } row } undo) return;
-        undo.SetActive(Modules.Get<ModGame>()?.GameMode != GAMEMODE.PLAYER_PALYER);
+        var game = Modules.Get<ModGame>();
+        undo.SetActive(game?.GameMode != GAMEMODE.PLAYER_PALYER);
+        hint?.SetActive(game?.AnalysisBoard == null);
         // The buttons shown close up round the middle of the row.
         int count = row.Children.Count(c => c.ActiveSelf), i = 0;
         foreach (var button in row.Children)
@@ -79,7 +84,11 @@ public sealed class SingleGame : Behaviour
     {
         if (ChessBoardManager.instance is not { } board) return;
         InitGameData();
+        var analysis = Modules.Get<ModGame>()?.AnalysisBoard;
+        // An analysis board always has red at the bottom and shows the moves it was opened with.
+        if (analysis != null) board.Computer = 1;
         board.StartGame();
+        if (analysis != null) board.PlayLine(analysis.Moves);
     }
 
     /// <summary>Sets up a local game: no reward yet, the thinking time, the sides and turns, and the take-back button.</summary>
