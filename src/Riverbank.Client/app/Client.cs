@@ -105,7 +105,12 @@ public class Client : Behaviour
         modGame = Init<ModGame>();
         modPlayer = Init<ModPlayer>();
         modAds = Init<ModAds>();
-        Init<ModAnalysis>();
+        // The analysis is an addition: a client built without it plays all the same.
+        if (Node.GetComponentInChildren<ModAnalysis>(true) is { } analysis)
+        {
+            analysis.InitData();
+            Modules.Add(analysis);
+        }
         inited = true;
     }
 
