@@ -120,4 +120,20 @@ public class AnalysisSearchTests
         table.Clear();
         Assert.False(table.Probe(12345, out _, out _, out _, out _, out _));
     }
+
+    // Red could take a free rook and moves its own aside instead: the move is a blunder, the capture the better move.
+    [Fact]
+    public void TheReviewMarksABlunderWithTheBetterMove()
+    {
+        const string fen = "5k3/9/9/9/4r4/9/9/9/4R4/3K5 w";
+        int[] moves = { TestPositions.Move("e2d2"), TestPositions.Move("e6a6") };
+        var progress = new List<int>();
+        var review = GameReview.Run(fen, moves, (done, all) => progress.Add(done), nodesPerPosition: 20_000);
+        Assert.Equal(new[] { 1, 2, 3 }, progress);
+        Assert.Equal(2, review.Count);
+        Assert.Equal(MoveQuality.Blunder, review[0].Quality);
+        Assert.Equal("??", review[0].Mark);
+        Assert.Equal(TestPositions.Move("e2e6"), review[0].BestMove);
+        Assert.True(review[0].RedBefore > review[0].RedAfter + GameReview.BlunderLoss);
+    }
 }
