@@ -17,9 +17,6 @@ public static class AnalysisEvaluation
     /// <summary>Exchange values by piece type, for ordering and exchange evaluation.</summary>
     public static readonly int[] ExchangeValue = { 10000, 200, 200, 400, 900, 450, 100, 0 };
 
-    private static readonly int[] materialMg = { 0, 200, 200, 400, 900, 460, 100 };
-    private static readonly int[] materialEg = { 0, 220, 220, 450, 1000, 420, 160 };
-
     // Rows from the enemy's back rank (0) to our own (9), columns from red's left, for red.
     private static readonly int[,] pawnMg =
     {
@@ -148,17 +145,16 @@ public static class AnalysisEvaluation
     };
 
     // By type, then square as seen by the side that owns the piece (red's squares; black reads 254 - sq).
-    private static readonly int[][] mgTable = BuildTables(kingMg, defenderMg, defenderMg, horseMg, rookMg, cannonMg, pawnMg, materialMg);
-    private static readonly int[][] egTable = BuildTables(kingEg, defenderMg, defenderMg, horseEg, rookMg, cannonMg, pawnEg, materialEg);
+    private static readonly int[][] mgTable = BuildTables(kingMg, defenderMg, defenderMg, horseMg, rookMg, cannonMg, pawnMg);
+    private static readonly int[][] egTable = BuildTables(kingEg, defenderMg, defenderMg, horseEg, rookMg, cannonMg, pawnEg);
 
-    private const int RookMobility = 3, HorseMobility = 6, CannonMobility = 2;
-    private const int BlockedHorseLeg = 6, HollowCannon = 70, PalaceAttackWeight = 14;
-    private const int CannonOnKingFile = 16, ConnectedPawn = 14, MissingDefender = 22;
-    private const int TempoBonus = 10;
+    /// <summary>The score of pos for its side to move, with the tuned weights.</summary>
+    public static int Evaluate(ChessPosition pos) => Evaluate(pos, EvaluationWeights.Tuned);
 
-    /// <summary>The score of pos for its side to move.</summary>
-    public static int Evaluate(ChessPosition pos)
+    /// <summary>The score of pos for its side to move, with weights w.</summary>
+    public static int Evaluate(ChessPosition pos, EvaluationWeights w)
     {
+        int[] v = w.Values;
         int[] sq = pos.squares;
         int mg0 = 0, mg1 = 0, eg0 = 0, eg1 = 0, phase = 0;
         int kingRed = 0, kingBlack = 0;
@@ -172,17 +168,19 @@ public static class AnalysisEvaluation
                 if (pc == 0)
                     continue;
                 int type = pc & 7;
+                int materialMg = type == PIECE_KING ? 0 : v[EvaluationWeights.MaterialMg + type - 1];
+                int materialEg = type == PIECE_KING ? 0 : v[EvaluationWeights.MaterialEg + type - 1];
                 if (pc < 16)
                 {
-                    mg0 += mgTable[type][s];
-                    eg0 += egTable[type][s];
+                    mg0 += mgTable[type][s] + materialMg;
+                    eg0 += egTable[type][s] + materialEg;
                     if (type == PIECE_KING) kingRed = s;
                     else if (type <= PIECE_BISHOP) defenders0++;
                 }
                 else
                 {
-                    mg1 += mgTable[type][254 - s];
-                    eg1 += egTable[type][254 - s];
+                    mg1 += mgTable[type][254 - s] + materialMg;
+                    eg1 += egTable[type][254 - s] + materialEg;
                     if (type == PIECE_KING) kingBlack = s;
                     else if (type <= PIECE_BISHOP) defenders1++;
                 }
@@ -208,16 +206,16 @@ public static class AnalysisEvaluation
                 switch (type)
                 {
                     case PIECE_ROOK:
-                        score = RookTerms(sq, s, enemyKing, ref attack);
+                        score = RookTerms(sq, s, enemyKing, v, ref attack);
                         break;
                     case PIECE_KNIGHT:
-                        score = HorseTerms(sq, s, enemyKing, ref attack);
+                        score = HorseTerms(sq, s, enemyKing, v, ref attack);
                         break;
                     case PIECE_CANNON:
-                        score = CannonTerms(sq, s, sd, enemyKing, ref attack, ref extraMg);
+                        score = CannonTerms(sq, s, sd, enemyKing, v, ref attack, ref extraMg);
                         break;
                     case PIECE_PAWN:
-                        score = PawnTerms(sq, s, pc, sd, enemyKing, ref attack);
+                        score = PawnTerms(sq, s, pc, sd, enemyKing, v, ref attack);
                         break;
                 }
                 mob += sign * score;
@@ -225,20 +223,21 @@ public static class AnalysisEvaluation
             }
         }
         // An attack on a palace weighs more the fewer defenders stand in it.
-        int safety0 = attack0 * attack0 * PalaceAttackWeight / 8 + attack0 * (2 - Math.Min(2, defenders1 / 2)) * MissingDefender / 2;
-        int safety1 = attack1 * attack1 * PalaceAttackWeight / 8 + attack1 * (2 - Math.Min(2, defenders0 / 2)) * MissingDefender / 2;
+        int palace = v[EvaluationWeights.PalaceAttack], missing = v[EvaluationWeights.MissingDefender];
+        int safety0 = attack0 * attack0 * palace / 8 + attack0 * (2 - Math.Min(2, defenders1 / 2)) * missing / 2;
+        int safety1 = attack1 * attack1 * palace / 8 + attack1 * (2 - Math.Min(2, defenders0 / 2)) * missing / 2;
         mg += safety0 - safety1 + mob + extraMg;
         eg += mob / 2 + (safety0 - safety1) / 3;
         phase = Math.Min(phase, MaxPhase);
         int total = (mg * phase + eg * (MaxPhase - phase)) / MaxPhase;
         int vl = pos.sdPlayer == 0 ? total : -total;
-        return vl + TempoBonus;
+        return vl + v[EvaluationWeights.Tempo];
     }
 
     private static bool InEnemyPalaceZone(int s, int enemyKing) =>
         enemyKing != 0 && Math.Abs(FILE_X(s) - FILE_X(enemyKing)) <= 1 && Math.Abs(RANK_Y(s) - RANK_Y(enemyKing)) <= 1;
 
-    private static int RookTerms(int[] sq, int s, int enemyKing, ref int attack)
+    private static int RookTerms(int[] sq, int s, int enemyKing, int[] v, ref int attack)
     {
         int count = 0;
         bool hitsPalace = false;
@@ -255,10 +254,10 @@ public static class AnalysisEvaluation
         }
         if (hitsPalace)
             attack += 2;
-        return count * RookMobility;
+        return count * v[EvaluationWeights.RookMobility];
     }
 
-    private static int HorseTerms(int[] sq, int s, int enemyKing, ref int attack)
+    private static int HorseTerms(int[] sq, int s, int enemyKing, int[] v, ref int attack)
     {
         int count = 0, blocked = 0;
         bool hitsPalace = false;
@@ -280,12 +279,12 @@ public static class AnalysisEvaluation
         }
         if (hitsPalace)
             attack += 2;
-        return count * HorseMobility - blocked * BlockedHorseLeg;
+        return count * v[EvaluationWeights.HorseMobility] - blocked * v[EvaluationWeights.BlockedHorseLeg];
     }
 
     // A cannon on the enemy king's file with nothing between is a hollow cannon; with one screen it
     // pins and threatens; its mobility counts the open points and one capture behind a screen.
-    private static int CannonTerms(int[] sq, int s, int sd, int enemyKing, ref int attack, ref int extraMg)
+    private static int CannonTerms(int[] sq, int s, int sd, int enemyKing, int[] v, ref int attack, ref int extraMg)
     {
         int count = 0;
         foreach (int d in KING_DELTA)
@@ -304,12 +303,12 @@ public static class AnalysisEvaluation
             int sign = sd == 0 ? 1 : -1;
             if (screens == 0)
             {
-                extraMg += sign * HollowCannon;
+                extraMg += sign * v[EvaluationWeights.HollowCannon];
                 attack += 3;
             }
             else if (screens == 1)
             {
-                extraMg += sign * CannonOnKingFile;
+                extraMg += sign * v[EvaluationWeights.CannonOnKingFile];
                 attack += 2;
             }
         }
@@ -317,22 +316,22 @@ public static class AnalysisEvaluation
         {
             attack += 1;
         }
-        return count * CannonMobility;
+        return count * v[EvaluationWeights.CannonMobility];
     }
 
-    private static int PawnTerms(int[] sq, int s, int pc, int sd, int enemyKing, ref int attack)
+    private static int PawnTerms(int[] sq, int s, int pc, int sd, int enemyKing, int[] v, ref int attack)
     {
         if (HOME_HALF(s, sd))
             return 0;
         int score = 0;
         if (sq[s + 1] == pc)
-            score += ConnectedPawn;
+            score += v[EvaluationWeights.ConnectedPawn];
         if (InEnemyPalaceZone(s, enemyKing) || InEnemyPalaceZone(SQUARE_FORWARD(s, sd), enemyKing))
             attack += 1;
         return score;
     }
 
-    private static int[][] BuildTables(int[,] king, int[,] advisor, int[,] bishop, int[,] horse, int[,] rook, int[,] cannon, int[,] pawn, int[] material)
+    private static int[][] BuildTables(int[,] king, int[,] advisor, int[,] bishop, int[,] horse, int[,] rook, int[,] cannon, int[,] pawn)
     {
         var rows = new[] { king, advisor, bishop, horse, rook, cannon, pawn };
         var tables = new int[8][];
@@ -343,7 +342,7 @@ public static class AnalysisEvaluation
                 continue;
             for (int y = 0; y < 10; y++)
                 for (int x = 0; x < 9; x++)
-                    tables[type][(x + FILE_LEFT) + 16 * (y + RANK_TOP)] = rows[type][y, x] + material[type];
+                    tables[type][(x + FILE_LEFT) + 16 * (y + RANK_TOP)] = rows[type][y, x];
         }
         return tables;
     }
