@@ -8,7 +8,7 @@ public class AnalysisSearchTests
     // The analysis search's signature: one thread, fixed depth, a clock that never moves. A change to
     // its move ordering, pruning, evaluation or table alters it.
     [Fact]
-    public void TheAnalysisBenchCountIsUnchanged() => Assert.Equal(379_056, AnalysisBench.CountNodes(6));
+    public void TheAnalysisBenchCountIsUnchanged() => Assert.Equal(380_448, AnalysisBench.CountNodes(6));
 
     [Fact]
     public void TheLevelsBenchIsNotTouchedByTheAnalysisSearch()

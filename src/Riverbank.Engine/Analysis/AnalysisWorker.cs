@@ -428,7 +428,7 @@ public sealed class AnalysisWorker
             if (ttBound == AnalysisTable.BoundExact || ttBound == AnalysisTable.BoundLower && ttScore >= beta || ttBound == AnalysisTable.BoundUpper && ttScore <= alpha)
                 return ttScore;
         }
-        int best = -Infinite, standPat = -Infinite;
+        int best = -Infinite, standPat = -Infinite, bestMove = 0, originalAlpha = alpha;
         if (!inCheck)
         {
             standPat = hit ? ttEval : AnalysisEvaluation.Evaluate(pos);
@@ -469,6 +469,7 @@ public sealed class AnalysisWorker
                 if (score > alpha)
                 {
                     alpha = score;
+                    bestMove = mv;
                     if (pvNode)
                         UpdatePv(ply, mv);
                     if (score >= beta)
@@ -478,6 +479,8 @@ public sealed class AnalysisWorker
         }
         if (inCheck && moveCount == 0)
             return -Mate + ply;
+        int bound = best >= beta ? AnalysisTable.BoundLower : best > originalAlpha ? AnalysisTable.BoundExact : AnalysisTable.BoundUpper;
+        table.Store(key, bestMove, ToTable(best, ply), standPat == -Infinite ? 0 : standPat, 0, bound);
         return best;
     }
 
