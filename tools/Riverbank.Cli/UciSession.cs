@@ -26,6 +26,7 @@ internal sealed class UciSession
     private ChessSearch search;
     private int level = AnalysisLevel, multiPv = 1;
     private Thread? worker;
+    private CancellationTokenSource? searchStop;
     private bool infiniteSearch;
 
     // Started with the session and awaited by the first "isready", so that the first search runs
@@ -197,20 +198,22 @@ internal sealed class UciSession
         }
         stopSignal.Reset();
         infiniteSearch = request.Limits.Infinite || request.Ponder;
-        ThreadStart think = level == AnalysisLevel ? () => ThinkAnalysis(request) : () => ThinkLevel(search, request);
+        var running = search;
+        var stop = searchStop = new CancellationTokenSource();
+        ThreadStart think = level == AnalysisLevel ? () => ThinkAnalysis(request, stop.Token) : () => ThinkLevel(running, request, stop.Token);
         worker = new Thread(think) { IsBackground = true };
         worker.Start();
     }
 
-    private void ThinkAnalysis(UciGo request)
+    private void ThinkAnalysis(UciGo request, CancellationToken stop)
     {
         var limits = request.Limits with { MultiPv = multiPv };
-        var best = analysis.Search(pos, limits, line => Send(InfoLine(line)), request.Ponder);
+        var best = analysis.Search(pos, limits, line => Send(InfoLine(line)), request.Ponder, stop);
         string ponder = best.Moves.Length > 1 ? $" ponder {EngineCommands.MoveText(best.Moves[1])}" : "";
         Send($"bestmove {EngineCommands.MoveText(best.BestMove)}{ponder}");
     }
 
-    private void ThinkLevel(ChessSearch running, UciGo request)
+    private void ThinkLevel(ChessSearch running, UciGo request, CancellationToken stop)
     {
         var l = request.Limits;
         int depth = l.Depth > 0 ? Math.Min(l.Depth, InfiniteDepth) : l.Infinite ? InfiniteDepth : ChessSearch.LIMIT_DEPTH;
@@ -218,7 +221,7 @@ internal sealed class UciSession
         if (l.ClockTime > 0)
             millis = Math.Max(1, Math.Min(l.ClockTime / 2, l.ClockTime / 25 + l.Increment * 3 / 4));
         var started = running.GetCurrentTime();
-        int mv = running.searchMain(depth, millis);
+        int mv = running.searchMain(depth, millis, stop);
         // In infinite mode the answer waits for "stop", as the protocol asks.
         if (infiniteSearch)
             stopSignal.Wait();
@@ -259,20 +262,17 @@ internal sealed class UciSession
         return false;
     }
 
-    // A worker that has not begun its search yet would clear a single request as the search
-    // starts, so the request is repeated until the worker is done.
+    // The search ends soon (the levels' after its current root move), also when the worker has not begun it yet.
     private void StopSearch()
     {
         stopSignal.Set();
         if (worker == null)
             return;
-        do
-        {
-            search.Stop();
-            analysis.Stop();
-        }
-        while (!worker.Join(10));
+        searchStop!.Cancel();
+        worker.Join();
         worker = null;
+        searchStop.Dispose();
+        searchStop = null;
     }
 
     private ChessSearch NewSearch() => new(pos, ChessSearch.HashLevelFor(Math.Min(level, 2)), random);

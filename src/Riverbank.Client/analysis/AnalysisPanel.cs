@@ -37,7 +37,7 @@ public sealed class AnalysisPanel : Behaviour
         more.AddListener(panel.ToggleLines);
         for (int i = 0; i < MostLines; i++)
         {
-            var label = UIKit.Text(root, "Line" + i, "", 25, UIColors.Ivory, new Vector2(360, 1000 + i * 40), new Vector2(680, 38), 2, Vector2.Zero);
+            var label = UIKit.Text(root, "Line" + i, "", 23, UIColors.Ivory, new Vector2(360, 992 + i * 30), new Vector2(680, 30), 2, Vector2.Zero);
             label.Alignment = TextAlign.Left;
             label.Wrap = false;
             panel.lineLabels[i] = label;

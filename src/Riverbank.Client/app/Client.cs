@@ -4,7 +4,7 @@ using Riverbank.Game.Core;
 using Riverbank.Game.EndGame;
 using Riverbank.Game.Online;
 using Riverbank.Game.Play;
-using Riverbank.Game.Resources.Update;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Services;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
@@ -17,7 +17,8 @@ namespace Riverbank.Game.App;
 /// </summary>
 public class Client : Behaviour
 {
-    private static Client? instance;
+    private static Client? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<Client?> instanceSlot = new();
     private Routine? startUp;
     private bool inited;
     private ModPlugin? modPlugin;

@@ -9,7 +9,8 @@ public class LocalPlayer : PlayerInfo
     /// The device identity of the native SDK, asked for when no identity is stored yet; the composition root
     /// connects it, so that this floor needs nothing of the SDK.
     /// </summary>
-    public static Func<string>? openUdid;
+    public static Func<string>? openUdid { get => openUdidSlot.Value; set => openUdidSlot.Value = value; }
+    private static readonly ContextSlot<Func<string>?> openUdidSlot = new();
 
     /// <summary>Identity, name and portrait.</summary>
     public override void init()
@@ -47,6 +48,17 @@ public class LocalPlayer : PlayerInfo
             chosen = blank < 0 ? model : model[(blank + 1)..];
         }
         nickName = chosen;
+    }
+
+    /// <summary>
+    /// Keeps the name the player typed (stored, so the next start and the next log-in use it); an empty one goes
+    /// back to the default name. Returns the name now in use.
+    /// </summary>
+    public string SetNickName(string typed)
+    {
+        CommonUtil.SetString(ClientData.NickName, typed.Trim());
+        initNickName();
+        return NickName;
     }
 
     /// <summary>A random portrait, 1 to 6.</summary>

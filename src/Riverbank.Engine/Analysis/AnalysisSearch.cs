@@ -13,6 +13,7 @@ public sealed class AnalysisSearch
     private readonly Func<double> clock;
     private AnalysisWorker[] workers;
     private volatile bool stopped, pondering;
+    private CancellationToken cancel;
     private AnalysisLimits limits = new();
     private Action<AnalysisLine>? report;
     private double startMillis, softMillis, hardMillis;
@@ -45,7 +46,7 @@ public sealed class AnalysisSearch
     }
 
     /// <summary>Whether the running search has been told to stop or has met a limit.</summary>
-    public bool Stopped => stopped;
+    public bool Stopped => stopped || cancel.IsCancellationRequested;
 
     /// <summary>Nodes of all threads in the last (or running) search.</summary>
     public long Nodes
@@ -83,10 +84,13 @@ public sealed class AnalysisSearch
     /// <summary>
     /// Searches pos (left as found; its history decides repetitions) within limits. report hears each
     /// finished iteration's lines (on the calling thread). Returns the best line; its move is 0 when
-    /// the side to move has no legal move.
+    /// the side to move has no legal move. cancel ends it like <see cref="Stop"/>, also when it comes before the
+    /// search has begun.
     /// </summary>
-    public AnalysisLine Search(ChessPosition pos, AnalysisLimits limits, Action<AnalysisLine>? report = null, bool ponder = false)
+    public AnalysisLine Search(ChessPosition pos, AnalysisLimits limits, Action<AnalysisLine>? report = null, bool ponder = false,
+        CancellationToken cancel = default)
     {
+        this.cancel = cancel;
         this.limits = limits;
         this.report = report;
         stopped = false;
@@ -110,7 +114,7 @@ public sealed class AnalysisSearch
         }
         Main.Think(maxDepth, limits.MultiPv, 1);
         // An infinite search or a ponder answers only when told.
-        while ((limits.Infinite || pondering) && !stopped)
+        while ((limits.Infinite || pondering) && !Stopped)
             Thread.Sleep(1);
         stopped = true;
         foreach (var t in helpers)

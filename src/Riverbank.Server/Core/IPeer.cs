@@ -1,4 +1,6 @@
+using System.Net;
 using System.Text.Json.Nodes;
+using Riverbank.Server.Store;
 
 namespace Riverbank.Server.Core;
 
@@ -12,6 +14,9 @@ internal interface IPeer
     /// <summary>The remote end, for log lines.</summary>
     string Remote { get; }
 
+    /// <summary>The client's address, for limits per address.</summary>
+    IPAddress Address { get; }
+
     /// <summary>Answers the request with <paramref name="requestId"/>.</summary>
     void Reply(uint requestId, JsonObject body);
 
@@ -23,4 +28,9 @@ internal interface IPeer
 
     /// <summary>Closes the connection with one log line giving <paramref name="reason"/>.</summary>
     void Close(string reason);
+
+    /// <summary>A stored game changed the player's record; a peer that relays for another node passes it on there.</summary>
+    void Stored(PlayerRecord player)
+    {
+    }
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Riverbank.Net.Protocol;
+using Riverbank.Server.Cluster;
 using Riverbank.Server.Logging;
 using Riverbank.Server.Rooms;
 using Riverbank.Server.Rules;
@@ -17,7 +18,7 @@ namespace Riverbank.Server.Core;
 /// seat back in a running game), the lobby holds back whatever else comes for that player until the
 /// answer is back, so that even then everything is handled in the order it was sent.
 /// </summary>
-internal sealed class ServerCore
+internal sealed partial class ServerCore
 {
     private const int MaxUidLength = 64;
     private const int MaxNicknameLength = 32;
@@ -27,8 +28,12 @@ internal sealed class ServerCore
     private readonly Dictionary<IPeer, Session> sessions = [];
     private readonly Dictionary<string, Session> byUid = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<Room, Session, uint, JsonObject>> roomRoutes;
+    // Matchmaking keeps one room waiting for an honest player and one for a churner (see ChurnTracker).
     private Room? waiting;
+    private long waitingSinceMs;
+    private Room? churnerWaiting;
     private int lastRoomId;
+    private int roomIdsLeft;
     private int nextRoomLoop;
 
     public ServerCore(ServerContext ctx, int lastRoomId, Func<int> connectorPort)
@@ -62,8 +67,9 @@ internal sealed class ServerCore
         sessions[peer] = s;
         ctx.Lobby.Schedule(ctx.Lobby.NowMs + ctx.Settings.LoginTimeoutMs, () =>
         {
-            if (sessions.ContainsKey(peer) && (s.IsGate || s.Player is null))
-                peer.Close(s.IsGate ? "gate connection kept too long" : $"no log-in within {ctx.Settings.LoginTimeoutMs} ms");
+            if (!sessions.ContainsKey(peer) || !s.IsGate && s.Player is not null) return;
+            if (!s.IsGate) ctx.Metrics.Rejected("log-in-timeout");
+            peer.Close(s.IsGate ? "gate connection kept too long" : $"no log-in within {ctx.Settings.LoginTimeoutMs} ms");
         });
     }
 
@@ -98,6 +104,12 @@ internal sealed class ServerCore
                 GetRank(s, id, body);
                 return;
         }
+        GameRoute(s, id, route, body);
+    }
+
+    // A game route of a player here, or of a player whose connection is on another node.
+    private void GameRoute(Session s, uint id, string route, JsonObject body)
+    {
         bool enterRoom = route == ROUTE_GAME_ENTER_ROOM;
         Action<Room, Session, uint, JsonObject>? handler = null;
         if (!enterRoom && !roomRoutes.TryGetValue(route, out handler))
@@ -105,7 +117,11 @@ internal sealed class ServerCore
             s.Refuse(id, ServerCodes.UnknownRoute, $"no route {Quoted(route)}");
             return;
         }
-        InOrder(s, () => GameRequest(s, id, route, body, handler));
+        InOrder(s, () =>
+        {
+            if (s.Remote is { } remote) Relay(s, remote, id, route, body);
+            else GameRequest(s, id, route, body, handler);
+        });
     }
 
     // A game request; handler is null for "enterRoom".
@@ -121,9 +137,10 @@ internal sealed class ServerCore
             s.InTransit = true;
             room.Loop.Post(() =>
             {
-                bool stays = room.Keeps(s, id);
+                bool stays = room.Keeps(s, id, out bool jilted);
                 ctx.Lobby.Post(() =>
                 {
+                    if (jilted) ctx.Churn.Strike(s.Uid!, ctx.Lobby.NowMs);
                     if (stays) EndTransit(s);
                     else FindRoom(s, id);
                 });
@@ -139,6 +156,7 @@ internal sealed class ServerCore
         {
             // A game against the computer is played on a room loop, like any other.
             if (waiting == lobbyRoom) waiting = null;
+            if (churnerWaiting == lobbyRoom) churnerWaiting = null;
             lobbyRoom.HandOver(NextRoomLoop());
             lobbyRoom.Loop.Post(() => lobbyRoom.Handle(s, id, route, () => handler(lobbyRoom, s, id, body)));
         }
@@ -163,22 +181,33 @@ internal sealed class ServerCore
 
     private void Close(Session s)
     {
-        sessions.Remove(s.Peer);
+        bool here = sessions.Remove(s.Peer);
+        ClusterClose(s);
         if (s.Uid is not null && byUid.TryGetValue(s.Uid, out var bound) && bound == s) byUid.Remove(s.Uid);
         if (waiting?.Waiter == s) waiting = null;
+        if (churnerWaiting?.Waiter == s) churnerWaiting = null;
         if (s.Room is { } room)
         {
             if (room.Loop == ctx.Lobby) room.Dropped(s);
             else room.Loop.Post(() => room.Dropped(s));
         }
-        if (s.Player is { } player) ctx.Players.Release(player);
+        if (s.Player is { } player)
+        {
+            ctx.Players.Release(player);
+            if (here) Interlocked.Decrement(ref playersHeld);
+        }
     }
 
     private void QueryEntry(Session s, uint id, JsonObject body)
     {
-        if (!TryUid(body, out _))
+        if (!TryUid(body, out string uid))
         {
             s.Refuse(id, CODE_GATE_UID_NULL, "entry query without a usable uid");
+            return;
+        }
+        if (ctx.Link is not null)
+        {
+            ClusterEntry(s, id, uid);
             return;
         }
         var reply = Code(CODE_SUCCESS);
@@ -207,6 +236,7 @@ internal sealed class ServerCore
         }
         byUid[uid] = s;
         s.Uid = uid;
+        ctx.Link?.Hold(ClusterLink.Presence, uid);
         s.Reply(id, Code(CODE_SUCCESS));
     }
 
@@ -231,7 +261,7 @@ internal sealed class ServerCore
             return;
         }
         s.LoggingIn = true;
-        ctx.Store.Run(ctx.Lobby, store => (Found: store.TryFindPlayer(uid, out var p), Player: p), answer =>
+        ctx.Store.FindPlayer(ctx.Lobby, uid, answer =>
         {
             s.LoggingIn = false;
             if (!answer.Found)
@@ -254,7 +284,11 @@ internal sealed class ServerCore
             ctx.Players.Release(player);
             return;
         }
-        if (s.Player is null) s.Player = player;
+        if (s.Player is null)
+        {
+            s.Player = player;
+            Interlocked.Increment(ref playersHeld);
+        }
         else ctx.Players.Release(player);
         player.Nickname = nickname;
         if (player.Stored)
@@ -304,9 +338,9 @@ internal sealed class ServerCore
             RankReply(s, id, uid, held.Score);
             return;
         }
-        ctx.Store.Run(ctx.Lobby, store => store.TryFindPlayer(uid, out var p) ? p : null, stored =>
+        ctx.Store.FindPlayer(ctx.Lobby, uid, answer =>
         {
-            if (stored is null) s.Refuse(id, CODE_DATA_GET_DATA_FAIL, "rank of no known player");
+            if (answer.Player is not { } stored) s.Refuse(id, CODE_DATA_GET_DATA_FAIL, "rank of no known player");
             else RankReply(s, id, uid, stored.Score);
         });
     }
@@ -320,8 +354,17 @@ internal sealed class ServerCore
     }
 
     // "enterRoom" of a player whose room, if any, is still on the lobby (waiting for a second player).
+    // The player still waiting alone keeps that room: asking again costs nothing. (A churner leaves it when an
+    // honest player has waited long enough for it.)
     private void EnterRoom(Session s, uint id)
     {
+        if (s.Room is { } room && room.Waiter == s && (room != churnerWaiting || !HonestWaitedLong(ctx.Lobby.NowMs)))
+        {
+            // Only a churner asks again while it waits: honest players wait for their opponent.
+            ctx.Churn.Strike(s.Uid!, ctx.Lobby.NowMs);
+            s.ReplyGame(id, RoomReply(room.Id));
+            return;
+        }
         s.Room?.Vacate(s);
         FindRoom(s, id);
     }
@@ -359,25 +402,65 @@ internal sealed class ServerCore
         Match(s, id);
     }
 
+    // A player waiting here gets the newcomer; otherwise, in a cluster, a room waiting on another node;
+    // otherwise the newcomer waits in a new room.
     private void Match(Session s, uint id)
     {
-        if (waiting?.Waiter is { } other && other != s)
+        long now = ctx.Lobby.NowMs;
+        string uid = s.Uid!;
+        if (!ctx.Churn.TryEnter(uid, now))
+            s.RefuseGame(id, ServerCodes.Busy, "asks for rooms again and again without playing");
+        else if (!ctx.WaitingSeats.TryTake(s.Peer.Address))
+            s.RefuseGame(id, ServerCodes.Busy, "too many rooms wait for their game already");
+        else if (Partner(s, ctx.Churn.IsChurner(uid, now), now) is { } room) Join(s, id, room);
+        else if (ctx.Link is not null && !ctx.Churn.IsChurner(uid, now))
         {
-            var room = waiting;
-            waiting = null;
-            s.ReplyGame(id, RoomReply(room.Id));
-            s.Room = room;
-            room.HandOver(NextRoomLoop());
-            room.Loop.Post(() => room.Join(s));
+            // Churners are kept to this node's own slots; an honest player may take a room of another node.
+            MatchAcross(s, id);
+            return;
         }
-        else
-        {
-            waiting = new Room(ctx, ++lastRoomId, s);
-            s.Room = waiting;
-            s.ReplyGame(id, RoomReply(waiting.Id));
-        }
+        else Wait(s, id, ctx.Churn.IsChurner(uid, now), now);
         EndTransit(s);
     }
+
+    // The newcomer takes a waiting room; a newcomer relayed from another node was answered there.
+    private void Join(Session s, uint id, Room room, bool answered = false)
+    {
+        ctx.Link?.Unqueue(room.Id);
+        if (!answered) s.ReplyGame(id, RoomReply(room.Id));
+        s.Room = room;
+        room.HandOver(NextRoomLoop());
+        room.Loop.Post(() => room.Join(s));
+    }
+
+    private void Wait(Session s, uint id, bool churner, long now)
+    {
+        var room = new Room(ctx, NextRoomId(), s);
+        s.Room = room;
+        if (churner) churnerWaiting = room;
+        else
+        {
+            if (waiting is { } stale) ctx.Link?.Unqueue(stale.Id);
+            (waiting, waitingSinceMs) = (room, now);
+            ctx.Link?.Queue(room.Id);
+        }
+        s.ReplyGame(id, RoomReply(room.Id));
+    }
+
+    // The waiting room <paramref name="s"/> joins, taken out of the waiting slots; null when it waits itself.
+    // Honest players pair with each other; a churner gets another churner, or an honest player nobody else
+    // came for in a while.
+    private Room? Partner(Session s, bool churner, long now)
+    {
+        Room? room = null;
+        if (churner && churnerWaiting?.Waiter is { } other && other != s)
+            (room, churnerWaiting) = (churnerWaiting, null);
+        else if (waiting?.Waiter is { } honest && honest != s && (!churner || HonestWaitedLong(now)))
+            (room, waiting) = (waiting, null);
+        return room;
+    }
+
+    private bool HonestWaitedLong(long now) => waiting?.Waiter is not null && now - waitingSinceMs >= ctx.Settings.ChurnerMatchAfterMs;
 
     private static JsonObject RoomReply(int roomId)
     {

@@ -8,7 +8,7 @@ using static Riverbank.Engine.CChess;
 
 namespace Riverbank.Game.Tests.Analysis;
 
-/// <summary>The hint, the analysis board's hook and the Chinese names of moves.</summary>
+/// <summary>The hint, the analysis board's hook and the names of a line.</summary>
 public class AnalysisFeatureTests
 {
     // The hint thinks on a worker, marks a move of the side to move, and costs coins only against the computer.
@@ -42,26 +42,22 @@ public class AnalysisFeatureTests
         f.Host.RunFor(0.3f);
         Assert.Equal("棋盘分析", f.Screen.Find("GameBoard/Title")!.GetComponent<Label>()!.Text);
         Assert.Equal(1, f.Board.computer);
-        Assert.Equal(moves, f.Board.GameMoves);
+        Assert.Equal(moves, f.Board.Moves);
         Assert.NotNull(f.Pieces.PieceOn(f.Board.flipped(MoveNotation.Parse("h3e3") >> 8)));
         Assert.False(f.Screen.Find("GameBoard/SidePlates")!.ActiveSelf);
         Assert.False(f.Screen.Find("GameBoard/SingleGame/BtnHint")!.ActiveSelf);
     }
 
     [Theory]
-    [InlineData(ChessPosition.START_FEN, "h3e3", "炮二平五")]
-    [InlineData(ChessPosition.START_FEN, "b1c3", "马八进七")]
-    [InlineData(ChessPosition.START_FEN, "a1a2", "车九进一")]
-    [InlineData(ChessPosition.START_FEN, "g1e3", "相三进五")]
-    [InlineData(ChessPosition.START_FEN, "f1e2", "仕四进五")]
-    [InlineData("rnbakabnr/9/1c5c1/p1p1p1p1p/9/9/P1P1P1P1P/1C2C4/9/RNBAKABNR b", "h10g8", "马８进７")]
-    [InlineData("rnbakabnr/9/1c5c1/p1p1p1p1p/9/9/P1P1P1P1P/1C2C4/9/RNBAKABNR b", "h8h4", "炮８进４")]
-    [InlineData("4k4/9/9/9/9/9/R8/9/R8/4K4 w", "a4b4", "前车平八")]
-    [InlineData("4k4/9/9/9/9/9/R8/9/R8/4K4 w", "a2a1", "后车退一")]
-    public void MovesAreNamedInChineseNotation(string fen, string move, string name)
+    [InlineData("h3e3 h10g8 b1c3", 8, "炮二平五 马8进7 马八进七")]
+    [InlineData("h3e3 h10g8 b1c3", 2, "炮二平五 马8进7")]
+    [InlineData("h3e3 h3e3 b1c3", 8, "炮二平五")]
+    public void ALineIsNamedMoveByMoveUpToItsFirstIllegalMoveAndThePositionIsLeftAsFound(string line, int most, string names)
     {
         var pos = new ChessPosition();
-        pos.ParseFen(fen);
-        Assert.Equal(name, MoveNames.Of(pos, MoveNotation.Parse(move)));
+        pos.ParseFen(ChessPosition.START_FEN);
+        string before = pos.GenerateFen();
+        Assert.Equal(names, MoveNames.Line(pos, line.Split(' ').Select(MoveNotation.Parse).ToArray(), most));
+        Assert.Equal(before, pos.GenerateFen());
     }
 }

@@ -30,32 +30,10 @@ public sealed partial class ChessBoardManager
         TipListManager.instance?.PutTip(destination);
     }
 
-    /// <summary>The position the current game started from.</summary>
-    public string StartFen => startFen;
-
-    /// <summary>The moves of the current game so far.</summary>
-    public IReadOnlyList<int> GameMoves => pos.mvList.Skip(1).ToArray();
-
-    /// <summary>Plays moves on the board at once, without animation, stopping at the first that is not legal.</summary>
-    public void PlayLine(IReadOnlyList<int> moves)
-    {
-        foreach (int mv in moves)
-            if (!pos.legalMove(mv) || !pos.makeMove(mv)) break;
-        ClearBoard();
-        var pieces = PieceManager.instance;
-        if (pieces == null) return;
-        for (int v = 0; v < 256; v++)
-        {
-            if (!IN_BOARD(v)) continue;
-            int pc = pos.squares[flipped(v)];
-            if (pc != 0) pieces.CreatePiece(v & 15, v >> 4, v, pc);
-        }
-    }
-
     // Half the processors (at most four) think, so that the window keeps its share.
     private static AnalysisSearch NewMasterSearch() =>
         new(Math.Clamp(PlatformServices.Device.ProcessorCount / 2, 1, 4), MasterHashMegabytes);
 
-    private static int MasterMove(AnalysisSearch strong, ChessPosition mirror, int millis) =>
-        strong.Search(mirror, new AnalysisLimits { MoveTime = millis }).BestMove;
+    private static int MasterMove(AnalysisSearch strong, ChessPosition mirror, int millis, CancellationToken stop) =>
+        strong.Search(mirror, new AnalysisLimits { MoveTime = millis }, cancel: stop).BestMove;
 }

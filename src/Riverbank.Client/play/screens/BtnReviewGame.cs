@@ -11,6 +11,6 @@ public sealed class BtnReviewGame : TapAction
     {
         if (ChessBoardManager.instance is not { } board || Modules.Get<IGameReview>() is not { } review) return;
         MainUIController.Instance?.CloseDialogButton();
-        review.Review(board.StartFen, board.GameMoves);
+        review.Review(board.StartFen, board.Moves);
     }
 }

@@ -23,6 +23,9 @@ public sealed class GameBoard : Behaviour
     /// <summary>Template of the online game's row and player panels, registered by the online game.</summary>
     public const string OnlineGamePanelTemplate = "OnlineGamePanel";
 
+    /// <summary>Template of the game's record on the board screen (move list, review, flip), registered by the records.</summary>
+    public const string RecordPanelTemplate = "RecordPanel";
+
     /// <summary>Template of the record board of a puzzle's solution, registered by the replays.</summary>
     public const string ManualBoardTemplate = "ManualBoard";
 
@@ -38,9 +41,12 @@ public sealed class GameBoard : Behaviour
     private const float CoverFade = 0.1f;
     private static readonly Vector2 BoardSize = new(700, 770);
     private const float BoardCentreY = 592, RowY = 1172;
+    // The title sits left of centre where the coin counter shows at the top right, in the middle where it does not.
+    private static readonly Vector2 TitleBesideCoins = new(-75, 92), TitleCentred = new(0, 92);
 
     /// <summary>The registered board screen.</summary>
-    public static GameBoard? instance;
+    public static GameBoard? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<GameBoard?> instanceSlot = new();
 
     /// <summary>The title.</summary>
     public Label? titile;
@@ -57,8 +63,10 @@ public sealed class GameBoard : Behaviour
     /// <summary>A full-screen cover.</summary>
     public Node? screenObject;
 
-    /// <summary>The screenshot share of a local game or a puzzle; the online game has its own corner buttons there.</summary>
+    /// <summary>The screenshot share: top left, and top right online, where the leave and settings buttons hold the left.</summary>
     public Node? shareButton;
+
+    private static readonly Vector2 SharePosition = new(56, 92), OnlineSharePosition = new(-64, 62);
 
     /// <summary>Builds the screen.</summary>
     public static Node Build()
@@ -70,8 +78,8 @@ public sealed class GameBoard : Behaviour
         var play = UIKit.FullScreen("GameBoard");
         root.AddChild(play);
         screen.gameBoard = play;
-        screen.titile = UIKit.Text(play, "Title", "", 44, UIColors.Gold, new Vector2(-70, 92), new Vector2(380, 60), 3, PlayKit.Top);
-        screen.shareButton = UIKit.RoundButton(play, "BtnGameShare", "分享", new Vector2(56, 92), Vector2.Zero, 84).Node;
+        screen.titile = UIKit.Text(play, "Title", "", 44, UIColors.Gold, TitleBesideCoins, new Vector2(370, 60), 3, PlayKit.Top);
+        screen.shareButton = UIKit.RoundButton(play, "BtnGameShare", "分享", SharePosition, Vector2.Zero, 84).Node;
         screen.shareButton.Add(new BtnGameShare());
         SidePlates.Build(play);
         BuildBoard(play);
@@ -80,6 +88,7 @@ public sealed class GameBoard : Behaviour
         screen.onlineGame = Holder(play, "OnlineGame", OnlineGamePanelTemplate);
         screen.analysisPanel = Holder(play, "Analysis", AnalysisPanelTemplate);
         screen.reviewPanel = Holder(play, "Review", ReviewPanelTemplate);
+        Holder(play, "RecordPanel", RecordPanelTemplate).SetActive(true);
 
         screen.manualBoard = Holder(root, "ManualBoard", ManualBoardTemplate);
         var effects = UIKit.FullScreen("Effects");
@@ -109,9 +118,12 @@ public sealed class GameBoard : Behaviour
         if (instance == this) instance = null;
     }
 
-    /// <summary>Titles the screen and shows the row of the mode.</summary>
+    /// <summary>Titles the screen and shows the play board with the row of the mode.</summary>
     protected override void OnShown()
     {
+        // The screen may have been left on a puzzle's record board; every game starts on the play board.
+        gameBoard?.SetActive(true);
+        manualBoard?.SetActive(false);
         var game = Modules.Get<ModGame>();
         var mode = game?.GameMode ?? GAMEMODE.NONE;
         switch (mode)
@@ -134,6 +146,7 @@ public sealed class GameBoard : Behaviour
                 titile?.Node.SetActive(false);
                 break;
         }
+        if (titile != null) titile.Node.Position = mode is GAMEMODE.PLAYER_AI or GAMEMODE.ENDGAME ? TitleBesideCoins : TitleCentred;
         screenObject?.SetActive(false);
     }
 
@@ -175,7 +188,13 @@ public sealed class GameBoard : Behaviour
         onlineGame?.SetActive(online);
         analysisPanel?.SetActive(analysis);
         reviewPanel?.SetActive(false);
-        shareButton?.SetActive(!online);
+        if (shareButton != null)
+        {
+            // Online the top left holds the leave and settings buttons: the share button moves to the top right.
+            shareButton.SetActive(true);
+            shareButton.Anchor = online ? new Vector2(1, 0) : Vector2.Zero;
+            shareButton.Position = online ? OnlineSharePosition : SharePosition;
+        }
     }
 
     private static void BuildBoard(Node parent)

@@ -22,7 +22,8 @@ public sealed class GameOverDialog : Behaviour
     private static readonly Vector2 Bottom = new(0.5f, 1), ButtonSize = new(220, 110);
 
     /// <summary>The registered dialog.</summary>
-    public static GameOverDialog? instance;
+    public static GameOverDialog? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<GameOverDialog?> instanceSlot = new();
 
     /// <summary>The panel.</summary>
     public Image? backGround;
@@ -44,9 +45,6 @@ public sealed class GameOverDialog : Behaviour
 
     /// <summary>The review of the game, offered after local games when the analysis is there to make it.</summary>
     public Node? reviewButton;
-
-    /// <summary>The dialog opens with an animation whose end shows the advertisement.</summary>
-    public bool isAction;
 
     /// <summary>Builds the dialog.</summary>
     public static Node Build()
@@ -98,7 +96,6 @@ public sealed class GameOverDialog : Behaviour
     protected override void OnCreated()
     {
         instance = this;
-        isAction = DialogAds.BindOpening(Node, OnDone);
     }
 
     /// <inheritdoc/>
@@ -107,12 +104,29 @@ public sealed class GameOverDialog : Behaviour
         if (instance == this) instance = null;
     }
 
-    /// <inheritdoc/>
-    protected override void OnShown()
+    /// <summary>The result the dialog shows.</summary>
+    public GAMESTATU Result { get; private set; } = GAMESTATU.RESULT_UNKNOWN;
+
+    /// <summary>The coins the game paid, as the dialog shows them.</summary>
+    public int Reward { get; private set; }
+
+    /// <summary>Opens the dialog for a local game that ended with <paramref name="result"/> and paid <paramref name="reward"/> coins.</summary>
+    public static void Open(GAMESTATU result, int reward)
     {
+        UIManager.Show(DialogType.GameOver);
+        instance?.Present(result, reward);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnShown() => StartRoutine(DialogAds.ShowWhenSeen());
+
+    // Lays the dialog out for the game that ended: title, reward, video offer, buttons and totals.
+    private void Present(GAMESTATU statu, int reward)
+    {
+        Result = statu;
+        Reward = reward;
         var game = Modules.Get<ModGame>();
         var mode = game?.GameMode ?? GAMEMODE.NONE;
-        var statu = game?.gameStatu ?? GAMESTATU.RESULT_UNKNOWN;
         bool video = Modules.Get<ModAds>()?.IsVideoReady() == true;
         if (videoTip != null)
         {
@@ -124,14 +138,10 @@ public sealed class GameOverDialog : Behaviour
         btnGroup1?.SetActive(nextPuzzle);
         btnGroup0?.SetActive(!nextPuzzle);
         ShowTitle(statu);
-        if (!isAction) DialogAds.ShowInterstitial();
         recordText?.Node.SetActive(mode == GAMEMODE.PLAYER_AI);
         reviewButton?.SetActive(mode is GAMEMODE.PLAYER_AI or GAMEMODE.PLAYER_PALYER && Modules.Get<IGameReview>() != null);
         if (mode == GAMEMODE.PLAYER_AI && game != null) KeepTotals(game, statu);
     }
-
-    /// <summary>The opening animation has ended.</summary>
-    public void OnDone() => DialogAds.ShowInterstitial();
 
     /// <summary>Lays the panel out again without the video line (after the video was started).</summary>
     public void ReloadUI() => LayOut(video: false);
@@ -145,7 +155,7 @@ public sealed class GameOverDialog : Behaviour
         if (backGround != null) backGround.Node.Height = height;
         if (rewordCount == null) return;
         rewordCount.Node.Parent?.SetActive(reward);
-        if (reward) rewordCount.Text = UIInfo.rewardCount.ToString(CultureInfo.InvariantCulture);
+        if (reward) rewordCount.Text = Reward.ToString(CultureInfo.InvariantCulture);
     }
 
     private void ShowTitle(GAMESTATU statu)

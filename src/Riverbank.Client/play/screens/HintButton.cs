@@ -31,10 +31,10 @@ public sealed class HintButton : Behaviour
     /// <summary>The button.</summary>
     public Button? button;
 
-    /// <summary>Builds the round button beside the local player's plate.</summary>
+    /// <summary>Builds the round button left of the local player's plate (the flip button has its right).</summary>
     public static HintButton Build(Node parent)
     {
-        var button = UIKit.RoundButton(parent, "BtnHint", "提示", new Vector2(640, 1028), Vector2.Zero, 84);
+        var button = UIKit.RoundButton(parent, "BtnHint", "提示", new Vector2(80, 1028), Vector2.Zero, 84);
         return button.Node.Add(new HintButton { button = button });
     }
 

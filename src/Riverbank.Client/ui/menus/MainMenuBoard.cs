@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Riverbank.Game.Core;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Resources.Config;
-using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.UI;
@@ -37,7 +37,8 @@ public sealed class MainMenuBoard : Behaviour
     private bool singlePage;
 
     /// <summary>The registered main menu.</summary>
-    public static MainMenuBoard? instance;
+    public static MainMenuBoard? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<MainMenuBoard?> instanceSlot = new();
 
     /// <summary>The version line at the bottom.</summary>
     public Label? versionStr;

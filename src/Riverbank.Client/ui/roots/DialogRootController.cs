@@ -13,7 +13,8 @@ public sealed class DialogRootController : Behaviour
     public const string LayerTemplate = "DialogLayer";
 
     /// <summary>The registered dialog root.</summary>
-    public static DialogRootController? instance;
+    public static DialogRootController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<DialogRootController?> instanceSlot = new();
 
     /// <summary>The node the layers and the hidden dialog parts live under.</summary>
     public Node thisPos => Node;
@@ -57,6 +58,12 @@ public sealed class DialogRootController : Behaviour
             }
         }
     }
+
+    /// <summary>The dialog's own part (the last of its parts, drawn over the shared ones), or null when it was never built.</summary>
+    public Node? OwnPart(DialogType type) =>
+        Dialogs.FirstOrDefault(c => c.type == type) is { dialogItems.Length: > 0 } container
+            ? DialogGO.GetValueOrDefault(container.dialogItems[^1])
+            : null;
 
     /// <summary>Builds the dialog part template <paramref name="path"/> under <paramref name="parent"/>.</summary>
     public Node? LoadDialog(string path, Node parent) => UIFactory.Instantiate(path, parent);
