@@ -8,13 +8,13 @@ namespace Riverbank.Server.Host;
 internal static class ServerArgs
 {
     public const string Usage = "usage: Riverbank.Server.Host [--bind 127.0.0.1] [--gate-port 9627] [--connector-port 9628] (0: any free port) " +
-        "[--http-port 9680 (0: none)] [--content DIR] [--db PATH] [--set-time S] [--step-time S] [--count-down S] " +
+        "[--http-port 9680 (0: none)] [--content DIR] [--feedback ADDRESS] [--db PATH] [--set-time S] [--step-time S] [--count-down S] " +
         "[--heartbeat S] [--grace-ms MS] [--room-loops N (default: one per core)] [--max-per-address N] " +
         "[--cluster FILE (a cluster's PostgreSQL and Redis) --role gate|node --node NAME --advertise HOST]";
 
     /// <summary>
     /// Reads --bind, --gate-port, --connector-port (0 takes any free port, named in the start-up line),
-    /// --http-port (0 turns the content host off), --content, --db, --set-time, --step-time, --count-down,
+    /// --http-port (0 turns the content host off), --content, --feedback, --db, --set-time, --step-time, --count-down,
     /// --heartbeat, --grace-ms, --room-loops, --max-per-address, and for a cluster --cluster (a JSON file
     /// {"store": Npgsql connection string, "redis": StackExchange.Redis configuration}), --role, --node and
     /// --advertise. Null with a message when a flag is unknown or bad.
@@ -43,6 +43,7 @@ internal static class ServerArgs
                 "--connector-port" => Port(value, 0) is int p ? settings with { ConnectorPort = p } : null,
                 "--http-port" => Port(value, 0) is int p ? settings with { HttpPort = p == 0 ? null : p } : null,
                 "--content" => settings with { ContentDir = value },
+                "--feedback" => settings with { FeedbackAddress = value },
                 "--db" => value.Length > 0 ? settings with { DbPath = value } : null,
                 "--set-time" => Number(value, 0) is int n ? settings with { SetTime = n } : null,
                 "--step-time" => Number(value, 1) is int n ? settings with { StepTime = n } : null,

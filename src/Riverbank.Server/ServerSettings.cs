@@ -21,6 +21,9 @@ public sealed record ServerSettings
     /// <summary>Folder the HTTP host serves; null serves nothing.</summary>
     public string? ContentDir { get; init; }
 
+    /// <summary>Where players send feedback (a mail or web address), shown on the HTTP host's page; null names none.</summary>
+    public string? FeedbackAddress { get; init; }
+
     /// <summary>The SQLite file of players and finished games (unused in a cluster, which stores in PostgreSQL).</summary>
     public string DbPath { get; init; } = "riverbank-server.db";
 

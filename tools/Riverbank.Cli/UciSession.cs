@@ -21,6 +21,7 @@ internal sealed class UciSession
     private ChessSearch search;
     private int level = 1;
     private Thread? worker;
+    private CancellationTokenSource? searchStop;
     private bool infiniteSearch;
 
     public UciSession(TextReader input, TextWriter output)
@@ -179,14 +180,15 @@ internal sealed class UciSession
         var running = search;
         stopSignal.Reset();
         infiniteSearch = infinite;
-        worker = new Thread(() => Think(running, depth, millis, infinite)) { IsBackground = true };
+        var stop = searchStop = new CancellationTokenSource();
+        worker = new Thread(() => Think(running, depth, millis, infinite, stop.Token)) { IsBackground = true };
         worker.Start();
     }
 
-    private void Think(ChessSearch running, int depth, int millis, bool infinite)
+    private void Think(ChessSearch running, int depth, int millis, bool infinite, CancellationToken stop)
     {
         var started = running.GetCurrentTime();
-        int mv = running.searchMain(depth, millis);
+        int mv = running.searchMain(depth, millis, stop);
         // In infinite mode the answer waits for "stop", as the protocol asks.
         if (infinite)
             stopSignal.Wait();
@@ -195,17 +197,17 @@ internal sealed class UciSession
             $"bestmove {EngineCommands.MoveText(mv)}");
     }
 
-    // A worker that has not begun its search yet would clear a single request as the search
-    // starts, so the request is repeated until the worker is done.
+    // The search ends after its current root move, also when the worker has not begun it yet.
     private void StopSearch()
     {
         stopSignal.Set();
         if (worker == null)
             return;
-        do
-            search.Stop();
-        while (!worker.Join(10));
+        searchStop!.Cancel();
+        worker.Join();
         worker = null;
+        searchStop.Dispose();
+        searchStop = null;
     }
 
     // A timed or depth-limited search is let finish before the next command that needs the

@@ -4,12 +4,13 @@ using Riverbank.Game.Online;
 using Riverbank.Game.Play;
 using Riverbank.Game.Records;
 using Riverbank.Game.Resources.Assets;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Resources.Config;
+using Riverbank.Game.Resources.Patch;
 using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Services;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
-using PatchUpdater = Riverbank.Game.Resources.Patch.UpdateManager;
 
 namespace Riverbank.Game.App;
 
@@ -48,7 +49,7 @@ public static class RiverbankGame
         update.updateProgressOver += LoadingBar.Close;
         ConnectMainMenu();
         // A new main package is a download page for the player's browser.
-        PatchUpdater.openUrl = SystemOpener.Open;
+        PatchUpdateManager.openUrl = SystemOpener.Open;
 
         var client = new Node(nameof(Client));
         AddModule<ModPlugin>(client);
@@ -73,6 +74,12 @@ public static class RiverbankGame
         MainMenuLinks.isNetWorkReachable = () => Client.ModNetWork is { NetWorkReachable: true };
         MainMenuLinks.hideBanner = () => Client.ModAds?.HideBanner();
         MainMenuLinks.reportGameMode = mode => AnalyticsManager.Instance?.GameModeChosen(mode);
+        BtnGameShare.onlineShare = () =>
+        {
+            if (OnlineGameOverDialog.instance is not { } dialog) return false;
+            dialog.Share();
+            return true;
+        };
         MainMenuLinks.rateMe = BtnRateMe.RateMe;
         MainMenuLinks.openStorePage = () =>
         {

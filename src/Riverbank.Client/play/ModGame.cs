@@ -1,6 +1,6 @@
 using System.Globalization;
 using Riverbank.Game.Core;
-using Riverbank.Game.Resources.Update;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Services;
 using Riverbank.Platform;
 

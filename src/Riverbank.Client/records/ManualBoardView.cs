@@ -15,7 +15,7 @@ public static class ManualBoardView
     /// <summary>Template name.</summary>
     public const string Template = GameBoard.ManualBoardTemplate;
 
-    private const float ButtonStep = 138, RowY = 1172, ExtraY = 1062, BoardCentreY = 592;
+    private const float ButtonStep = 138, RowY = 1172, ExtraY = 1062, BoardCentreY = 592, MoveShownY = 995;
     private const float WideStep = 170;
     private static readonly Vector2 BoardSize = new(700, 770), ButtonSize = new(132, 100), WideSize = new(220, 100);
 
@@ -32,6 +32,9 @@ public static class ManualBoardView
         var marks = PieceManualSelectManager.Build(pieces);
         board.AddChild(marks);
         board.AddChild(pieceLayer);
+
+        // The move shown, in the gap between the board and the controls above the button row.
+        var shown = UIKit.Text(root, "MoveShown", "", 28, UIColors.Gold, new Vector2(0, MoveShownY), new Vector2(600, 36), 2, PlayKit.Top);
 
         var row = UIKit.Child(root, "Buttons", new Vector2(5 * ButtonStep, ButtonSize.Y), new Vector2(0, RowY), PlayKit.Top);
         var group = new ManualBtnGroup
@@ -54,7 +57,7 @@ public static class ManualBoardView
         // Last, so that the board and the controls are alive when it sets the board up on its first showing.
         var controller = new Node("Replay");
         root.AddChild(controller);
-        controller.Add(new ManualBoardManager { pieces = pieces, select = marks.GetComponent<PieceManualSelectManager>(), buttons = group, tipButton = tip });
+        controller.Add(new ManualBoardManager { pieces = pieces, select = marks.GetComponent<PieceManualSelectManager>(), buttons = group, tipButton = tip, moveShown = shown });
         return root;
     }
 

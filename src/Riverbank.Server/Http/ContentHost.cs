@@ -11,7 +11,8 @@ using Riverbank.Server.Metrics;
 namespace Riverbank.Server.Http;
 
 /// <summary>
-/// Serves the files of the content folder over HTTP GET and HEAD (version information, content packs),
+/// Serves the files of the content folder over HTTP GET and HEAD (version information, content packs) and
+/// a page of its own at "/" (<see cref="HomePage"/>),
 /// with byte ranges so that an interrupted download resumes. Kestrel does the HTTP: requests whose
 /// headers do not arrive in time are dropped, and any Host header is taken. A path whose real location
 /// is outside the folder is refused like a missing file.
@@ -32,7 +33,7 @@ internal sealed class ContentHost : IDisposable
     public int Port { get; }
 
     /// <summary>Listens on <paramref name="bind"/>:<paramref name="port"/>; null with a log line when that fails.</summary>
-    public static ContentHost? Start(string bind, int port, string? root, HttpLimits limits, Action<string> log, ServerMetrics metrics)
+    public static ContentHost? Start(string bind, int port, string? root, string? feedbackAddress, HttpLimits limits, Action<string> log, ServerMetrics metrics)
     {
         var folder = root is null ? null : ContentFolder.Open(root);
         if (root is not null && folder is null) log($"http: the content folder {root} does not exist; serving nothing");
@@ -52,7 +53,9 @@ internal sealed class ContentHost : IDisposable
         {
             "/metrics" => Metrics(context, metrics),
             "/healthz" => context.Response.WriteAsync("ok\n"),
-            _ => PatchCheck.Handles(context.Request) ? PatchCheck.Answer(context, folder) : Answer(context, folder),
+            _ => PatchCheck.Handles(context.Request) ? PatchCheck.Answer(context, folder)
+                : HomePage.Handles(context.Request) ? HomePage.Answer(context, feedbackAddress)
+                : Answer(context, folder),
         });
         try
         {

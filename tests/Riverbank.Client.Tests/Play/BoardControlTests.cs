@@ -135,6 +135,25 @@ public class BoardControlTests
     }
 
     [Fact]
+    public void ARestartWhileTheComputerThinksStopsItsSearchEvenBeforeTheWorkerBegan()
+    {
+        // Out of the opening book, so only a stop keeps the search from working.
+        using var f = new PlayFixture(GAMEMODE.PLAYER_AI, "rnbakabnr/9/1c5c1/p3p3p/9/9/P3P3P/1C5C1/9/RNBAKABNR w - - 0 1", manualWorkers: true);
+        f.Move(7, 7, 4, 7);
+        f.Host.RunFor(0.3f);
+        Assert.True(f.Board.IsThinking);
+        var thinking = f.Board.search!;
+
+        f.Board.RestartGame();
+        Assert.False(f.Board.IsThinking);
+        f.Workers!.RunPending();
+        f.Host.Frames(3);
+        Assert.Equal(0, thinking.nodes);
+        Assert.Equal(1, f.Board.pos.mvList.Count); // the stopped turn's move never reaches the new game
+        Assert.False(f.Board.isBusy);
+    }
+
+    [Fact]
     public void TheCheckBannerShowsOverThePiecesLongEnoughToRead()
     {
         using var f = new PlayFixture(GAMEMODE.PLAYER_PALYER, "4k4/9/9/9/9/9/9/9/9/R2K5 w - - 0 1");

@@ -23,6 +23,9 @@ public sealed class GameBoard : Behaviour
     /// <summary>Template of the online game's row and player panels, registered by the online game.</summary>
     public const string OnlineGamePanelTemplate = "OnlineGamePanel";
 
+    /// <summary>Template of the game's record on the board screen (move list, review, flip), registered by the records.</summary>
+    public const string RecordPanelTemplate = "RecordPanel";
+
     /// <summary>Template of the record board of a puzzle's solution, registered by the replays.</summary>
     public const string ManualBoardTemplate = "ManualBoard";
 
@@ -56,8 +59,10 @@ public sealed class GameBoard : Behaviour
     /// <summary>A full-screen cover.</summary>
     public Node? screenObject;
 
-    /// <summary>The screenshot share of a local game or a puzzle; the online game has its own corner buttons there.</summary>
+    /// <summary>The screenshot share: top left, and top right online, where the leave and settings buttons hold the left.</summary>
     public Node? shareButton;
+
+    private static readonly Vector2 SharePosition = new(56, 92), OnlineSharePosition = new(-64, 62);
 
     /// <summary>Builds the screen.</summary>
     public static Node Build()
@@ -70,13 +75,14 @@ public sealed class GameBoard : Behaviour
         root.AddChild(play);
         screen.gameBoard = play;
         screen.titile = UIKit.Text(play, "Title", "", 44, UIColors.Gold, TitleBesideCoins, TitleSize, 3, PlayKit.Top);
-        screen.shareButton = UIKit.RoundButton(play, "BtnGameShare", "分享", new Vector2(56, 92), Vector2.Zero, 84).Node;
+        screen.shareButton = UIKit.RoundButton(play, "BtnGameShare", "分享", SharePosition, Vector2.Zero, 84).Node;
         screen.shareButton.Add(new BtnGameShare());
         SidePlates.Build(play);
         BuildBoard(play);
         screen.singleGame = SingleGame.Build(play, new Vector2(0, RowY));
         screen.endGame = Holder(play, "EndGame", EndGamePanelTemplate);
         screen.onlineGame = Holder(play, "OnlineGame", OnlineGamePanelTemplate);
+        Holder(play, "RecordPanel", RecordPanelTemplate).SetActive(true);
 
         screen.manualBoard = Holder(root, "ManualBoard", ManualBoardTemplate);
         var effects = UIKit.FullScreen("Effects");
@@ -168,7 +174,13 @@ public sealed class GameBoard : Behaviour
         singleGame?.SetActive(single);
         endGame?.SetActive(puzzle);
         onlineGame?.SetActive(online);
-        shareButton?.SetActive(!online);
+        if (shareButton != null)
+        {
+            // Online the top left holds the leave and settings buttons: the share button moves to the top right.
+            shareButton.SetActive(true);
+            shareButton.Anchor = online ? new Vector2(1, 0) : Vector2.Zero;
+            shareButton.Position = online ? OnlineSharePosition : SharePosition;
+        }
     }
 
     private static void BuildBoard(Node parent)

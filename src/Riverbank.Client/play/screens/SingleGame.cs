@@ -2,6 +2,7 @@ using System.Numerics;
 using Riverbank.Game.Core;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.Play;
 
@@ -69,9 +70,14 @@ public sealed class SingleGame : Behaviour
     {
         if (ChessBoardManager.instance is not { } board) return;
         InitGameData();
-        board.setSearch(Modules.Get<ModGame>()?.AiLevel ?? AILEVEL.NORMAL);
+        var level = Modules.Get<ModGame>()?.AiLevel ?? AILEVEL.NORMAL;
+        board.setSearch(level);
         board.StartGame();
         board.startExecuteAI();
+        if (AnalyticsManager.Instance is not { } analytics) return;
+        analytics.StartLevel(AnalyticsEventId.SG_Level);
+        if (level == AILEVEL.SIMPLE) analytics.Event(AnalyticsEventId.Game_AI_Easy);
+        else if (level == AILEVEL.NORMAL) analytics.Event(AnalyticsEventId.Game_AI_Normal);
     }
 
     /// <summary>Starts a game of two players on one device; the computer-first option still turns the board.</summary>
@@ -80,15 +86,15 @@ public sealed class SingleGame : Behaviour
         if (ChessBoardManager.instance is not { } board) return;
         InitGameData();
         board.StartGame();
+        AnalyticsManager.Instance?.StartLevel(AnalyticsEventId.MG_Level);
     }
 
     /// <summary>Sets up a local game: no reward yet, the thinking time, the sides and turns, and the take-back button.</summary>
     public void InitGameData()
     {
         if (ChessBoardManager.instance is not { } board) return;
-        UIInfo.rewardCount = 0;
         board.SetAiLevel();
-        bool aiFirst = Modules.Get<ModGame>()?.AIFirst == true;
+        bool aiFirst = board.ComputerOpens(Modules.Get<ModGame>()?.AIFirst == true);
         board.Computer = aiFirst ? 0 : 1;
         if (Modules.Get<ModPlayer>() is { } players)
         {

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Riverbank.Game.Core;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Resources.Config;
-using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.UI;
