@@ -15,8 +15,9 @@ public sealed class GamePlayerInfo : Behaviour
 {
     private const float BubbleSeconds = 3f, TurnFade = 1f;
     // The bubble is low enough to fit between the local panel and the button row; its tail reaches into the panel.
+    // Above the opponent's panel it reaches further in, so it stays below the row of buttons at the top.
     private static readonly Vector2 BubbleSize = new(420, 68);
-    private const float TailInPanel = 18;
+    private const float TailInPanel = 18, TailInPanelAbove = 52;
 
     /// <summary>The portrait.</summary>
     public Image? portraitImage;
@@ -114,7 +115,7 @@ public sealed class GamePlayerInfo : Behaviour
         label.Alignment = TextAlign.Left;
         label.Wrap = false;
 
-        float away = size.Y / 2 + BubbleSize.Y / 2 - TailInPanel;
+        float away = size.Y / 2 + BubbleSize.Y / 2 - (bubbleBelow ? TailInPanel : TailInPanelAbove);
         var bubble = UIKit.Picture(node, "Chat", bubbleBelow ? "chat_bubble_up" : "chat_bubble_down",
             bubbleBelow ? new Vector2(-size.X / 2 + 250, away) : new Vector2(size.X / 2 - 230, -away), BubbleSize, DataDef.AtlasMenuName);
         bubble.TapTarget = false;
