@@ -56,7 +56,7 @@ public sealed class GameServer : IDisposable
         var random = settings.Seed is int seed ? new Random(seed) : new Random();
         ctx = new ServerContext(settings, lobby, roomLoops, clock, this.store, ranks, random, logs.Write, metrics, link);
         core = new ServerCore(ctx, lastRoomId, () => ConnectorPort);
-        metrics.ReadBeforeScrape(() => (core.PlayersHeld, core.Rooms, limiter?.RefusedOverTotal ?? 0, limiter?.RefusedOverAddress ?? 0));
+        metrics.ReadBeforeScrape(() => (core.PlayersHeld, core.Rooms, core.Relayed, limiter?.RefusedOverTotal ?? 0, limiter?.RefusedOverAddress ?? 0));
     }
 
     /// <summary>The settings the server runs with.</summary>

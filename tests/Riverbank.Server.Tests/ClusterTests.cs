@@ -38,6 +38,33 @@ public sealed class ClusterTests(BackingServices backing)
     }
 
     [Fact]
+    public async Task TwoPlayersWhoStartedWaitingOnTwoNodesAtOnceAreStillPaired()
+    {
+        using var cluster = new TestCluster(backing, nodes: 2);
+        await cluster.WaitForNodes(2);
+        using var erin = await TestClient.LogIn(cluster.Gate.GatePort, "erin", "Erin");
+        using var fred = await TestClient.LogIn(cluster.Gate.GatePort, "fred", "Fred");
+        Assert.NotEqual(erin.Port, fred.Port);
+
+        // Each node looks at the queue before the other's room is in it: both wait, both queued.
+        await erin.EnterAndReady();
+        string erinsRoom = cluster.TakeQueued();
+        await fred.EnterAndReady();
+        cluster.PutBackQueued(erinsRoom);
+
+        // The younger room's player moves to the older one, its "ready" with it, and the game starts.
+        var info = await fred.Next(EVENT_REMOTE_INFO);
+        Assert.Equal("Erin", (string)info[NICKNAME]!);
+        Assert.Equal("Fred", (string)(await erin.Next(EVENT_REMOTE_INFO))[NICKNAME]!);
+        await erin.Next(EVENT_GAME_START);
+        var start = await fred.Next(EVENT_GAME_START);
+        // Fred's messages go on numbering from his own node's answers: enterRoom 0, ready 1, then 2 and 3.
+        Assert.Equal((2, 3), ((int)info[MSGINDEX]!, (int)start[MSGINDEX]!));
+        var red = (int)info[CHESS_COLOR]! == WIRE_RED ? erin : fred;
+        await red.AskOk(ROUTE_GAME_PUT_CHESS, Wire.Move("h3e3", turned: false, NONE_KILL));
+    }
+
+    [Fact]
     public async Task TheGamesOfANodeThatDiesAreRecordedUnfinishedAndItsPlayersPlayOnAnotherNode()
     {
         using var cluster = new TestCluster(backing, nodes: 2);

@@ -20,22 +20,32 @@ internal sealed partial class ServerCore
 {
     private const int RoomBlock = 1000;
     private const int JoinTimeoutMs = 3000;
+    // A room that has waited this long alone moves its player to an older room of another node, if one waits.
+    private const int MoveAfterMs = 1000;
 
     // Players relayed from another node, by their node and connection there.
     private readonly Dictionary<(string Node, long Peer), Session> relayed = [];
     // Newcomers of this node waiting for another node to seat them, by uid and connection.
-    private readonly Dictionary<(string Uid, long Peer), (Session Session, uint Id)> joining = [];
+    // Newcomers of this node waiting for another node to seat them, by uid and connection; a player moved out of
+    // a room of this node was answered already and may have said "ready".
+    private readonly Dictionary<(string Uid, long Peer), (Session Session, uint Id, bool Moved, bool Ready)> joining = [];
+    private long waitingQueuedAt;
+    private bool moving;
     private IReadOnlyList<NodeAnnouncement> liveNodes = [];
     private readonly Dictionary<string, int> handedOut = [];
     private Timer? clusterTimer;
     private int clusterTicks;
     private int playersHeld;
+    private int relayedCount;
 
     /// <summary>Players logged in here; readable from any thread.</summary>
     public int PlayersHeld => Volatile.Read(ref playersHeld);
 
     /// <summary>Rooms with a game running here, and the waiting one; readable from any thread.</summary>
     public int Rooms => ctx.GamesByUid.Values.Distinct().Count() + (Volatile.Read(ref waiting) is { Waiter: not null } ? 1 : 0);
+
+    /// <summary>Players seated here whose connection is on another node; readable from any thread.</summary>
+    public int Relayed => Volatile.Read(ref relayedCount);
 
     /// <summary>Joins the cluster: listens to other nodes and keeps this process's announcement and leases alive.</summary>
     public void StartCluster(Func<NodeAnnouncement?> announcement)
@@ -73,8 +83,10 @@ internal sealed partial class ServerCore
             var gone = liveNodes.Select(n => n.Node).Except(live.Select(n => n.Node)).Where(n => n != link.Node).ToList();
             liveNodes = live;
             handedOut.Clear();
+            Volatile.Write(ref relayedCount, relayed.Count);
             foreach (var node in gone) NodeGone(node);
             foreach (var node in dead) CloseGames(link, node);
+            MoveLoneWaiter(link);
         });
     }
 
@@ -157,20 +169,85 @@ internal sealed partial class ServerCore
                 EndTransit(s);
                 return;
             }
-            var key = (s.Uid!, s.Peer.Id);
-            joining[key] = (s, id);
-            var join = RelayMessage.To(RelayMessage.Join, s.Uid!, s.Peer.Id, RelayMessage.PlayerBody(s.Player!));
-            join["from"] = link.Node;
-            join["room"] = entry.Room;
-            join["address"] = s.Peer.Address.ToString();
-            link.Send(entry.Node, join);
-            ctx.Lobby.Schedule(ctx.Lobby.NowMs + JoinTimeoutMs, () =>
-            {
-                if (!joining.Remove(key)) return;
-                ctx.WaitingSeats.Release(s.Peer.Address);
-                Match(s, id);
-            });
+            // This node answers "enterRoom" once seated (number 0); the room's node goes on from 1.
+            SendJoin(link, s, id, entry, moved: false, ready: false, next: 1);
         });
+    }
+
+    // Two newcomers on two nodes at the same moment may both find the queue empty and both wait. The younger
+    // of two such rooms moves its player, who was answered already, to the older one: the player's messages
+    // keep their numbers and its "ready" goes with it.
+    private async void MoveLoneWaiter(ClusterLink link)
+    {
+        if (moving || waiting is not { Waiter: { } s } room || s.InTransit || Environment.TickCount64 - waitingQueuedAt < MoveAfterMs) return;
+        moving = true;
+        var entry = await link.TakeOlder(room.Id);
+        ctx.Lobby.Post(() =>
+        {
+            moving = false;
+            if (entry is null) return;
+            if (waiting != room || room.Waiter != s || s.InTransit || !sessions.ContainsKey(s.Peer))
+            {
+                // Paired or gone meanwhile: the other room waits on.
+                link.Requeue(entry);
+                return;
+            }
+            bool ready = room.WaiterReady;
+            room.Vacate(s);
+            waiting = null;
+            s.Room = null;
+            s.InTransit = true;
+            ctx.WaitingSeats.TryTake(s.Peer.Address);
+            SendJoin(link, s, 0, entry, moved: true, ready, next: s.NextIndex);
+        });
+    }
+
+    private void SendJoin(ClusterLink link, Session s, uint id, WaitingEntry entry, bool moved, bool ready, int next)
+    {
+        var key = (s.Uid!, s.Peer.Id);
+        joining[key] = (s, id, moved, ready);
+        var join = RelayMessage.To(RelayMessage.Join, s.Uid!, s.Peer.Id, RelayMessage.PlayerBody(s.Player!));
+        join["from"] = link.Node;
+        join["room"] = entry.Room;
+        join["address"] = s.Peer.Address.ToString();
+        join["next"] = next;
+        join["ready"] = ready;
+        link.Send(entry.Node, join);
+        ctx.Lobby.Schedule(ctx.Lobby.NowMs + JoinTimeoutMs, () =>
+        {
+            if (!joining.Remove(key, out var waiter)) return;
+            ctx.WaitingSeats.Release(s.Peer.Address);
+            LookAgain(waiter);
+        });
+    }
+
+    // The room over there was gone: a newcomer looks for a room again, a moved player waits here again.
+    private void LookAgain((Session Session, uint Id, bool Moved, bool Ready) waiter)
+    {
+        var s = waiter.Session;
+        if (!waiter.Moved)
+        {
+            Match(s, waiter.Id);
+            return;
+        }
+        ctx.WaitingSeats.TryTake(s.Peer.Address);
+        long now = ctx.Lobby.NowMs;
+        if (Partner(s, churner: false, now) is { } local) Join(s, 0, local, answered: true, waiter.Ready);
+        else
+        {
+            var room = new Room(ctx, NextRoomId(), s, waiter.Ready);
+            s.Room = room;
+            (waiting, waitingSinceMs) = (room, now);
+            QueueAcross(room);
+        }
+        EndTransit(s);
+    }
+
+    private void QueueAcross(Room room)
+    {
+        if (ctx.Link is not { } link) return;
+        waitingQueuedAt = Environment.TickCount64;
+        link.Queue(room.Id);
     }
 
     // A game request of a player seated on another node goes there as it is.
@@ -274,10 +351,10 @@ internal sealed partial class ServerCore
         if (ok && node is not null && room is int id)
         {
             s.Remote = new RemoteRoom(node, id);
-            s.ReplyGame(waiter.Id, RoomReply(id));
+            if (!waiter.Moved) s.ReplyGame(waiter.Id, RoomReply(id));
             EndTransit(s);
         }
-        else Match(s, waiter.Id);
+        else LookAgain(waiter);
     }
 
     // Another node's newcomer takes this node's waiting room, if it still waits.
@@ -293,12 +370,12 @@ internal sealed partial class ServerCore
         if (!ok) return;
         var proxy = new Session(new RelayPeer(link, from, uid, peer, address), isGate: false, ctx.Log) { Uid = uid };
         proxy.Player = ctx.Players.HoldOrAdd(record!);
-        // The player's node answered "enterRoom" with number 0.
-        proxy.ContinueNumbering(1);
+        // The player's node answered "enterRoom" (and maybe more) and numbers nothing from now on.
+        proxy.ContinueNumbering(RelayMessage.Int(m, "next") ?? 1);
         relayed[(from, peer)] = proxy;
         var taken = waiting!;
         waiting = null;
-        Join(proxy, 0, taken, answered: true);
+        Join(proxy, 0, taken, answered: true, RelayMessage.Flag(m, "ready"));
     }
 
     // "enterRoom" of a relayed player: it stays during a game; otherwise its own node finds it a room.

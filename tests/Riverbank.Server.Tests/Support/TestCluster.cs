@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Npgsql;
 using Riverbank.Server.Cluster;
+using StackExchange.Redis;
 
 namespace Riverbank.Server.Tests.Support;
 
@@ -49,6 +50,20 @@ internal sealed class TestCluster : IDisposable
             Assert.True(DateTime.UtcNow < limit, $"no log line with \"{text}\"");
             await Task.Delay(20);
         }
+    }
+
+    /// <summary>Takes the oldest entry of the cluster's matchmaking queue out of it, as if another node had looked
+    /// at the queue just before it was written; <see cref="PutBackQueued"/> puts it back at the head.</summary>
+    public string TakeQueued()
+    {
+        using var redis = ConnectionMultiplexer.Connect(cluster.Redis);
+        return (string?)redis.GetDatabase().ListLeftPop($"{cluster.Prefix}:queue") ?? throw new InvalidOperationException("nothing queued");
+    }
+
+    public void PutBackQueued(string entry)
+    {
+        using var redis = ConnectionMultiplexer.Connect(cluster.Redis);
+        redis.GetDatabase().ListLeftPush($"{cluster.Prefix}:queue", entry);
     }
 
     /// <summary>One number straight from the shared database.</summary>
