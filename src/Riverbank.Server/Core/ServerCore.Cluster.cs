@@ -285,6 +285,7 @@ internal sealed partial class ServerCore
                 if (RelayMessage.Text(m, "route") is { } route && RelayMessage.Int(m, "id") is int id && Body(m) is { } body)
                 {
                     if (route == ROUTE_GAME_ENTER_ROOM) RelayedEnter(link, proxy, from, uid, peer, (uint)id);
+                    else if (route == ROUTE_LOGIN_GETRANK) GetRank(proxy, (uint)id, body);
                     else GameRoute(proxy, (uint)id, route, body);
                 }
                 return;
