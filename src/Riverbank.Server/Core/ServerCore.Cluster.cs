@@ -268,6 +268,9 @@ internal sealed partial class ServerCore
             return;
         }
         if (s.Uid is null) return;
+        // A player who goes while another node seats it gives its waiting seat back; the seat over there is
+        // given up when the answer comes.
+        if (joining.Remove((s.Uid, s.Peer.Id))) ctx.WaitingSeats.Release(s.Peer.Address);
         if (s.Remote is { } remote) link.Send(remote.Node, RelayMessage.To(RelayMessage.Dropped, s.Uid, s.Peer.Id, new JsonObject { ["from"] = link.Node }));
         if (!byUid.ContainsKey(s.Uid)) link.Release(ClusterLink.Presence, s.Uid);
     }
