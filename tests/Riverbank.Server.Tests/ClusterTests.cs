@@ -71,6 +71,21 @@ public sealed class ClusterTests(BackingServices backing)
     }
 
     [Fact]
+    public async Task ANodeTakenForDeadAfterAStallSendsItsPlayersToLogInAgain()
+    {
+        using var cluster = new TestCluster(backing, nodes: 1);
+        await cluster.WaitForNodes(1);
+        using var gina = await TestClient.LogIn(cluster.Gate.GatePort, "gina");
+        cluster.Bury("n1");
+        await gina.WaitClosed();
+        await cluster.WaitForLog("n1: cluster: this node was taken for dead");
+        // The node announces itself again and takes players as before.
+        await cluster.WaitForNodes(1);
+        using var back = await TestClient.LogIn(cluster.Gate.GatePort, "gina");
+        await back.EnterAndReady();
+    }
+
+    [Fact]
     public async Task TheGamesOfANodeThatDiesAreRecordedUnfinishedAndItsPlayersPlayOnAnotherNode()
     {
         using var cluster = new TestCluster(backing, nodes: 2);
