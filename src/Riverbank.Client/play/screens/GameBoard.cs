@@ -35,8 +35,13 @@ public sealed class GameBoard : Behaviour
     private const float CoverFade = 0.1f;
     private static readonly Vector2 BoardSize = new(700, 770);
     private const float BoardCentreY = 592, RowY = 1172;
-    // The title sits left of centre where the coin counter shows at the top right, in the middle where it does not.
-    private static readonly Vector2 TitleBesideCoins = new(-75, 92), TitleCentred = new(0, 92);
+    private static readonly Vector2 TitleCentred = new(0, 92);
+
+    /// <summary>Where a title of the board screen sits when the coin counter shows at the top right: left of centre, clear of it.</summary>
+    public static readonly Vector2 TitleBesideCoins = new(-75, 92);
+
+    /// <summary>The size of a title of the board screen.</summary>
+    public static readonly Vector2 TitleSize = new(370, 60);
 
     /// <summary>The registered board screen.</summary>
     public static GameBoard? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
@@ -69,7 +74,7 @@ public sealed class GameBoard : Behaviour
         var play = UIKit.FullScreen("GameBoard");
         root.AddChild(play);
         screen.gameBoard = play;
-        screen.titile = UIKit.Text(play, "Title", "", 44, UIColors.Gold, TitleBesideCoins, new Vector2(370, 60), 3, PlayKit.Top);
+        screen.titile = UIKit.Text(play, "Title", "", 44, UIColors.Gold, TitleBesideCoins, TitleSize, 3, PlayKit.Top);
         screen.shareButton = UIKit.RoundButton(play, "BtnGameShare", "分享", SharePosition, Vector2.Zero, 84).Node;
         screen.shareButton.Add(new BtnGameShare());
         SidePlates.Build(play);

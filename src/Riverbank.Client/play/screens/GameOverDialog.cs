@@ -98,12 +98,29 @@ public sealed class GameOverDialog : Behaviour
         if (instance == this) instance = null;
     }
 
-    /// <inheritdoc/>
-    protected override void OnShown()
+    /// <summary>The result the dialog shows.</summary>
+    public GAMESTATU Result { get; private set; } = GAMESTATU.RESULT_UNKNOWN;
+
+    /// <summary>The coins the game paid, as the dialog shows them.</summary>
+    public int Reward { get; private set; }
+
+    /// <summary>Opens the dialog for a local game that ended with <paramref name="result"/> and paid <paramref name="reward"/> coins.</summary>
+    public static void Open(GAMESTATU result, int reward)
     {
+        UIManager.Show(DialogType.GameOver);
+        instance?.Present(result, reward);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnShown() => StartRoutine(DialogAds.ShowWhenSeen());
+
+    // Lays the dialog out for the game that ended: title, reward, video offer, buttons and totals.
+    private void Present(GAMESTATU statu, int reward)
+    {
+        Result = statu;
+        Reward = reward;
         var game = Modules.Get<ModGame>();
         var mode = game?.GameMode ?? GAMEMODE.NONE;
-        var statu = game?.gameStatu ?? GAMESTATU.RESULT_UNKNOWN;
         bool video = Modules.Get<ModAds>()?.IsVideoReady() == true;
         if (videoTip != null)
         {
@@ -115,7 +132,6 @@ public sealed class GameOverDialog : Behaviour
         btnGroup1?.SetActive(nextPuzzle);
         btnGroup0?.SetActive(!nextPuzzle);
         ShowTitle(statu);
-        StartRoutine(DialogAds.ShowWhenSeen());
         recordText?.Node.SetActive(mode == GAMEMODE.PLAYER_AI);
         if (mode == GAMEMODE.PLAYER_AI && game != null) KeepTotals(game, statu);
     }
@@ -132,7 +148,7 @@ public sealed class GameOverDialog : Behaviour
         if (backGround != null) backGround.Node.Height = height;
         if (rewordCount == null) return;
         rewordCount.Node.Parent?.SetActive(reward);
-        if (reward) rewordCount.Text = UIInfo.rewardCount.ToString(CultureInfo.InvariantCulture);
+        if (reward) rewordCount.Text = Reward.ToString(CultureInfo.InvariantCulture);
     }
 
     private void ShowTitle(GAMESTATU statu)

@@ -93,7 +93,6 @@ public sealed class SingleGame : Behaviour
     public void InitGameData()
     {
         if (ChessBoardManager.instance is not { } board) return;
-        UIInfo.rewardCount = 0;
         board.SetAiLevel();
         bool aiFirst = board.ComputerOpens(Modules.Get<ModGame>()?.AIFirst == true);
         board.Computer = aiFirst ? 0 : 1;

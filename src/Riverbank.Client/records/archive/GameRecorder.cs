@@ -23,7 +23,8 @@ public sealed class GameRecorder : Behaviour
     private static (List<int> Moves, int Computer, string? Id)? next;
 
     /// <summary>The registered recorder.</summary>
-    public static GameRecorder? instance;
+    public static GameRecorder? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<GameRecorder?> instanceSlot = new();
 
     /// <summary>The archive games go to; the data folder's unless a test gives another.</summary>
     public GameArchive Archive { get; set; } = GameArchive.InDataFolder();

@@ -27,7 +27,8 @@ public sealed class PositionEditor : Behaviour
     private int tool = SIDE_TAG(0) + ChessDataDef.PIECE_PAWN;
 
     /// <summary>Where the analysis board takes a position in; the editor's analysis button shows only when it is set.</summary>
-    public static Action<string>? openAnalysis;
+    public static Action<string>? openAnalysis { get => openAnalysisSlot.Value; set => openAnalysisSlot.Value = value; }
+    private static readonly ContextSlot<Action<string>?> openAnalysisSlot = new();
 
     /// <summary>The piece views of the editor's board.</summary>
     public PieceManualManager? pieces;

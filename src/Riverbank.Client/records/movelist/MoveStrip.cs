@@ -1,4 +1,6 @@
+using System.Numerics;
 using Riverbank.Engine;
+using Riverbank.Game.Core;
 using Riverbank.Game.Play;
 using Riverbank.Platform;
 
@@ -11,14 +13,23 @@ namespace Riverbank.Game.Records;
 /// </summary>
 public sealed class MoveStrip : Behaviour
 {
+    /// <summary>Height of the strip's middle, from the top: between the local player's plate and a puzzle's goal line.</summary>
+    public const float StripY = 1079;
+
+    // Online, the local player's chat bubble opens between its panel and the button row, on the left: the strip
+    // keeps to the right of it, shows the last move only, and the flip button stands at its end.
+    private const float OnlineY = 1087;
+    private static readonly Vector2 FlipBesidePlate = new(300, 1028), FlipOnline = new(326, OnlineY);
+    private static readonly Vector2 StripSize = new(640, 34), OnlineStripSize = new(166, 34), OnlineStripAt = new(208, OnlineY);
+
     private ChessBoardManager? board;
     private List<string> texts = [];
 
     /// <summary>The strip as it shows the live game, and as it shows a review.</summary>
     public Node? liveRow, reviewRow;
 
-    /// <summary>The move before the last and the last move.</summary>
-    public Label? previousMove, lastMove;
+    /// <summary>The move before the last and the last move, and the line shown before the first move.</summary>
+    public Label? previousMove, lastMove, hint;
 
     /// <summary>The move whose position the review shows.</summary>
     public Label? reviewedMove;
@@ -29,8 +40,12 @@ public sealed class MoveStrip : Behaviour
     /// <summary>The full list.</summary>
     public MoveListDialog? list;
 
+    /// <summary>The flip button.</summary>
+    public Node? flipButton;
+
     /// <summary>The registered strip.</summary>
-    public static MoveStrip? instance;
+    public static MoveStrip? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<MoveStrip?> instanceSlot = new();
 
     /// <summary>The board the strip reads.</summary>
     public ChessBoardManager? Board => board;
@@ -63,7 +78,26 @@ public sealed class MoveStrip : Behaviour
     {
         Watch(ChessBoardManager.instance);
         list?.Close();
+        Layout(Modules.Get<ModGame>()?.GameMode == GAMEMODE.ONLINE);
         Refresh();
+    }
+
+    private void Layout(bool online)
+    {
+        if (liveRow != null)
+        {
+            liveRow.Position = online ? OnlineStripAt : new Vector2(0, StripY);
+            liveRow.Size = online ? OnlineStripSize : StripSize;
+        }
+        if (reviewRow != null) reviewRow.Position = new Vector2(0, online ? OnlineY : StripY);
+        previousMove?.Node.SetActive(!online);
+        if (lastMove != null) lastMove.Node.Position = new Vector2(online ? 0 : 150, -1);
+        if (hint != null) hint.Text = online ? "着法" : "着法 · 点此展开";
+        if (flipButton != null)
+        {
+            flipButton.Position = online ? FlipOnline : FlipBesidePlate;
+            flipButton.Scale = new Vector2(online ? 0.8f : 1);
+        }
     }
 
     /// <summary>Writes the moves again (after a move, a take-back, a review step or a new notation) and shows them.</summary>
@@ -75,7 +109,8 @@ public sealed class MoveStrip : Behaviour
         bool reviewing = board.IsReviewing;
         liveRow?.SetActive(!reviewing);
         reviewRow?.SetActive(reviewing);
-        if (previousMove != null) previousMove.Text = count >= 2 ? MoveTexts.Numbered(count - 2, first, texts[count - 2]) : count == 0 ? "着法（点此展开）" : "";
+        hint?.Node.SetActive(count == 0);
+        if (previousMove != null) previousMove.Text = count >= 2 ? MoveTexts.Numbered(count - 2, first, texts[count - 2]) : "";
         if (lastMove != null) lastMove.Text = count >= 1 ? MoveTexts.Numbered(count - 1, first, texts[count - 1]) : "";
         if (reviewing)
         {

@@ -5,7 +5,10 @@ namespace Riverbank.Game.Records;
 /// <summary>The moves of a game written out one by one, and the numbered lines a move list shows them in.</summary>
 public static class MoveTexts
 {
-    /// <summary>Each move of <paramref name="moves"/> from <paramref name="startFen"/>, written in <paramref name="kind"/>.</summary>
+    /// <summary>
+    /// Each move of <paramref name="moves"/> from <paramref name="startFen"/>, written in <paramref name="kind"/>, up to
+    /// the first that is not legal where it stands (a record that does not fit its position).
+    /// </summary>
     public static List<string> Write(string startFen, IReadOnlyList<int> moves, NotationKind kind)
     {
         var pos = new ChessPosition();
@@ -13,6 +16,7 @@ public static class MoveTexts
         var texts = new List<string>(moves.Count);
         foreach (int mv in moves)
         {
+            if (MoveLegality.WhyNot(pos, mv) != null) break;
             texts.Add(Notation.Write(kind, pos, mv));
             pos.makeMove(mv);
         }

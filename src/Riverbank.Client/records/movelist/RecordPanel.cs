@@ -14,8 +14,9 @@ public static class RecordPanel
     /// <summary>Template name.</summary>
     public const string Template = GameBoard.RecordPanelTemplate;
 
-    private const float StripY = 1090, PlateY = 1028;
-    private static readonly Vector2 StripSize = new(640, 54);
+    // The strip fits between the local player's plate and a puzzle's goal line above the button row.
+    private const float StripY = MoveStrip.StripY, PlateY = 1028, StripHeight = 34;
+    private static readonly Vector2 StripSize = new(640, StripHeight);
 
     /// <summary>Builds the panel.</summary>
     public static Node Build()
@@ -27,21 +28,24 @@ public static class RecordPanel
         var live = UIKit.Picture(root, "MoveStrip", "btn_bar", new Vector2(0, StripY), StripSize, Piece.Atlas, RecordKit.Top).Node;
         live.Add(new Button()).AddListener(strip.OpenList);
         strip.liveRow = live;
-        strip.previousMove = UIKit.Text(live, "Previous", "", 28, UIColors.Ivory, new Vector2(-150, -2), new Vector2(290, 40), 2);
-        strip.lastMove = UIKit.Text(live, "Last", "", 30, UIColors.Gold, new Vector2(150, -2), new Vector2(290, 40), 2);
+        strip.previousMove = UIKit.Text(live, "Previous", "", 24, UIColors.Ivory, new Vector2(-150, -1), new Vector2(290, 32), 2);
+        strip.lastMove = UIKit.Text(live, "Last", "", 26, UIColors.Gold, new Vector2(150, -1), new Vector2(290, 32), 2);
+        strip.hint = UIKit.Text(live, "Hint", "着法 · 点此展开", 24, UIColors.Ivory, new Vector2(0, -1), new Vector2(400, 32));
 
         var review = UIKit.Child(root, "ReviewStrip", StripSize, new Vector2(0, StripY), RecordKit.Top);
         strip.reviewRow = review;
         review.SetActive(false);
         strip.btnPrev = Small(review, "BtnReviewBack", "后退", -278, 84, strip.StepBack);
-        var shown = UIKit.Picture(review, "Shown", "btn_bar", new Vector2(-130, 0), new Vector2(200, 54), Piece.Atlas).Node;
+        var shown = UIKit.Picture(review, "Shown", "btn_bar", new Vector2(-130, 0), new Vector2(200, StripHeight), Piece.Atlas).Node;
         shown.Add(new Button()).AddListener(strip.OpenList);
-        strip.reviewedMove = UIKit.Text(shown, "Label", "", 26, UIColors.Gold, new Vector2(0, -2), new Vector2(188, 40), 2);
+        strip.reviewedMove = UIKit.Text(shown, "Label", "", 24, UIColors.Gold, new Vector2(0, -1), new Vector2(188, 32), 2);
         strip.btnNext = Small(review, "BtnReviewForward", "前进", 18, 84, strip.StepForward);
         strip.btnTakeBack = Small(review, "BtnTakeBackHere", "悔到此步", 128, 124, strip.TakeBackToReviewed);
         strip.btnLive = Small(review, "BtnBackToLive", "回到当前", 258, 124, strip.ReturnToLive);
 
-        UIKit.RoundButton(root, "BtnTurnBoard", "翻转", new Vector2(300, PlateY), RecordKit.Top, 76).AddListener(strip.TurnBoard);
+        var turn = UIKit.RoundButton(root, "BtnTurnBoard", "翻转", new Vector2(300, PlateY), RecordKit.Top, 76);
+        turn.AddListener(strip.TurnBoard);
+        strip.flipButton = turn.Node;
 
         strip.list = BuildList(root, strip);
         root.Add(strip);
@@ -50,7 +54,7 @@ public static class RecordPanel
 
     private static Button Small(Node row, string name, string text, float x, float width, Action tap)
     {
-        var button = RecordKit.SmallButton(row, name, text, new Vector2(x, 0), new Vector2(width, 54), fontSize: 24);
+        var button = RecordKit.SmallButton(row, name, text, new Vector2(x, 0), new Vector2(width, StripHeight + 4), fontSize: 22);
         button.AddListener(tap);
         return button;
     }

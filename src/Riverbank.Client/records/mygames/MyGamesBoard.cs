@@ -25,7 +25,8 @@ public sealed class MyGamesBoard : Behaviour, IRecyclingListSource, IBackKeyScre
     private readonly Dictionary<string, ArchivedGame?> loaded = [];
 
     /// <summary>The registered screen.</summary>
-    public static MyGamesBoard? instance;
+    public static MyGamesBoard? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<MyGamesBoard?> instanceSlot = new();
 
     /// <summary>The list page and the replay page.</summary>
     public Node? listPage;
