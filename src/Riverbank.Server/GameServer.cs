@@ -56,7 +56,7 @@ public sealed class GameServer : IDisposable
         var random = settings.Seed is int seed ? new Random(seed) : new Random();
         ctx = new ServerContext(settings, lobby, roomLoops, clock, this.store, ranks, random, logs.Write, metrics, link);
         core = new ServerCore(ctx, lastRoomId, () => ConnectorPort);
-        metrics.ReadBeforeScrape(() => (core.PlayersHeld, core.Rooms, limiter?.RefusedOverTotal ?? 0, limiter?.RefusedOverAddress ?? 0));
+        metrics.ReadBeforeScrape(() => (core.PlayersHeld, core.Rooms, core.Relayed, limiter?.RefusedOverTotal ?? 0, limiter?.RefusedOverAddress ?? 0));
     }
 
     /// <summary>The settings the server runs with.</summary>
@@ -215,7 +215,7 @@ public sealed class GameServer : IDisposable
         {
             var limits = new HttpLimits(TimeSpan.FromMilliseconds(Settings.HeaderTimeoutMs), TimeSpan.FromSeconds(2 * Settings.Heartbeat),
                 Settings.MaxHttpConnections);
-            var http = ContentHost.Start(Settings.Bind, httpPort, Settings.ContentDir, Settings.FeedbackAddress, limits, logs.Write, metrics);
+            var http = ContentHost.Start(Settings.Bind, httpPort, Settings.ContentDir, Settings.FeedbackAddress, limits, logs.Write, metrics, () => link?.Connected ?? true);
             if (http is null)
             {
                 error = $"cannot serve HTTP on port {httpPort}";

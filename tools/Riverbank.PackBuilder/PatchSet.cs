@@ -39,7 +39,7 @@ internal static class PatchSet
         foreach (var name in Directory.GetFiles(from).Select(Path.GetFileName).Concat(withdrawn))
             if (!Patch.IsPlainName(name!))
                 throw new BuildException("the game refuses the patch name " + LogText.Quote(name!) + ": a patch is a plain file name, not " +
-                                         UpdateManager.INDEX_FILE_NAME + ", without ':' or control characters");
+                                         PatchUpdateManager.INDEX_FILE_NAME + ", without ':' or control characters");
 
         foreach (var file in Directory.GetFiles(from).Order(StringComparer.Ordinal))
         {

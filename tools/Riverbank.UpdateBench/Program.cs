@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Riverbank.Game.Core;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Resources.Crypto;
-using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
 using Riverbank.Server;
 using Riverbank.Tools;

@@ -1,15 +1,17 @@
+using Riverbank.Game.Analysis;
 using Riverbank.Game.Core;
 using Riverbank.Game.EndGame;
 using Riverbank.Game.Online;
 using Riverbank.Game.Play;
 using Riverbank.Game.Records;
 using Riverbank.Game.Resources.Assets;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Resources.Config;
+using Riverbank.Game.Resources.Patch;
 using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Services;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
-using PatchUpdater = Riverbank.Game.Resources.Patch.UpdateManager;
 
 namespace Riverbank.Game.App;
 
@@ -48,7 +50,7 @@ public static class RiverbankGame
         update.updateProgressOver += LoadingBar.Close;
         ConnectMainMenu();
         // A new main package is a download page for the player's browser.
-        PatchUpdater.openUrl = SystemOpener.Open;
+        PatchUpdateManager.openUrl = SystemOpener.Open;
 
         var client = new Node(nameof(Client));
         AddModule<ModPlugin>(client);
@@ -56,6 +58,7 @@ public static class RiverbankGame
         LocalPlayer.openUdid = CommonPluginManager.GetOpenUDID;
         AddModule<ModEndGame>(client);
         AddModule<ModGame>(client);
+        AddModule<ModAnalysis>(client);
         AddModule<ModPlayer>(client);
         AddModule<ModAds>(client);
 
@@ -98,6 +101,9 @@ public static class RiverbankGame
         OnlineScreens.Register(templates);
         EndGameScreens.Register(templates);
         RecordsScreens.Register(templates);
+        AnalysisScreens.Register(templates);
+        // The main menu as the services complete it, with the analysis board's button besides.
+        templates.Register(MainMenuBoard.Template, () => AnalysisScreens.AddMenuButton(MainMenuServiceButtons.Build()));
     }
 
     private static T AddModule<T>(Node client) where T : BaseModule, new()

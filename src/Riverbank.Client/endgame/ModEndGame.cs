@@ -290,16 +290,18 @@ public class ModEndGame : BaseModule, IPuzzleLine
     /// <summary>
     /// The puzzle's part of a decided game: a first solution pays its reward (ten times more when the solution
     /// was never bought), marks the puzzle solved and, when it was the newest unlocked one, unlocks the next.
+    /// Returns the coins paid.
     /// </summary>
-    public void GameOver(GAMESTATU result)
+    public int GameOver(GAMESTATU result)
     {
         int i = selectIndex;
         var analytics = AnalyticsManager.Instance;
         if (result == GAMESTATU.RESULT_DRAW) analytics?.Event(AnalyticsEventId.EG_Tie);
         else if (result == GAMESTATU.RESULT_LOSS) analytics?.FailLevel(AnalyticsEventId.EndgameLevel(i));
-        if (result != GAMESTATU.RESULT_WIN) return;
-        if (GetEndGameIndexStatu(i) == EndingItemStatu.Ending_UnLock) FirstSolution(i);
+        if (result != GAMESTATU.RESULT_WIN) return 0;
+        int reward = GetEndGameIndexStatu(i) == EndingItemStatu.Ending_UnLock ? FirstSolution(i) : 0;
         analytics?.FinishLevel(AnalyticsEventId.EndgameLevel(i));
+        return reward;
     }
 
     /// <summary>The analytics hook of a chapter (0-based) that has just been unlocked; it changes no progress.</summary>
@@ -315,11 +317,10 @@ public class ModEndGame : BaseModule, IPuzzleLine
         AnalyticsManager.Instance?.Event(AnalyticsEventId.Chapter(AnalyticsEventId.EG_FinishChapter1, chapter));
     }
 
-    private void FirstSolution(int i)
+    private int FirstSolution(int i)
     {
         int reward = ParseCoins(ClientData.EndGameReward);
         if (!IsViewManual(i)) reward *= ParseCoins(ClientData.AwardPower);
-        UIInfo.rewardCount = reward;
         if (Players is { } players) players.CoinNum += reward;
         AnalyticsManager.Instance?.OnReward(reward, "残局奖励");
         SetEndGameIndexStatu(i, EndingItemStatu.Ending_Finish);
@@ -343,6 +344,7 @@ public class ModEndGame : BaseModule, IPuzzleLine
             }
         }
         CheckChapterFinish(i);
+        return reward;
     }
 
     /// <summary>Opens the notice dialog with <paramref name="text"/>.</summary>

@@ -187,7 +187,9 @@ public sealed class ChessSearch
                 }
             }
             allMillis = Math.Floor(GetCurrentTime() - startTime);
-            if (TimeIsUp(millis))
+            // The first depth always looks at every move: cut short, its best move is only the best of those it
+            // reached, which on a busy machine can pass over a mate in one. A stop still ends it at once.
+            if (depth > 1 ? TimeIsUp(millis) : stop.IsCancellationRequested)
             {
                 finished = false;
                 break;

@@ -21,6 +21,23 @@ internal sealed class ClusterLink : IDisposable
         end
         """;
 
+    // Takes the oldest room of another node queued before this node's own entry ARGV[1], and that entry with
+    // it; nothing when this node's room comes first or is no longer queued.
+    private const string TakeOlderScript = """
+        local list = redis.call('LRANGE', KEYS[1], 0, -1)
+        local older = nil
+        for _, entry in ipairs(list) do
+          if entry == ARGV[1] then
+            if not older then return false end
+            redis.call('LREM', KEYS[1], 1, older)
+            redis.call('LREM', KEYS[1], 1, ARGV[1])
+            return older
+          end
+          if not older and string.sub(entry, 1, string.len(ARGV[2])) ~= ARGV[2] then older = entry end
+        end
+        return false
+        """;
+
     // Drops a lease only while it still names this node.
     private const string ReleaseScript = """
         if redis.call('GET', KEYS[1]) == ARGV[1] then return redis.call('DEL', KEYS[1]) end
@@ -47,6 +64,9 @@ internal sealed class ClusterLink : IDisposable
         db = redis.GetDatabase();
         prefix = settings.Prefix + ":";
     }
+
+    /// <summary>True while Redis is reachable.</summary>
+    public bool Connected => redis.IsConnected;
 
     /// <summary>The name of this process in the cluster.</summary>
     public string Node => settings.Node;
@@ -78,16 +98,18 @@ internal sealed class ClusterLink : IDisposable
         }
     }
 
-    /// <summary>Tells the cluster this node is alive, where players reach it and how many it holds.</summary>
-    public Task Announce(NodeAnnouncement announcement) => Timed(async () =>
+    /// <summary>Tells the cluster this node is alive, where players reach it and how many it holds. Also tells
+    /// whether the last announcement had lapsed (the others took the node for gone) and whether another process
+    /// had claimed the node as dead (and recorded its running games as unfinished); both hold at the first one.</summary>
+    public Task<(bool Lapsed, bool Claimed)> Announce(NodeAnnouncement announcement) => Timed(async () =>
     {
         var batch = db.CreateBatch();
-        var set = batch.StringSetAsync(Key("node", Node), announcement.ToJson(), TimeSpan.FromMilliseconds(settings.NodeTtlMs));
+        var set = batch.StringSetAndGetAsync(Key("node", Node), announcement.ToJson(), TimeSpan.FromMilliseconds(settings.NodeTtlMs));
         var add = batch.SetAddAsync(Key("nodes"), Node);
         batch.Execute();
         await Task.WhenAll(set, add);
-        return true;
-    }, false);
+        return (!set.Result.HasValue, add.Result);
+    }, (false, false));
 
     /// <summary>Every node announced and alive; null when Redis did not answer.</summary>
     public Task<IReadOnlyList<NodeAnnouncement>?> LiveNodes() => Timed<IReadOnlyList<NodeAnnouncement>?>(async () =>
@@ -119,7 +141,7 @@ internal sealed class ClusterLink : IDisposable
     }, ((string?)null, (string?)null));
 
     /// <summary>Notes that this node holds the player (kind "presence") or the player's seat (kind "seat").</summary>
-    public void Hold(string kind, string uid) => Fire(db.StringSetAsync(Key(kind, uid), Node, Lease()));
+    public void Hold(string kind, string uid) => Fire(() => db.StringSetAsync(Key(kind, uid), Node, Lease()));
 
     /// <summary>Renews this node's leases of <paramref name="kind"/>, in one batch.</summary>
     public Task Renew(string kind, IReadOnlyCollection<string> uids) => Timed(async () =>
@@ -133,7 +155,7 @@ internal sealed class ClusterLink : IDisposable
     }, false);
 
     /// <summary>Lets go of a lease, unless another node holds it by now.</summary>
-    public void Release(string kind, string uid) => Fire(db.ScriptEvaluateAsync(ReleaseScript, [Key(kind, uid)], [Node]));
+    public void Release(string kind, string uid) => Fire(() => db.ScriptEvaluateAsync(ReleaseScript, [Key(kind, uid)], [Node]));
 
     /// <summary>Takes the oldest room another node has waiting; null when there is none.</summary>
     public Task<WaitingEntry?> TakeOther() => Timed(async () =>
@@ -142,14 +164,22 @@ internal sealed class ClusterLink : IDisposable
         return taken.IsNull ? null : WaitingEntry.Parse((string)taken!);
     }, (WaitingEntry?)null);
 
+    /// <summary>Takes the oldest room of another node that waits longer than this node's <paramref name="room"/>,
+    /// taking that room out of the queue too; null when there is none.</summary>
+    public Task<WaitingEntry?> TakeOlder(int room) => Timed(async () =>
+    {
+        var taken = await db.ScriptEvaluateAsync(TakeOlderScript, [Key("queue")], [new WaitingEntry(Node, room).ToString(), Node + "|"]);
+        return taken.IsNull ? null : WaitingEntry.Parse((string)taken!);
+    }, (WaitingEntry?)null);
+
     /// <summary>Puts a room taken by mistake back at the head of the queue.</summary>
-    public void Requeue(WaitingEntry entry) => Fire(db.ListLeftPushAsync(Key("queue"), entry.ToString()));
+    public void Requeue(WaitingEntry entry) => Fire(() => db.ListLeftPushAsync(Key("queue"), entry.ToString()));
 
     /// <summary>Puts this node's waiting room at the end of the queue.</summary>
-    public void Queue(int room) => Fire(db.ListRightPushAsync(Key("queue"), new WaitingEntry(Node, room).ToString()));
+    public void Queue(int room) => Fire(() => db.ListRightPushAsync(Key("queue"), new WaitingEntry(Node, room).ToString()));
 
     /// <summary>Takes this node's waiting room out of the queue (it was paired here or given up).</summary>
-    public void Unqueue(int room) => Fire(db.ListRemoveAsync(Key("queue"), new WaitingEntry(Node, room).ToString(), 1));
+    public void Unqueue(int room) => Fire(() => db.ListRemoveAsync(Key("queue"), new WaitingEntry(Node, room).ToString(), 1));
 
     /// <summary>The first of a block of <paramref name="count"/> room numbers no other node will use, never below <paramref name="floor"/>.</summary>
     public async Task<int?> RoomBlock(int count, int floor)
@@ -165,7 +195,7 @@ internal sealed class ClusterLink : IDisposable
 
     /// <summary>Sends <paramref name="message"/> to <paramref name="node"/>; messages to one node arrive in the order sent.</summary>
     public void Send(string node, JsonObject message) =>
-        Fire(redis.GetSubscriber().PublishAsync(RedisChannel.Literal(prefix + "to:" + node), message.ToJsonString()));
+        Fire(() => redis.GetSubscriber().PublishAsync(RedisChannel.Literal(prefix + "to:" + node), message.ToJsonString()));
 
     /// <summary>Hands every message sent to this node to <paramref name="handler"/>, one at a time in arrival order.</summary>
     public void Listen(Action<JsonObject> handler)
@@ -201,18 +231,25 @@ internal sealed class ClusterLink : IDisposable
             RoundTrip?.Invoke(Stopwatch.GetElapsedTime(start).TotalSeconds);
             return answer;
         }
-        catch (Exception e) when (e is RedisException or TimeoutException)
+        catch (Exception e)
         {
+            // The callers run without anyone to catch for them (timers, continuations): nothing may escape,
+            // not even from a call still under way when the server stops and the connection is closed.
             log($"cluster: Redis call failed: {e.Message}");
-            return fallback;
-        }
-        catch (ObjectDisposedException)
-        {
-            // The server stopped while a tick's call was under way: the tick simply ends.
             return fallback;
         }
     }
 
-    private void Fire(Task task) => task.ContinueWith(t => log($"cluster: Redis call failed: {t.Exception!.GetBaseException().Message}"),
-        TaskContinuationOptions.OnlyOnFaulted);
+    private void Fire(Func<Task> call)
+    {
+        try
+        {
+            call().ContinueWith(t => log($"cluster: Redis call failed: {t.Exception!.GetBaseException().Message}"),
+                TaskContinuationOptions.OnlyOnFaulted);
+        }
+        catch (Exception e)
+        {
+            log($"cluster: Redis call failed: {e.Message}");
+        }
+    }
 }

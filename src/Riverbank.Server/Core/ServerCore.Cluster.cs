@@ -20,22 +20,32 @@ internal sealed partial class ServerCore
 {
     private const int RoomBlock = 1000;
     private const int JoinTimeoutMs = 3000;
+    // A room that has waited this long alone moves its player to an older room of another node, if one waits.
+    private const int MoveAfterMs = 1000;
 
     // Players relayed from another node, by their node and connection there.
     private readonly Dictionary<(string Node, long Peer), Session> relayed = [];
-    // Newcomers of this node waiting for another node to seat them, by uid and connection.
-    private readonly Dictionary<(string Uid, long Peer), (Session Session, uint Id)> joining = [];
+    // Newcomers of this node waiting for another node to seat them, by uid and connection; a player moved out of
+    // a room of this node was answered already and may have said "ready".
+    private readonly Dictionary<(string Uid, long Peer), (Session Session, uint Id, bool Moved, bool Ready)> joining = [];
+    private long waitingQueuedAt;
+    private bool moving;
     private IReadOnlyList<NodeAnnouncement> liveNodes = [];
     private readonly Dictionary<string, int> handedOut = [];
     private Timer? clusterTimer;
     private int clusterTicks;
     private int playersHeld;
+    private int relayedCount;
+    private int announced;
 
     /// <summary>Players logged in here; readable from any thread.</summary>
     public int PlayersHeld => Volatile.Read(ref playersHeld);
 
     /// <summary>Rooms with a game running here, and the waiting one; readable from any thread.</summary>
     public int Rooms => ctx.GamesByUid.Values.Distinct().Count() + (Volatile.Read(ref waiting) is { Waiter: not null } ? 1 : 0);
+
+    /// <summary>Players seated here whose connection is on another node; readable from any thread.</summary>
+    public int Relayed => Volatile.Read(ref relayedCount);
 
     /// <summary>Joins the cluster: listens to other nodes and keeps this process's announcement and leases alive.</summary>
     public void StartCluster(Func<NodeAnnouncement?> announcement)
@@ -44,21 +54,46 @@ internal sealed partial class ServerCore
         link.Listen(message => ctx.Lobby.Post(() => Receive(link, message)));
         int period = Math.Max(100, ctx.Settings.Cluster!.NodeTtlMs / 3);
         int renewEvery = Math.Max(1, ctx.Settings.Cluster.LeaseMs / 3 / period);
-        clusterTimer = new Timer(_ => ctx.Lobby.Post(() => ClusterTick(link, announcement(), renewEvery)), null, 0, period);
+        // The announcement goes out from the timer itself: a busy lobby must not make the node look dead.
+        clusterTimer = new Timer(_ => Announce(link, announcement(), renewEvery), null, 0, period);
+    }
+
+    private async void Announce(ClusterLink link, NodeAnnouncement? announcement, int renewEvery)
+    {
+        if (announcement is not null)
+        {
+            var (lapsed, claimed) = await link.Announce(announcement with { Players = PlayersHeld });
+            bool first = Interlocked.Exchange(ref announced, 1) == 0;
+            if (lapsed && !first) ctx.Lobby.Post(() => Lapsed(claimed));
+        }
+        ctx.Lobby.Post(() => ClusterTick(link, announcement is not null, renewEvery));
+    }
+
+    // This node was silent too long (a stall) and the others took it for gone: they dropped the players they
+    // relayed for it. When one of them also claimed it dead, its running games are recorded unfinished: every
+    // player here then logs in again; otherwise only those relayed to another node.
+    private void Lapsed(bool claimed)
+    {
+        ctx.Log(claimed ? "cluster: this node was taken for dead and its running games were recorded unfinished; its players log in again"
+            : "cluster: this node's announcement lapsed; its players in rooms of other nodes log in again");
+        foreach (var s in sessions.Values.Where(s => claimed || s.Remote is not null).ToList())
+            s.Peer.Close("the cluster took this node for gone");
+        if (!claimed) return;
+        foreach (var proxy in relayed.Values.ToList()) Close(proxy);
+        relayed.Clear();
     }
 
     /// <summary>Stops the announcements; the leases then run out by themselves.</summary>
     public void StopCluster() => clusterTimer?.Dispose();
 
     // Runs on the lobby's loop up to its first wait; the Redis calls and what follows them run off it.
-    private async void ClusterTick(ClusterLink link, NodeAnnouncement? announcement, int renewEvery)
+    private async void ClusterTick(ClusterLink link, bool node, int renewEvery)
     {
-        if (announcement is not null)
+        if (node)
         {
             bool renew = ++clusterTicks % renewEvery == 0;
             string[] present = renew ? [.. byUid.Keys] : [];
             string[] seated = renew ? [.. ctx.GamesByUid.Keys] : [];
-            await link.Announce(announcement with { Players = PlayersHeld });
             if (renew)
             {
                 await link.Renew(ClusterLink.Presence, present);
@@ -73,8 +108,11 @@ internal sealed partial class ServerCore
             var gone = liveNodes.Select(n => n.Node).Except(live.Select(n => n.Node)).Where(n => n != link.Node).ToList();
             liveNodes = live;
             handedOut.Clear();
+            Volatile.Write(ref relayedCount, relayed.Count);
             foreach (var node in gone) NodeGone(node);
-            foreach (var node in dead) CloseGames(link, node);
+            // A node never claims itself: a lapse of its own is seen at its next announcement.
+            foreach (var node in dead.Where(n => n != link.Node)) CloseGames(link, node);
+            MoveLoneWaiter(link);
         });
     }
 
@@ -157,20 +195,85 @@ internal sealed partial class ServerCore
                 EndTransit(s);
                 return;
             }
-            var key = (s.Uid!, s.Peer.Id);
-            joining[key] = (s, id);
-            var join = RelayMessage.To(RelayMessage.Join, s.Uid!, s.Peer.Id, RelayMessage.PlayerBody(s.Player!));
-            join["from"] = link.Node;
-            join["room"] = entry.Room;
-            join["address"] = s.Peer.Address.ToString();
-            link.Send(entry.Node, join);
-            ctx.Lobby.Schedule(ctx.Lobby.NowMs + JoinTimeoutMs, () =>
-            {
-                if (!joining.Remove(key)) return;
-                ctx.WaitingSeats.Release(s.Peer.Address);
-                Match(s, id);
-            });
+            // This node answers "enterRoom" once seated (number 0); the room's node goes on from 1.
+            SendJoin(link, s, id, entry, moved: false, ready: false, next: 1);
         });
+    }
+
+    // Two newcomers on two nodes at the same moment may both find the queue empty and both wait. The younger
+    // of two such rooms moves its player, who was answered already, to the older one: the player's messages
+    // keep their numbers and its "ready" goes with it.
+    private async void MoveLoneWaiter(ClusterLink link)
+    {
+        if (moving || waiting is not { Waiter: { } s } room || s.InTransit || Environment.TickCount64 - waitingQueuedAt < MoveAfterMs) return;
+        moving = true;
+        var entry = await link.TakeOlder(room.Id);
+        ctx.Lobby.Post(() =>
+        {
+            moving = false;
+            if (entry is null) return;
+            if (waiting != room || room.Waiter != s || s.InTransit || !sessions.ContainsKey(s.Peer))
+            {
+                // Paired or gone meanwhile: the other room waits on.
+                link.Requeue(entry);
+                return;
+            }
+            bool ready = room.WaiterReady;
+            room.Vacate(s);
+            waiting = null;
+            s.Room = null;
+            s.InTransit = true;
+            ctx.WaitingSeats.TryTake(s.Peer.Address);
+            SendJoin(link, s, 0, entry, moved: true, ready, next: s.NextIndex);
+        });
+    }
+
+    private void SendJoin(ClusterLink link, Session s, uint id, WaitingEntry entry, bool moved, bool ready, int next)
+    {
+        var key = (s.Uid!, s.Peer.Id);
+        joining[key] = (s, id, moved, ready);
+        var join = RelayMessage.To(RelayMessage.Join, s.Uid!, s.Peer.Id, RelayMessage.PlayerBody(s.Player!));
+        join["from"] = link.Node;
+        join["room"] = entry.Room;
+        join["address"] = s.Peer.Address.ToString();
+        join["next"] = next;
+        join["ready"] = ready;
+        link.Send(entry.Node, join);
+        ctx.Lobby.Schedule(ctx.Lobby.NowMs + JoinTimeoutMs, () =>
+        {
+            if (!joining.Remove(key, out var waiter)) return;
+            ctx.WaitingSeats.Release(s.Peer.Address);
+            LookAgain(waiter);
+        });
+    }
+
+    // The room over there was gone: a newcomer looks for a room again, a moved player waits here again.
+    private void LookAgain((Session Session, uint Id, bool Moved, bool Ready) waiter)
+    {
+        var s = waiter.Session;
+        if (!waiter.Moved)
+        {
+            Match(s, waiter.Id);
+            return;
+        }
+        ctx.WaitingSeats.TryTake(s.Peer.Address);
+        long now = ctx.Lobby.NowMs;
+        if (Partner(s, churner: false, now) is { } local) Join(s, 0, local, answered: true, waiter.Ready);
+        else
+        {
+            var room = new Room(ctx, NextRoomId(), s, waiter.Ready);
+            s.Room = room;
+            (waiting, waitingSinceMs) = (room, now);
+            QueueAcross(room);
+        }
+        EndTransit(s);
+    }
+
+    private void QueueAcross(Room room)
+    {
+        if (ctx.Link is not { } link) return;
+        waitingQueuedAt = Environment.TickCount64;
+        link.Queue(room.Id);
     }
 
     // A game request of a player seated on another node goes there as it is.
@@ -191,6 +294,9 @@ internal sealed partial class ServerCore
             return;
         }
         if (s.Uid is null) return;
+        // A player who goes while another node seats it gives its waiting seat back; the seat over there is
+        // given up when the answer comes.
+        if (joining.Remove((s.Uid, s.Peer.Id))) ctx.WaitingSeats.Release(s.Peer.Address);
         if (s.Remote is { } remote) link.Send(remote.Node, RelayMessage.To(RelayMessage.Dropped, s.Uid, s.Peer.Id, new JsonObject { ["from"] = link.Node }));
         if (!byUid.ContainsKey(s.Uid)) link.Release(ClusterLink.Presence, s.Uid);
     }
@@ -208,6 +314,7 @@ internal sealed partial class ServerCore
                 if (RelayMessage.Text(m, "route") is { } route && RelayMessage.Int(m, "id") is int id && Body(m) is { } body)
                 {
                     if (route == ROUTE_GAME_ENTER_ROOM) RelayedEnter(link, proxy, from, uid, peer, (uint)id);
+                    else if (route == ROUTE_LOGIN_GETRANK) GetRank(proxy, (uint)id, body);
                     else GameRoute(proxy, (uint)id, route, body);
                 }
                 return;
@@ -274,10 +381,10 @@ internal sealed partial class ServerCore
         if (ok && node is not null && room is int id)
         {
             s.Remote = new RemoteRoom(node, id);
-            s.ReplyGame(waiter.Id, RoomReply(id));
+            if (!waiter.Moved) s.ReplyGame(waiter.Id, RoomReply(id));
             EndTransit(s);
         }
-        else Match(s, waiter.Id);
+        else LookAgain(waiter);
     }
 
     // Another node's newcomer takes this node's waiting room, if it still waits.
@@ -293,12 +400,12 @@ internal sealed partial class ServerCore
         if (!ok) return;
         var proxy = new Session(new RelayPeer(link, from, uid, peer, address), isGate: false, ctx.Log) { Uid = uid };
         proxy.Player = ctx.Players.HoldOrAdd(record!);
-        // The player's node answered "enterRoom" with number 0.
-        proxy.ContinueNumbering(1);
+        // The player's node answered "enterRoom" (and maybe more) and numbers nothing from now on.
+        proxy.ContinueNumbering(RelayMessage.Int(m, "next") ?? 1);
         relayed[(from, peer)] = proxy;
         var taken = waiting!;
         waiting = null;
-        Join(proxy, 0, taken, answered: true);
+        Join(proxy, 0, taken, answered: true, RelayMessage.Flag(m, "ready"));
     }
 
     // "enterRoom" of a relayed player: it stays during a game; otherwise its own node finds it a room.

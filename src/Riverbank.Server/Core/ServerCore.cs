@@ -338,6 +338,12 @@ internal sealed partial class ServerCore
             RankReply(s, id, uid, held.Score);
             return;
         }
+        // An opponent's public id is known on the node of the room only.
+        if (s.Remote is { } remote)
+        {
+            Relay(s, remote, id, ROUTE_LOGIN_GETRANK, body);
+            return;
+        }
         ctx.Store.FindPlayer(ctx.Lobby, uid, answer =>
         {
             if (answer.Player is not { } stored) s.Refuse(id, CODE_DATA_GET_DATA_FAIL, "rank of no known player");
@@ -424,13 +430,13 @@ internal sealed partial class ServerCore
     }
 
     // The newcomer takes a waiting room; a newcomer relayed from another node was answered there.
-    private void Join(Session s, uint id, Room room, bool answered = false)
+    private void Join(Session s, uint id, Room room, bool answered = false, bool ready = false)
     {
         ctx.Link?.Unqueue(room.Id);
         if (!answered) s.ReplyGame(id, RoomReply(room.Id));
         s.Room = room;
         room.HandOver(NextRoomLoop());
-        room.Loop.Post(() => room.Join(s));
+        room.Loop.Post(() => room.Join(s, ready));
     }
 
     private void Wait(Session s, uint id, bool churner, long now)
@@ -442,7 +448,7 @@ internal sealed partial class ServerCore
         {
             if (waiting is { } stale) ctx.Link?.Unqueue(stale.Id);
             (waiting, waitingSinceMs) = (room, now);
-            ctx.Link?.Queue(room.Id);
+            QueueAcross(room);
         }
         s.ReplyGame(id, RoomReply(room.Id));
     }

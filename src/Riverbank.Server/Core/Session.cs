@@ -47,6 +47,9 @@ internal sealed class Session(IPeer peer, bool isGate, Action<string> log)
     /// <summary>Numbering starts again at 0 with every "enterRoom".</summary>
     public void ResetMessageIndex() => msgIndex = 0;
 
+    /// <summary>The number the next game-phase message will carry.</summary>
+    public int NextIndex => msgIndex;
+
     /// <summary>Numbering goes on from <paramref name="next"/>, for a player whose "enterRoom" another node answered.</summary>
     public void ContinueNumbering(int next) => msgIndex = next;
 

@@ -15,6 +15,7 @@ internal sealed class ServerMetrics
     private readonly CollectorRegistry registry = Prometheus.Metrics.NewCustomRegistry();
     private readonly Gauge players;
     private readonly Gauge rooms;
+    private readonly Gauge relayed;
     private readonly Counter moves;
     private readonly Histogram moveRoundTrip;
     private readonly Histogram storeLatency;
@@ -27,6 +28,7 @@ internal sealed class ServerMetrics
         var factory = Prometheus.Metrics.WithCustomRegistry(registry);
         players = factory.CreateGauge("riverbank_players_held", "Players logged in on this server.");
         rooms = factory.CreateGauge("riverbank_rooms", "Rooms with a game running or a player waiting.");
+        relayed = factory.CreateGauge("riverbank_relayed_players", "Players seated here whose connection is on another node.");
         moves = factory.CreateCounter("riverbank_moves_total", "Moves answered.");
         moveRoundTrip = factory.CreateHistogram("riverbank_move_round_trip_seconds",
             "From a move's arrival to its answer, queueing and any relay to another node included.",
@@ -42,12 +44,13 @@ internal sealed class ServerMetrics
     }
 
     /// <summary>Reads the figures that are counted elsewhere just before every scrape.</summary>
-    public void ReadBeforeScrape(Func<(int Players, int Rooms, long OverTotal, long OverAddress)> read) =>
+    public void ReadBeforeScrape(Func<(int Players, int Rooms, int Relayed, long OverTotal, long OverAddress)> read) =>
         registry.AddBeforeCollectCallback(() =>
         {
             var now = read();
             players.Set(now.Players);
             rooms.Set(now.Rooms);
+            relayed.Set(now.Relayed);
             refusedConnections.WithLabels("total").Set(now.OverTotal);
             refusedConnections.WithLabels("address").Set(now.OverAddress);
         });

@@ -33,12 +33,14 @@ internal sealed class Room
     private int drawAsker = -1;
     private long startedAt;
 
-    public Room(ServerContext ctx, int id, Session first)
+    /// <summary>A room with its first player, who may have said "ready" already (in a room it was moved out of).</summary>
+    public Room(ServerContext ctx, int id, Session first, bool ready = false)
     {
         this.ctx = ctx;
         Id = id;
         Loop = ctx.Lobby;
         Sit(first);
+        seats[0].Ready = ready;
         ArmReadyTimer(Loop.NowMs + ctx.Settings.ReadyTimeoutMs);
     }
 
@@ -94,13 +96,19 @@ internal sealed class Room
         return false;
     }
 
-    /// <summary>A second player takes the free seat; both learn about each other.</summary>
-    public void Join(Session second)
+    /// <summary>The player waiting alone here has said "ready"; on the lobby's loop.</summary>
+    public bool WaiterReady => State == RoomState.Waiting && seats[0].Ready;
+
+    /// <summary>A second player takes the free seat; both learn about each other. A player moved here from a
+    /// room of its own may have said "ready" there already.</summary>
+    public void Join(Session second, bool ready = false)
     {
         Sit(second);
+        seats[1].Ready = ready;
         Pair();
         ArmReadyTimer(Loop.NowMs + ctx.Settings.ReadyTimeoutMs);
         foreach (var seat in seats) Tell(seat, EVENT_REMOTE_INFO, PlayerInfo(Opponent(seat)));
+        if (ready) StartWhenReady();
     }
 
     /// <summary>

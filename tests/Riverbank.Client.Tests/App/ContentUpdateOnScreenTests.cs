@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Riverbank.Game.Core;
 using Riverbank.Game.EndGame;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Resources.Config;
 using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Tests.Core;

@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using Riverbank.Game.Core;
 using Riverbank.Game.App;
 using Riverbank.Game.Online;
-using Riverbank.Game.Resources.Update;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Tests.Core;
 using Riverbank.Server;
 

@@ -27,7 +27,11 @@ public class BoardHookTests
         public string BookMoveText(int index) => "entry " + index;
         public bool IsSolutionViewed => false;
         public void UnlockMannal() { }
-        public void GameOver(GAMESTATU result) => Ended = result;
+        public int GameOver(GAMESTATU result)
+        {
+            Ended = result;
+            return 0;
+        }
         public void NextPuzzle() => NextAsked++;
         public void ShowManualBoard(bool show) { }
 

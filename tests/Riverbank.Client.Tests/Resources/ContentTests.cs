@@ -1,6 +1,6 @@
 using Riverbank.Game.Resources.Assets;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Resources.Config;
-using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Tests.Core;
 using Riverbank.Platform;
 

@@ -1,5 +1,5 @@
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Resources.Filter;
-using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Tests.Core;
 using Riverbank.Platform;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Riverbank.Game.App;
 using Riverbank.Game.Core;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Tests.Core;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
@@ -284,7 +285,7 @@ public class MainMenuTests
 
     private static bool BootUpdateFlag(bool? set = null)
     {
-        var boot = Riverbank.Game.Resources.Update.BootUpdate.Instance!;
+        var boot = Riverbank.Game.Resources.Boot.BootUpdate.Instance!;
         if (set is { } value) boot.isUpdateQipu = value;
         return boot.isUpdateQipu;
     }

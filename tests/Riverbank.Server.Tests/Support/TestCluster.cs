@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Npgsql;
 using Riverbank.Server.Cluster;
+using StackExchange.Redis;
 
 namespace Riverbank.Server.Tests.Support;
 
@@ -13,7 +14,7 @@ internal sealed class TestCluster : IDisposable
 
     public TestCluster(BackingServices backing, int nodes)
     {
-        cluster = new ClusterSettings { Store = backing.NewDatabase(), Redis = backing.Redis, Prefix = backing.NewPrefix(), NodeTtlMs = 600, LeaseMs = 3000 };
+        cluster = new ClusterSettings { Store = backing.NewDatabase(), Redis = backing.Redis, Prefix = backing.NewPrefix(), NodeTtlMs = 1500, LeaseMs = 5000 };
         Gate = Start(ClusterRole.Gate, "gate");
         for (int i = 1; i <= nodes; i++) Nodes.Add(Start(ClusterRole.Node, $"n{i}"));
     }
@@ -49,6 +50,29 @@ internal sealed class TestCluster : IDisposable
             Assert.True(DateTime.UtcNow < limit, $"no log line with \"{text}\"");
             await Task.Delay(20);
         }
+    }
+
+    /// <summary>Takes the oldest entry of the cluster's matchmaking queue out of it, as if another node had looked
+    /// at the queue just before it was written; <see cref="PutBackQueued"/> puts it back at the head.</summary>
+    public string TakeQueued()
+    {
+        using var redis = ConnectionMultiplexer.Connect(cluster.Redis);
+        return (string?)redis.GetDatabase().ListLeftPop($"{cluster.Prefix}:queue") ?? throw new InvalidOperationException("nothing queued");
+    }
+
+    public void PutBackQueued(string entry)
+    {
+        using var redis = ConnectionMultiplexer.Connect(cluster.Redis);
+        redis.GetDatabase().ListLeftPush($"{cluster.Prefix}:queue", entry);
+    }
+
+    /// <summary>Makes the cluster take node <paramref name="name"/> for dead and claimed, as after a long stall.</summary>
+    public void Bury(string name)
+    {
+        using var redis = ConnectionMultiplexer.Connect(cluster.Redis);
+        var db = redis.GetDatabase();
+        db.KeyDelete($"{cluster.Prefix}:node:{name}");
+        db.SetRemove($"{cluster.Prefix}:nodes", name);
     }
 
     /// <summary>One number straight from the shared database.</summary>

@@ -9,10 +9,6 @@ public static class UIInfo
     public static int chargeAwardCount { get => chargeAwardCountSlot.Value; set => chargeAwardCountSlot.Value = value; }
     private static readonly ContextSlot<int> chargeAwardCountSlot = new();
 
-    /// <summary>Coins won by the game just finished, for the game-over dialog.</summary>
-    public static int rewardCount { get => rewardCountSlot.Value; set => rewardCountSlot.Value = value; }
-    private static readonly ContextSlot<int> rewardCountSlot = new();
-
     /// <summary>The puzzle just solved was solved for the first time.</summary>
     public static bool isFirstPassEndGame { get => isFirstPassEndGameSlot.Value; set => isFirstPassEndGameSlot.Value = value; }
     private static readonly ContextSlot<bool> isFirstPassEndGameSlot = new();

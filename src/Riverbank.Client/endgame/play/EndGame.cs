@@ -119,7 +119,6 @@ public sealed class EndGame : Behaviour
         board.setSearch(Modules.Get<ModGame>()?.AiLevel ?? AILEVEL.NORMAL);
         board.StartGame();
         Subscribe();
-        UIInfo.rewardCount = 0;
         UIInfo.isFirstPassEndGame = puzzles?.GetEndGameIndexStatu(puzzles.selectIndex) == EndingItemStatu.Ending_UnLock;
         if (puzzles != null) AnalyticsManager.Instance?.StartLevel(AnalyticsEventId.EndgameLevel(puzzles.selectIndex));
         if (goalLabel != null) goalLabel.Text = puzzles is { BookLength: > 0 } p ? p.levelInfo.moveList[0].desc : "";

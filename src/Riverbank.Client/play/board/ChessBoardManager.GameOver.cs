@@ -63,6 +63,7 @@ public sealed partial class ChessBoardManager
         if (Mode is not (GAMEMODE.ENDGAME or GAMEMODE.PLAYER_AI or GAMEMODE.PLAYER_PALYER)) return;
         result = statu;
         alertDelay();
+        RaiseRecordChanged();
     }
 
     /// <summary>Keeps the result in the game module and starts the game-over routine.</summary>
@@ -76,12 +77,12 @@ public sealed partial class ChessBoardManager
     public IEnumerator ShowGameOver(float delay)
     {
         yield return Wait.Seconds(delay);
+        int reward = 0;
         var analytics = AnalyticsManager.Instance;
         switch (Mode)
         {
             case GAMEMODE.PLAYER_AI when result == GAMESTATU.RESULT_WIN:
-                int reward = int.Parse(ClientData.SingleGameReward, CultureInfo.InvariantCulture);
-                UIInfo.rewardCount = reward;
+                reward = int.Parse(ClientData.SingleGameReward, CultureInfo.InvariantCulture);
                 if (Players is { } players) players.CoinNum += reward;
                 analytics?.OnReward(reward, "单机奖励");
                 analytics?.FinishLevel(AnalyticsEventId.SG_Level);
@@ -93,14 +94,14 @@ public sealed partial class ChessBoardManager
                 analytics?.Event(AnalyticsEventId.SG_Tie);
                 break;
             case GAMEMODE.ENDGAME:
-                Modules.Get<IPuzzleLine>()?.GameOver(result);
+                reward = Modules.Get<IPuzzleLine>()?.GameOver(result) ?? 0;
                 break;
             case GAMEMODE.PLAYER_PALYER:
                 analytics?.FinishLevel(AnalyticsEventId.MG_Level);
                 break;
         }
         gameOver = null;
-        UIManager.Show(DialogType.GameOver);
+        GameOverDialog.Open(result, reward);
     }
 
     private void StopGameOver()
@@ -148,5 +149,6 @@ public sealed partial class ChessBoardManager
         if (pos.mvList.Count > 1 && PieceSelectManager.instance is { } select)
             select.MarkMove(flipped(SRC(pos.mvList[^1])), flipped(DST(pos.mvList[^1])));
         RetractFinish();
+        RaiseRecordChanged();
     }
 }

@@ -88,8 +88,16 @@ public sealed partial class ChessBoardManager : Behaviour
         }
     }
 
-    /// <summary>Result of the current game; see <see cref="result"/>.</summary>
-    public GAMESTATU Result { get => result; set => result = value; }
+    /// <summary>Result of the current game (see <see cref="result"/>); a result set from outside (the server's verdict) raises <see cref="recordChanged"/>.</summary>
+    public GAMESTATU Result
+    {
+        get => result;
+        set
+        {
+            result = value;
+            RaiseRecordChanged();
+        }
+    }
 
     /// <summary>The board takes touches now.</summary>
     public bool CanOperation => !isBusy;
@@ -109,8 +117,11 @@ public sealed partial class ChessBoardManager : Behaviour
 
     private static bool LocalTurn => Players?.localPlayer.IsSelfTurn == true;
 
-    /// <summary>Converts between engine and view squares (the same both ways): turned when the local player has black.</summary>
-    public int flipped(int sq) => computer != 0 ? sq : SQUARE_FLIP(sq);
+    /// <summary>
+    /// Converts between engine and view squares (the same both ways): turned when the local player has black, and
+    /// turned once more while the view is turned (<see cref="viewTurned"/>).
+    /// </summary>
+    public int flipped(int sq) => (computer != 0) != viewTurned ? sq : SQUARE_FLIP(sq);
 
     /// <inheritdoc/>
     protected override void OnCreated() => instance = this;
@@ -176,11 +187,14 @@ public sealed partial class ChessBoardManager : Behaviour
         isChecked = false;
         search = null;
         searchPos = null;
+        master = null;
         sqSelected = 0;
         millis = 10;
         result = GAMESTATU.RESULT_UNKNOWN;
         UndoCount = 3;
         DrawnCount = 3;
+        reviewPly = -1;
+        viewTurned = false;
         pos = new ChessPosition();
         isBusy = true;
     }
@@ -190,6 +204,7 @@ public sealed partial class ChessBoardManager : Behaviour
     {
         CreateBoard();
         isBusy = false;
+        RaiseGameStarted();
     }
 
     /// <summary>Reads the game's starting position and creates a piece view on every occupied view square.</summary>
@@ -198,6 +213,7 @@ public sealed partial class ChessBoardManager : Behaviour
         ClearBoard();
         startFen = Game?.gameInfo.Fen ?? ClientData.GameFEN;
         pos.ParseFen(startFen);
+        PlayResumedMoves();
         var pieces = PieceManager.instance;
         if (pieces == null) return;
         for (int v = 0; v < 256; v++)
@@ -218,7 +234,7 @@ public sealed partial class ChessBoardManager : Behaviour
     /// <summary>A touch on view square <paramref name="v"/>: selects an own piece or moves the selected one there.</summary>
     public void ClickSquare(int v)
     {
-        if (isBusy || result != GAMESTATU.RESULT_UNKNOWN) return;
+        if (isBusy || IsReviewing || result != GAMESTATU.RESULT_UNKNOWN) return;
         if (Mode == GAMEMODE.ONLINE && !LocalTurn) return;
         int s = flipped(v);
         int p = pos.squares[s];
@@ -244,6 +260,8 @@ public sealed partial class ChessBoardManager : Behaviour
     private void addMove(int mv, bool computerMove)
     {
         if (!pos.legalMove(mv)) return;
+        // A move that comes while the player looks back at the game (the computer's, the opponent's) brings the live position back.
+        ReturnToLive();
         if (!pos.makeMove(mv))
         {
             PlayAudio(AudioName.Audio_Check);
@@ -339,6 +357,8 @@ public sealed partial class ChessBoardManager : Behaviour
                 break;
         }
         if (Mode != GAMEMODE.ONLINE && undoCount > 0) undoEvent?.Invoke(undoCount);
+        TurnForTheSideToMove();
+        RaiseRecordChanged();
     }
 
     // The check banner speaks from the local player's side.

@@ -4,7 +4,6 @@ using System.Text.Json;
 using Riverbank.Game.Resources.Crypto;
 using Riverbank.Game.Resources.Loader;
 using Riverbank.Game.Resources.Config;
-using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Resources.Assets;
@@ -27,7 +26,7 @@ public static class UpdateResManager
     /// <summary>A screen template: the preloaded one, else the registered one; null when there is none.</summary>
     public static Func<Node?>? ReqUIObject(string objName)
     {
-        if (BootUpdate.PreloadManager?.GetTemplateByName(objName) is { } preloaded) return preloaded;
+        if (UIPreLoadManager.Instance?.GetTemplateByName(objName) is { } preloaded) return preloaded;
         var templates = PlatformServices.Templates;
         return templates.Has(objName) ? () => templates.Create(objName) : null;
     }

@@ -1,6 +1,5 @@
 using System.Text;
 using Riverbank.Game.Core;
-using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Resources.Config;
@@ -41,8 +40,12 @@ public static class SysConf
         set => confMap[VersionKey] = parseVersionToString(value);
     }
 
+    /// <summary>The update root config.txt is saved in; set by the update object at start-up, empty before and after it.</summary>
+    public static string UpdatePath { get => updatePathSlot.Value; set => updatePathSlot.Value = value; }
+    private static readonly ContextSlot<string> updatePathSlot = new(() => "");
+
     /// <summary>The package's own configuration text.</summary>
-    public static string PackageConfigText => GetEncodingString(VersionKey, BootUpdate.PackageVersion + ".0");
+    public static string PackageConfigText => GetEncodingString(VersionKey, SysDef.PackageVersion + ".0");
 
     private static string ConfigFile => SysDef.PERSISTENT_RES_URL + ResPathManager.ConfigPath + "config.txt";
 
@@ -142,7 +145,7 @@ public static class SysConf
     /// <summary>Writes config.txt with the version in force.</summary>
     public static void SaveConf()
     {
-        var updatePath = BootUpdate.Instance?.updatePath;
+        var updatePath = UpdatePath;
         if (string.IsNullOrEmpty(updatePath)) return;
         var path = updatePath + ResPathManager.ConfigPath + "config.txt";
         var text = GetEncodingString(VersionKey, parseVersionToString(VERSION_INT)) + "\n" + Environment.NewLine;

@@ -48,7 +48,7 @@ public readonly record struct Patch(int Version, float Size, string MD5)
     /// name, without ':' (a Windows stream) or control characters. The pack builder holds its patches to it too.
     /// </summary>
     public static bool IsPlainName(string name) =>
-        name.Length > 0 && name != "." && name != ".." && name != UpdateManager.INDEX_FILE_NAME && name.IndexOfAny(['/', '\\', ':']) < 0 && !name.Any(char.IsControl);
+        name.Length > 0 && name != "." && name != ".." && name != PatchUpdateManager.INDEX_FILE_NAME && name.IndexOfAny(['/', '\\', ':']) < 0 && !name.Any(char.IsControl);
 
     private static T Number<T>(JsonObject? patch, string member) where T : struct =>
         patch?[member] is JsonValue value && value.TryGetValue<T>(out var number) ? number : default;

@@ -1,6 +1,5 @@
 using Riverbank.Game.Core;
 using Riverbank.Game.Resources.Config;
-using Riverbank.Game.Resources.Filter;
 using Riverbank.Game.Resources.Zip;
 using Riverbank.Platform;
 
@@ -20,6 +19,7 @@ public class UpdateManager : Behaviour
     private volatile DownLoadUpdateResources? m_www;
 #pragma warning restore IDE1006
     private volatile bool loadFinish;
+    private volatile bool updatedQipu;
     private Action failedLoad = () => { };
     private int? puzzlesBefore;
 
@@ -28,6 +28,16 @@ public class UpdateManager : Behaviour
 
     /// <summary>How long the pack's server may send nothing before the download is given up.</summary>
     public TimeSpan stallTimeOut = TimeSpan.FromSeconds(15);
+
+    /// <summary>Raised on the main thread once a pack is installed and announced.</summary>
+    public event Action? installed;
+
+    /// <summary>Set (by the worker that unpacks) when a content pack has been unpacked; the main menu clears it.</summary>
+    public bool isUpdateQipu
+    {
+        get => updatedQipu;
+        set => updatedQipu = value;
+    }
 
     /// <summary>The limits of the next pack; null reads them from the settings when the download starts.</summary>
     public PackLimits? packLimits;
@@ -97,7 +107,7 @@ public class UpdateManager : Behaviour
         SysConf.VERSION_INT = SysConf.parseVersionInt(versionMainInfo!.version);
         SysConf.SaveConf();
         ReleaseWWW();
-        if (BootUpdate.Instance is { } boot) boot.isUpdateQipu = true;
+        isUpdateQipu = true;
         loadFinish = true;
     }
 
@@ -136,9 +146,8 @@ public class UpdateManager : Behaviour
         ContentUpdate.Announce(PuzzleIndexSize.Count(updatePath) - puzzlesBefore);
         // The main menu reads the worker's flag on its own and, showing already, may have announced the pack in this
         // frame or the last; a notice kept for the next start would then tell the player the same news twice.
-        if (BootUpdate.Instance is { isUpdateQipu: true }) CommonUtil.SetBool(ClientData.EndGameUpdateTip, true);
-        // A pack may bring a new blocked-word list.
-        DFA.Load();
+        if (isUpdateQipu) CommonUtil.SetBool(ClientData.EndGameUpdateTip, true);
+        installed?.Invoke();
         PlatformServices.Log.Info("content update: installed content version " + SysConf.VERSION);
         UpdateUIManager.HideUpdateProgress();
         Node.SetActive(false);

@@ -1,5 +1,5 @@
 using Riverbank.Game.Core;
-using Riverbank.Game.Resources.Update;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.UI;

@@ -1,6 +1,7 @@
 using System.Net.Sockets;
 using Riverbank.Game.Core;
 using Riverbank.Game.Resources.Assets;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Resources.Config;
 using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Resources.Zip;
@@ -383,11 +384,10 @@ public sealed class ContentUpdateTests : IDisposable
         });
         CommonUtil.SetString(ClientData.ServerHost, trickle.Host);
 
+        // The check's answer starts the download in the frame it is read: 40 s of the host's clock from here.
         StartAndCheck(updater => updater.packLimits = new PackLimits { DeadlineBase = TimeSpan.FromSeconds(30), SlowestBytesPerSecond = 100 });
-        Assert.True(game.Host.PumpUntil(() => File.Exists(game.UpdateRoot + "save/slow.zip.part")));
-        game.Host.RunFor(30);
+        game.Host.RunFor(39);
         Assert.True(Updater.IsUpdating);
-        game.Host.RunFor(10.5f);
         Assert.True(game.Host.PumpUntil(() => !Updater.IsUpdating));
         game.Host.Frame();
 

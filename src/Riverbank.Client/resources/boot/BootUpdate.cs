@@ -3,23 +3,24 @@ using Riverbank.Game.Resources.Assets;
 using Riverbank.Game.Resources.Config;
 using Riverbank.Game.Resources.Crypto;
 using Riverbank.Game.Resources.Filter;
+using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
 
-namespace Riverbank.Game.Resources.Update;
+namespace Riverbank.Game.Resources.Boot;
 
 /// <summary>
 /// The start-up work: folders of downloaded content, config.txt and the index of downloaded files when created
 /// (then <see cref="initOver"/>), and on the first frame the preload, after which <see cref="preloadOver"/> is raised
-/// (the game then shows the main menu).
+/// (the game then shows the main menu). It holds the content updater, its checks and the progress they report.
 /// </summary>
-public class BootUpdate : Behaviour
+public class BootUpdate : Behaviour, IUpdateProgress
 {
     /// <summary>Version of the installed package.</summary>
-    public const string PackageVersion = "1.0.0";
+    public const string PackageVersion = SysDef.PackageVersion;
     /// <summary>Path of the game configuration file on the game-server host.</summary>
-    public const string GameConfigUrl = "/upload/android/GameConfig.json";
+    public const string GameConfigUrl = CheckAdsController.GameConfigUrl;
     /// <summary>Path of the content version information on the game-server host.</summary>
-    public const string MannalConfigUrl = "/upload/android/MannalConfig.json";
+    public const string MannalConfigUrl = Update.CheckUpdate.MannalConfigUrl;
     /// <summary>The developer log switch; off.</summary>
     public const bool ShowLog = false;
     /// <summary>Whether every platform reads only built-in content; no.</summary>
@@ -30,7 +31,6 @@ public class BootUpdate : Behaviour
     private UIPreLoadManager? preLoadManager;
     private UpdateManager? updateManager;
     private CheckUpdate? checkUpdate;
-    private volatile bool updatedQipu;
     private float updateFraction;
 
     /// <summary>Raised once the preload is over; the game shows its main menu then.</summary>
@@ -63,14 +63,21 @@ public class BootUpdate : Behaviour
     /// <summary>True once the synchronous start-up work is done; the client then initialises its modules.</summary>
     public bool initOver;
 
-    /// <summary>The update root.</summary>
-    public string updatePath = "";
+    /// <summary>The update root, where config.txt is saved; empty until the start-up work has run.</summary>
+    public string updatePath
+    {
+        get => SysConf.UpdatePath;
+        set => SysConf.UpdatePath = value;
+    }
 
     /// <summary>Set (by the content updater's worker) when a content pack has been unpacked; the main menu clears it.</summary>
     public bool isUpdateQipu
     {
-        get => updatedQipu;
-        set => updatedQipu = value;
+        get => updateManager?.isUpdateQipu == true;
+        set
+        {
+            if (updateManager != null) updateManager.isUpdateQipu = value;
+        }
     }
 
     /// <summary>The update object; looked up in the scene when it has not registered yet.</summary>
@@ -80,7 +87,7 @@ public class BootUpdate : Behaviour
     public static UIPreLoadManager? PreloadManager => Instance?.preLoadManager;
 
     /// <summary>The content updater on the update object.</summary>
-    public static UpdateManager? UpdateManager => Instance?.updateManager;
+    public static Update.UpdateManager? UpdateManager => Instance?.updateManager;
 
     /// <inheritdoc />
     protected override void OnCreated()
@@ -96,6 +103,9 @@ public class BootUpdate : Behaviour
         GameKey.Current = gamekey = GameKey.Load();
         LaunchInit(null);
         Update.UpdateManager.RemoveLeftovers(SysDef.PERSISTENT_RES_URL);
+        // A pack may bring a new blocked-word list.
+        updateManager.installed += DFA.Load;
+        UpdateUIManager.progress = this;
         ResPathManager.SetUpgradeResDic();
         DFA.Load();
         updatePath = SysDef.PERSISTENT_RES_URL;
@@ -113,7 +123,10 @@ public class BootUpdate : Behaviour
     /// <inheritdoc />
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        instance = null;
+        updatePath = "";
+        if (UpdateUIManager.progress == this) UpdateUIManager.progress = null;
     }
 
     /// <summary>Creates the folders of downloaded content and settles config.txt; <paramref name="callback"/> is not used.</summary>
@@ -159,14 +172,14 @@ public class BootUpdate : Behaviour
     }
 
     /// <summary>Passes a content update's progress on to <see cref="updateProgress"/>; a null fraction keeps the last one.</summary>
-    internal void ReportUpdateProgress(string text, float? fraction)
+    public void Report(string text, float? fraction)
     {
         updateFraction = fraction ?? updateFraction;
         updateProgress?.Invoke(text, updateFraction);
     }
 
     /// <summary>Tells <see cref="updateProgressOver"/> that the content update has ended.</summary>
-    internal void ReportUpdateProgressOver()
+    public void Over()
     {
         updateFraction = 0;
         updateProgressOver?.Invoke();

@@ -1,8 +1,7 @@
 using System.Net;
-using Riverbank.Game.Resources.Loader;
 using Riverbank.Platform;
 
-namespace Riverbank.Game.Resources.Patch;
+namespace Riverbank.Game.Resources.Loader;
 
 /// <summary>
 /// Web requests (GET, or POST of a form) advanced once a frame on an object of its own, "HttpManager(AUTO)": a finished

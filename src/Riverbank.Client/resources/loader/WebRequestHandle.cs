@@ -1,6 +1,6 @@
 using Riverbank.Platform;
 
-namespace Riverbank.Game.Resources.Patch;
+namespace Riverbank.Game.Resources.Loader;
 
 /// <summary>A running web request of <see cref="HttpManager"/>: its progress, and when done its bytes or its error.</summary>
 public sealed class WebRequestHandle

@@ -1,7 +1,6 @@
-using Riverbank.Game.Resources.Crypto;
 using Riverbank.Platform;
 
-namespace Riverbank.Game.Resources.Config;
+namespace Riverbank.Game.Resources.Crypto;
 
 /// <summary>
 /// Key material of the text-asset DES cipher and the web AES cipher. The values are deployment

@@ -17,7 +17,7 @@ namespace Riverbank.Game.Resources.Patch;
 /// which every recorded patch is verified by its MD5 and what is wrong is announced for repair. The listener hears
 /// every outcome. The local index is encrypted with the deployment's DES key; without one the updater stays off.
 /// </summary>
-public sealed class UpdateManager : Behaviour
+public sealed class PatchUpdateManager : Behaviour
 {
     /// <summary>The local index's file name in the download folder.</summary>
     public const string INDEX_FILE_NAME = ResManager.PatchIndexFileName;
@@ -27,8 +27,8 @@ public sealed class UpdateManager : Behaviour
 
     private const float CheckTimeOut = 15;
 
-    private static UpdateManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
-    private static readonly ContextSlot<UpdateManager?> instanceSlot = new();
+    private static PatchUpdateManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<PatchUpdateManager?> instanceSlot = new();
     private MainPakIndex? mainPakIndexFromServer;
     private PatchIndex? patchIndexNew;
     private PatchIndex? patchIndexLocal;
@@ -48,14 +48,14 @@ public sealed class UpdateManager : Behaviour
     public static Func<string, bool>? openUrl { get => openUrlSlot.Value; set => openUrlSlot.Value = value; }
     private static readonly ContextSlot<Func<string, bool>?> openUrlSlot = new();
 
-    /// <summary>The updater; made on first use on an object of its own, "UpdateManager(AUTO)".</summary>
-    public static UpdateManager Ins
+    /// <summary>The updater; made on first use on an object of its own, "PatchUpdateManager(AUTO)".</summary>
+    public static PatchUpdateManager Ins
     {
         get
         {
             if (instance != null) return instance;
-            var host = new Node("UpdateManager(AUTO)");
-            var manager = host.AddComponent<UpdateManager>();
+            var host = new Node("PatchUpdateManager(AUTO)");
+            var manager = host.AddComponent<PatchUpdateManager>();
             PlatformServices.Loop.Root.AddChild(host);
             return instance ?? manager;
         }

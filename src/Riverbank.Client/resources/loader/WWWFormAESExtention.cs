@@ -1,6 +1,6 @@
-using Riverbank.Game.Resources.Loader;
+using Riverbank.Game.Resources.Crypto;
 
-namespace Riverbank.Game.Resources.Crypto;
+namespace Riverbank.Game.Resources.Loader;
 
 /// <summary>Form fields encrypted with the default "AESKey" holder; without a usable key the field is left out (said once).</summary>
 public static class WWWFormAESExtention
