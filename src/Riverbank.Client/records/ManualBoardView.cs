@@ -23,7 +23,7 @@ public static class ManualBoardView
     public static Node Build()
     {
         var root = UIKit.FullScreen(Template);
-        UIKit.Text(root, "Title", "棋谱", 44, UIColors.Gold, new Vector2(-70, 92), new Vector2(380, 60), 3, PlayKit.Top);
+        UIKit.Text(root, "Title", "棋谱", 44, UIColors.Gold, GameBoard.TitleBesideCoins, GameBoard.TitleSize, 3, PlayKit.Top);
 
         var board = UIKit.Child(root, "Board", BoardSize, new Vector2(0, BoardCentreY), PlayKit.Top);
         board.Add(new Image { Sprite = AtlasManager.GetSprite(Piece.Atlas, "board") });

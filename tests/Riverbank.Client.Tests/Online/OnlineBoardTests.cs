@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Riverbank.Game.Core;
+using Riverbank.Game.Online;
 using Riverbank.Game.Play;
 using Riverbank.Game.Debug;
 using Riverbank.Game.Services;
@@ -132,7 +133,7 @@ public class OnlineBoardTests
         var board = Rect(screen.Find("GameBoard/Board")!);
         foreach (var panel in new[] { f.Game.lpGamePlayerInfo!, f.Game.rpGamePlayerInfo! })
         {
-            panel.SetChatInfo("你这是，单车寡炮瞎胡闹啊。");
+            panel.SetChatInfo(DataDef.chatInfo.MaxBy(phrase => phrase.Length)!);
             var bubble = Rect(panel.chatBackground!);
             Assert.False(bubble.IntersectsWith(board), panel.Node.Name + "'s bubble covers the board");
             // Its own portrait it may touch: the bubble speaks from there.
