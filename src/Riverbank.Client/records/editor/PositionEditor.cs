@@ -42,6 +42,9 @@ public sealed class PositionEditor : Behaviour
     /// <summary>The analysis button.</summary>
     public Node? btnAnalysis;
 
+    /// <summary>The way back: beside the analysis, or in the middle when there is none.</summary>
+    public Node? btnBack;
+
     /// <summary>The chosen tool: a piece code, or 0 for the eraser.</summary>
     public int Tool => tool;
 
@@ -93,7 +96,7 @@ public sealed class PositionEditor : Behaviour
         Button(page, "BtnPlayComputer", "对电脑", 80, buttons, () => editor.Start(GAMEMODE.PLAYER_AI));
         Button(page, "BtnPlayTwo", "双人", 240, buttons, () => editor.Start(GAMEMODE.PLAYER_PALYER));
         editor.btnAnalysis = Button(page, "BtnAnalysis", "分析", -80, buttons + 80, editor.Analyse).Node;
-        Button(page, "BtnEditorBack", "返回", 80, buttons + 80, back);
+        editor.btnBack = Button(page, "BtnEditorBack", "返回", 80, buttons + 80, back).Node;
         page.Add(editor);
         page.SetActive(false);
         return editor;
@@ -105,6 +108,7 @@ public sealed class PositionEditor : Behaviour
         Node.SetActive(true);
         Load(fen ?? ChessPosition.START_FEN);
         btnAnalysis?.SetActive(openAnalysis != null);
+        if (btnBack != null) btnBack.Position = btnBack.Position with { X = openAnalysis != null ? 80 : 0 };
         Choose(tool);
     }
 
