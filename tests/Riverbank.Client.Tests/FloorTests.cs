@@ -29,7 +29,7 @@ public class FloorTests
         ["Riverbank.Game.UI"],
         ["Riverbank.Game.Services"],
         ["Riverbank.Game.Play"],
-        ["Riverbank.Game.Online", "Riverbank.Game.EndGame"],
+        ["Riverbank.Game.Online", "Riverbank.Game.EndGame", "Riverbank.Game.Analysis"],
         ["Riverbank.Game.Records"],
         ["Riverbank.Game.Debug"],
         ["Riverbank.Game.App"],

@@ -1,4 +1,5 @@
 using System.Collections;
+using Riverbank.Game.Analysis;
 using Riverbank.Game.Core;
 using Riverbank.Game.EndGame;
 using Riverbank.Game.Online;
@@ -105,6 +106,12 @@ public class Client : Behaviour
         modGame = Init<ModGame>();
         modPlayer = Init<ModPlayer>();
         modAds = Init<ModAds>();
+        // The analysis is an addition: a client built without it plays all the same.
+        if (Node.GetComponentInChildren<ModAnalysis>(true) is { } analysis)
+        {
+            analysis.InitData();
+            Modules.Add(analysis);
+        }
         inited = true;
     }
 

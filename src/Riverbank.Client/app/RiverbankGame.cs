@@ -1,3 +1,4 @@
+using Riverbank.Game.Analysis;
 using Riverbank.Game.Core;
 using Riverbank.Game.EndGame;
 using Riverbank.Game.Online;
@@ -57,6 +58,7 @@ public static class RiverbankGame
         LocalPlayer.openUdid = CommonPluginManager.GetOpenUDID;
         AddModule<ModEndGame>(client);
         AddModule<ModGame>(client);
+        AddModule<ModAnalysis>(client);
         AddModule<ModPlayer>(client);
         AddModule<ModAds>(client);
 
@@ -99,6 +101,9 @@ public static class RiverbankGame
         OnlineScreens.Register(templates);
         EndGameScreens.Register(templates);
         RecordsScreens.Register(templates);
+        AnalysisScreens.Register(templates);
+        // The main menu as the services complete it, with the analysis board's button besides.
+        templates.Register(MainMenuBoard.Template, () => AnalysisScreens.AddMenuButton(MainMenuServiceButtons.Build()));
     }
 
     private static T AddModule<T>(Node client) where T : BaseModule, new()

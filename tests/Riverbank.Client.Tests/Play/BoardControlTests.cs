@@ -254,22 +254,22 @@ public class BoardControlTests
         var dialog = f.Dialog(DialogName.GameSettingDialog);
         f.Host.RunFor(0.5f);
         var levels = new List<AILEVEL>();
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 4; i++)
         {
             f.UI.TapNow(dialog, "Panel/Set_AiLevel/Caption");
             levels.Add(f.Game.AiLevel);
         }
-        Assert.Equal([AILEVEL.HARD, AILEVEL.SIMPLE, AILEVEL.NORMAL], levels);
+        Assert.Equal([AILEVEL.HARD, AILEVEL.MASTER, AILEVEL.SIMPLE, AILEVEL.NORMAL], levels);
         var labels = dialog.Find("Panel/Set_AiLevel")!.GetComponent<BtnSettingSwitch>()!.textList;
-        Assert.Equal([0f, 2f, 0f], labels.Select(l => l.OutlineWidth));
+        Assert.Equal([0f, 2f, 0f, 0f], labels.Select(l => l.OutlineWidth));
 
         // A tapped choice is the one the player gets, and tapping the current one keeps it.
-        foreach (var (choice, level) in new[] { (0, AILEVEL.SIMPLE), (2, AILEVEL.HARD), (2, AILEVEL.HARD), (1, AILEVEL.NORMAL) })
+        foreach (var (choice, level) in new[] { (0, AILEVEL.SIMPLE), (3, AILEVEL.MASTER), (2, AILEVEL.HARD), (2, AILEVEL.HARD), (1, AILEVEL.NORMAL) })
         {
             f.UI.TapNow(dialog, "Panel/Set_AiLevel/Choice" + choice);
             Assert.Equal(level, f.Game.AiLevel);
         }
-        Assert.Equal([0f, 2f, 0f], labels.Select(l => l.OutlineWidth));
+        Assert.Equal([0f, 2f, 0f, 0f], labels.Select(l => l.OutlineWidth));
         f.UI.TapNow(dialog, "Panel/Set_Music/Choice0");
         Assert.False(CommonUtil.GetBool(UIData.IS_MUSIC_PAUSED, false));
 

@@ -72,25 +72,4 @@ public class PositionEditorTests
         Assert.Equal(GAMEMODE.PLAYER_PALYER, f.Game.GameMode);
         Assert.Equal(3, f.Pieces.pieceList.Count);
     }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TheWayBackStandsInTheMiddleOfItsRowUnlessTheAnalysisSharesIt(bool analysis)
-    {
-        using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
-        var open = PositionEditor.openAnalysis;
-        PositionEditor.openAnalysis = analysis ? _ => { } : null;
-        try
-        {
-            var editor = OpenEmpty(f);
-            float row = editor.btnBack!.Position.X;
-            if (analysis) Assert.Equal(0, row + editor.btnAnalysis!.Position.X, 1);
-            else Assert.Equal(0, row, 1);
-        }
-        finally
-        {
-            PositionEditor.openAnalysis = open;
-        }
-    }
 }

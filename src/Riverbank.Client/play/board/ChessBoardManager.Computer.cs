@@ -44,6 +44,7 @@ public sealed partial class ChessBoardManager
         int hashLevel = CommonPluginManager.GetMemerySize() + 2 * (int)level + 9;
         searchPos = new ChessPosition();
         search = new ChessSearch(searchPos, hashLevel);
+        master = level == AILEVEL.MASTER ? NewMasterSearch() : null;
     }
 
     /// <summary>Starts the computer's turn when there is a computer and it is its side to move.</summary>
@@ -118,6 +119,7 @@ public sealed partial class ChessBoardManager
     private void Think()
     {
         var thinker = search!;
+        var strong = master;
         var mirror = searchPos!;
         mirror.ParseFen(startFen);
         for (int i = 1; i < pos.mvList.Count; i++) mirror.makeMove(pos.mvList[i]);
@@ -128,7 +130,7 @@ public sealed partial class ChessBoardManager
         PlatformServices.Workers.StartThread("computer move", () =>
         {
             var clock = Stopwatch.StartNew();
-            int mv = thinker.searchMain(ChessSearch.LIMIT_DEPTH, limit, stop.Token);
+            int mv = strong != null ? MasterMove(strong, mirror, limit, stop.Token) : thinker.searchMain(ChessSearch.LIMIT_DEPTH, limit, stop.Token);
             long took = clock.ElapsedMilliseconds;
             dispatcher.Post(() => ComputerMoveFound(turn, mv, took, thinker));
         });

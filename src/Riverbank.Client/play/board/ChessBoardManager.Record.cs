@@ -63,10 +63,13 @@ public sealed partial class ChessBoardManager
         ShowPosition(IsReviewing ? PositionAt(reviewPly) : pos);
     }
 
-    /// <summary>Shows the position after <paramref name="plies"/> moves; the board takes no touches until play resumes.</summary>
+    /// <summary>
+    /// Shows the position after <paramref name="plies"/> moves; the board takes no touches until play resumes. The
+    /// player may look back while the computer thinks (its move brings the live position back), not while a piece moves.
+    /// </summary>
     public void Review(int plies)
     {
-        if (isBusy || plies < 0) return;
+        if (isBusy && !IsThinking || plies < 0) return;
         if (plies >= pos.mvList.Count - 1)
         {
             ReturnToLive();

@@ -187,6 +187,7 @@ public sealed partial class ChessBoardManager : Behaviour
         isChecked = false;
         search = null;
         searchPos = null;
+        master = null;
         sqSelected = 0;
         millis = 10;
         result = GAMESTATU.RESULT_UNKNOWN;

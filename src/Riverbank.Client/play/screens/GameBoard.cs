@@ -32,6 +32,12 @@ public sealed class GameBoard : Behaviour
     /// <summary>Atlas of the game screen's table.</summary>
     public const string TableAtlas = "game_bg";
 
+    /// <summary>Template of the analysis board's evaluation and lines, registered by the analysis.</summary>
+    public const string AnalysisPanelTemplate = "AnalysisPanel";
+
+    /// <summary>Template of the review of a finished game, registered by the analysis.</summary>
+    public const string ReviewPanelTemplate = "ReviewPanel";
+
     private const float CoverFade = 0.1f;
     private static readonly Vector2 BoardSize = new(700, 770);
     private const float BoardCentreY = 592, RowY = 1172;
@@ -52,6 +58,9 @@ public sealed class GameBoard : Behaviour
 
     /// <summary>The button rows of a puzzle, an online game and a local game.</summary>
     public Node? endGame, onlineGame, singleGame;
+
+    /// <summary>The analysis board's panel and the review of a game, over the play board.</summary>
+    public Node? analysisPanel, reviewPanel;
 
     /// <summary>The play board and the record board of a puzzle.</summary>
     public Node? gameBoard, manualBoard;
@@ -82,6 +91,8 @@ public sealed class GameBoard : Behaviour
         screen.singleGame = SingleGame.Build(play, new Vector2(0, RowY));
         screen.endGame = Holder(play, "EndGame", EndGamePanelTemplate);
         screen.onlineGame = Holder(play, "OnlineGame", OnlineGamePanelTemplate);
+        screen.analysisPanel = Holder(play, "Analysis", AnalysisPanelTemplate);
+        screen.reviewPanel = Holder(play, "Review", ReviewPanelTemplate);
         Holder(play, "RecordPanel", RecordPanelTemplate).SetActive(true);
 
         screen.manualBoard = Holder(root, "ManualBoard", ManualBoardTemplate);
@@ -125,6 +136,9 @@ public sealed class GameBoard : Behaviour
             case GAMEMODE.PLAYER_AI:
                 ShowPanels("人机对战", single: true);
                 break;
+            case GAMEMODE.PLAYER_PALYER when game!.AnalysisBoard != null:
+                ShowPanels("棋盘分析", single: true, analysis: true);
+                break;
             case GAMEMODE.PLAYER_PALYER:
                 ShowPanels("人人对战", single: true);
                 break;
@@ -156,6 +170,9 @@ public sealed class GameBoard : Behaviour
     /// <summary>Hides the cover.</summary>
     public void Hide() => screenObject?.SetActive(false);
 
+    /// <summary>Shows the review of a finished game over the board, or hides it.</summary>
+    public void ShowReview(bool show) => reviewPanel?.SetActive(show);
+
     /// <summary>Shows the record board of the puzzle's solution (true) or the play board (false).</summary>
     public void ShowManualBoard(bool show)
     {
@@ -164,7 +181,7 @@ public sealed class GameBoard : Behaviour
         Modules.Get<IPuzzleLine>()?.ShowManualBoard(show);
     }
 
-    private void ShowPanels(string title, bool single = false, bool puzzle = false, bool online = false)
+    private void ShowPanels(string title, bool single = false, bool puzzle = false, bool online = false, bool analysis = false)
     {
         if (titile != null)
         {
@@ -174,6 +191,8 @@ public sealed class GameBoard : Behaviour
         singleGame?.SetActive(single);
         endGame?.SetActive(puzzle);
         onlineGame?.SetActive(online);
+        analysisPanel?.SetActive(analysis);
+        reviewPanel?.SetActive(false);
         if (shareButton != null)
         {
             // Online the top left holds the leave and settings buttons: the share button moves to the top right.

@@ -43,6 +43,8 @@ public sealed class GameOverDialog : Behaviour
     /// <summary>The buttons of every game but a solved puzzle (again, home) and those of a solved puzzle (next, home).</summary>
     public Node? btnGroup0, btnGroup1;
 
+    /// <summary>The review of the game, offered after local games when the analysis is there to make it.</summary>
+    public Node? reviewButton;
 
     /// <summary>Builds the dialog.</summary>
     public static Node Build()
@@ -63,6 +65,9 @@ public sealed class GameOverDialog : Behaviour
 
         // A badge on the panel's top right corner: the screenshot shares the result with the board under it.
         UIKit.RoundButton(panel, "BtnGameShare", "分享", new Vector2(-36, 36), new Vector2(1, 0), 88).Node.Add(new BtnGameShare());
+        // Its twin on the top left corner reviews the game that just ended.
+        var review = UIKit.RoundButton(panel, "BtnReview", "复盘", new Vector2(36, 36), Vector2.Zero, 88).Node;
+        review.Add(new BtnReviewGame());
 
         var again = ButtonRow(panel, "BtnGroup0");
         var restart = Action(again, "BtnRestart", "再来一局", "btn_jade", -1);
@@ -82,6 +87,7 @@ public sealed class GameOverDialog : Behaviour
             recordText = record,
             btnGroup0 = again,
             btnGroup1 = next,
+            reviewButton = review,
         });
         return root;
     }
@@ -133,6 +139,7 @@ public sealed class GameOverDialog : Behaviour
         btnGroup0?.SetActive(!nextPuzzle);
         ShowTitle(statu);
         recordText?.Node.SetActive(mode == GAMEMODE.PLAYER_AI);
+        reviewButton?.SetActive(mode is GAMEMODE.PLAYER_AI or GAMEMODE.PLAYER_PALYER && Modules.Get<IGameReview>() != null);
         if (mode == GAMEMODE.PLAYER_AI && game != null) KeepTotals(game, statu);
     }
 

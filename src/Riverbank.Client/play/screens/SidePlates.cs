@@ -13,7 +13,7 @@ namespace Riverbank.Game.Play;
 /// </summary>
 public sealed class SidePlates : Behaviour
 {
-    private static readonly string[] LevelNames = ["电脑（初级）", "电脑（中级）", "电脑（高级）"];
+    private static readonly string[] LevelNames = ["电脑（初级）", "电脑（中级）", "电脑（高级）", "电脑（大师）"];
     private static readonly Vector2 PlateSize = new(330, 78);
 
     private Plate top = null!, bottom = null!;
@@ -80,7 +80,7 @@ public sealed class SidePlates : Behaviour
         }
         else
         {
-            top.SetName(mode == GAMEMODE.PLAYER_AI ? LevelNames[Math.Clamp((int)level, 0, 2)] : "电脑");
+            top.SetName(mode == GAMEMODE.PLAYER_AI ? LevelNames[Math.Clamp((int)level, 0, LevelNames.Length - 1)] : "电脑");
             bottom.SetName("玩家");
         }
     }

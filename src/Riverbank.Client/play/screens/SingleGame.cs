@@ -21,6 +21,9 @@ public sealed class SingleGame : Behaviour
     /// <summary>The take-back button.</summary>
     public BtnUndo? btnUndo;
 
+    /// <summary>The hint button, hidden on the analysis board, which shows its lines anyway.</summary>
+    public Node? hint;
+
     /// <summary>Builds the panel with its button row centred at <paramref name="rowPosition"/> (from the top).</summary>
     public static Node Build(Node parent, Vector2 rowPosition)
     {
@@ -34,7 +37,8 @@ public sealed class SingleGame : Behaviour
             .Add(new CommonUIButton { uiType = UIType.Dialog, dialog = DialogType.GameSetting });
         PlayKit.BarButton(row, "BtnPause", "暂停", "icon_pause", Slot(3)).Node
             .Add(new CommonUIButton { uiType = UIType.Dialog, dialog = DialogType.Pause });
-        panel.Add(new SingleGame { btnUndo = undo });
+        var hint = HintButton.Build(panel).Node;
+        panel.Add(new SingleGame { btnUndo = undo, hint = hint });
         panel.SetActive(false);
         return panel;
     }
@@ -52,7 +56,9 @@ public sealed class SingleGame : Behaviour
     protected override void OnShown()
     {
         if (btnUndo?.Node is not { Parent: { } row } undo) return;
-        undo.SetActive(Modules.Get<ModGame>()?.GameMode != GAMEMODE.PLAYER_PALYER);
+        var game = Modules.Get<ModGame>();
+        undo.SetActive(game?.GameMode != GAMEMODE.PLAYER_PALYER);
+        hint?.SetActive(game?.AnalysisBoard == null);
         // The buttons shown close up round the middle of the row.
         int count = row.Children.Count(c => c.ActiveSelf), i = 0;
         foreach (var button in row.Children)
@@ -84,6 +90,8 @@ public sealed class SingleGame : Behaviour
     public void StartPlayeWithPLayer()
     {
         if (ChessBoardManager.instance is not { } board) return;
+        // An analysis board always has red at the bottom and opens with the moves it was given.
+        if (Modules.Get<ModGame>()?.AnalysisBoard is { } analysis) board.ResumeWith(analysis.Moves, 1);
         InitGameData();
         board.StartGame();
         AnalyticsManager.Instance?.StartLevel(AnalyticsEventId.MG_Level);

@@ -42,9 +42,6 @@ public sealed class PositionEditor : Behaviour
     /// <summary>The analysis button.</summary>
     public Node? btnAnalysis;
 
-    /// <summary>The way back: beside the analysis, or in the middle when there is none.</summary>
-    public Node? btnBack;
-
     /// <summary>The chosen tool: a piece code, or 0 for the eraser.</summary>
     public int Tool => tool;
 
@@ -95,8 +92,10 @@ public sealed class PositionEditor : Behaviour
         Button(page, "BtnStartPosition", "初始局面", -80, buttons, editor.SetStart);
         Button(page, "BtnPlayComputer", "对电脑", 80, buttons, () => editor.Start(GAMEMODE.PLAYER_AI));
         Button(page, "BtnPlayTwo", "双人", 240, buttons, () => editor.Start(GAMEMODE.PLAYER_PALYER));
+        Button(page, "BtnPasteFen", "粘贴局面", -240, buttons + 80, editor.PasteFen);
         editor.btnAnalysis = Button(page, "BtnAnalysis", "分析", -80, buttons + 80, editor.Analyse).Node;
-        editor.btnBack = Button(page, "BtnEditorBack", "返回", 80, buttons + 80, back).Node;
+        Button(page, "BtnCopyFen", "复制局面", 80, buttons + 80, editor.CopyFen);
+        Button(page, "BtnEditorBack", "返回", 240, buttons + 80, back);
         page.Add(editor);
         page.SetActive(false);
         return editor;
@@ -108,7 +107,6 @@ public sealed class PositionEditor : Behaviour
         Node.SetActive(true);
         Load(fen ?? ChessPosition.START_FEN);
         btnAnalysis?.SetActive(openAnalysis != null);
-        if (btnBack != null) btnBack.Position = btnBack.Position with { X = openAnalysis != null ? 80 : 0 };
         Choose(tool);
     }
 
@@ -155,6 +153,24 @@ public sealed class PositionEditor : Behaviour
     public void Analyse()
     {
         if (!Refused()) openAnalysis?.Invoke(Fen);
+    }
+
+    /// <summary>The position's FEN to the clipboard, whether or not it can start.</summary>
+    public void CopyFen()
+    {
+        RecordKit.CopyFen(Fen);
+    }
+
+    /// <summary>Sets up the FEN on the clipboard; text that is no FEN is refused with the reason and changes nothing.</summary>
+    public void PasteFen()
+    {
+        string text = PlatformServices.Clipboard.GetText().Trim();
+        if (FenCheck.Validate(text) is { } problem)
+        {
+            Toast.Show("粘贴失败：" + problem);
+            return;
+        }
+        Load(text);
     }
 
     private bool Refused()

@@ -90,9 +90,7 @@ public sealed class MoveListDialog : Behaviour, IBackKeyScreen
         var record = new GameRecord { StartFen = board.StartFen };
         record.Moves.AddRange(board.Moves);
         int plies = board.IsReviewing ? board.reviewPly : record.Moves.Count;
-        string fen = record.Position(plies).GenerateFen();
-        PlatformServices.Clipboard.SetText(fen);
-        Toast.Show("已复制局面\n" + fen);
+        RecordKit.CopyFen(record.Position(plies).GenerateFen());
     }
 
     private void Pick(int ply)

@@ -169,9 +169,7 @@ public sealed class GameReplay : Behaviour
     public void CopyFen()
     {
         if (game == null) return;
-        string fen = game.Record.Position(shown).GenerateFen();
-        PlatformServices.Clipboard.SetText(fen);
-        Toast.Show("已复制局面\n" + fen);
+        RecordKit.CopyFen(game.Record.Position(shown).GenerateFen());
     }
 
     /// <summary>Takes the unfinished local game up again on the board screen, where it was left.</summary>
