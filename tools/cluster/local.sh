@@ -70,8 +70,13 @@ case "$command" in
             healthy "$(port_of "$dir/node$k.log" http)" || { echo "node $k does not answer" >&2; exit 1; }
             echo "node$k connector 127.0.0.1:$(port_of "$dir/node$k.log" connector) metrics http://127.0.0.1:$(port_of "$dir/node$k.log" http)/metrics"
         done
-        # The gate hands out a node once it has seen it announced (a fraction of a second).
-        sleep 1
+        # The gate hands out a node once it has seen it announced: every node's key in Redis, then one refresh of the gate.
+        redis_port=$(echo "$backing" | sed -n 's/^redis 127.0.0.1://p')
+        for _ in $(seq 100); do
+            [ "$(redis-cli -p "$redis_port" --raw keys 'riverbank:node:*' | grep -c .)" -ge "$nodes" ] && break
+            sleep 0.1
+        done
+        sleep 2
         echo "$backing" | grep '^redis '
         echo "$backing" | grep '^store '
         echo "gate 127.0.0.1:$gate_port"
