@@ -51,9 +51,16 @@ internal sealed class UciSession
             if (words.Length == 0)
                 continue;
             if (words[0] == "quit")
-                break;
+            {
+                StopSearch();
+                return 0;
+            }
             Handle(words[0], words[1..]);
         }
+        // Commands piped in from a file end with their input: a search that stops by itself still
+        // gives its answer, only an infinite one or a ponder is stopped.
+        if (worker != null && !infiniteSearch)
+            worker.Join();
         StopSearch();
         return 0;
     }
