@@ -39,8 +39,8 @@ public sealed class GameReplay : Behaviour
     /// <summary>The move list.</summary>
     public RecyclingList? lines;
 
-    /// <summary>The button that takes an unfinished local game up again.</summary>
-    public Button? btnResume;
+    /// <summary>The button that takes an unfinished local game up again, and the one that opens the analysis board.</summary>
+    public Button? btnResume, btnAnalysis;
 
     /// <summary>The game shown.</summary>
     public GameRecord? Record => game?.Record;
@@ -88,10 +88,9 @@ public sealed class GameReplay : Behaviour
         Action(page, "BtnCopyFen", "复制局面", 88, actions, replay.CopyFen);
         Action(page, "BtnTurn", "翻转", 264, actions, replay.Turn);
         float starts = actions + 84;
-        RecordKit.SmallButton(page, "BtnPlayComputer", "从此对电脑", new Vector2(-200, starts), new Vector2(240, 68), RecordKit.Top, 28)
-            .AddListener(() => replay.StartHere(GAMEMODE.PLAYER_AI));
-        RecordKit.SmallButton(page, "BtnPlayTwo", "从此双人下", new Vector2(60, starts), new Vector2(240, 68), RecordKit.Top, 28)
-            .AddListener(() => replay.StartHere(GAMEMODE.PLAYER_PALYER));
+        Action(page, "BtnPlayComputer", "从此对电脑", -264, starts, () => replay.StartHere(GAMEMODE.PLAYER_AI));
+        Action(page, "BtnPlayTwo", "从此双人下", -88, starts, () => replay.StartHere(GAMEMODE.PLAYER_PALYER));
+        replay.btnAnalysis = Action(page, "BtnAnalysis", "分析", 88, starts, replay.Analyse);
         Action(page, "BtnList", "返回", 264, starts, screen.ShowList);
         page.Add(replay);
         page.SetActive(false);
@@ -110,6 +109,7 @@ public sealed class GameReplay : Behaviour
         if (heading != null)
             heading.Text = $"{record.Tag("Red") ?? "红方"}（红）对 {record.Tag("Black") ?? "黑方"}（黑）  {MyGamesBoard.ResultText(record)}";
         if (btnResume != null) btnResume.Node.SetActive(kept.CanResume && kept.Id.Length > 0);
+        if (btnAnalysis != null) btnAnalysis.Node.SetActive(Modules.Get<IGameReview>() != null);
         Show(0);
     }
 
@@ -182,6 +182,14 @@ public sealed class GameReplay : Behaviour
         int computer = record.Tag(ArchivedGame.OpponentTag) == "red" ? 0 : 1;
         GameRecorder.ResumeNext(record.Moves, computer, kept.Id);
         MainUIController.Instance?.Show(MenuType.GamePlay);
+    }
+
+    /// <summary>The game in the analysis board, at the move shown.</summary>
+    public void Analyse()
+    {
+        if (game == null) return;
+        var record = game.Record;
+        Modules.Get<IGameReview>()?.OpenBoard(record.StartFen ?? ChessPosition.START_FEN, record.Moves.Take(shown).ToList());
     }
 
     /// <summary>A new game from the position shown.</summary>
