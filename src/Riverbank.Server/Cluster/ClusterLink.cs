@@ -65,6 +65,9 @@ internal sealed class ClusterLink : IDisposable
         prefix = settings.Prefix + ":";
     }
 
+    /// <summary>True while Redis is reachable.</summary>
+    public bool Connected => redis.IsConnected;
+
     /// <summary>The name of this process in the cluster.</summary>
     public string Node => settings.Node;
 

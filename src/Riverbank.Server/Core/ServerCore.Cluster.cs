@@ -25,7 +25,6 @@ internal sealed partial class ServerCore
 
     // Players relayed from another node, by their node and connection there.
     private readonly Dictionary<(string Node, long Peer), Session> relayed = [];
-    // Newcomers of this node waiting for another node to seat them, by uid and connection.
     // Newcomers of this node waiting for another node to seat them, by uid and connection; a player moved out of
     // a room of this node was answered already and may have said "ready".
     private readonly Dictionary<(string Uid, long Peer), (Session Session, uint Id, bool Moved, bool Ready)> joining = [];
@@ -111,7 +110,8 @@ internal sealed partial class ServerCore
             handedOut.Clear();
             Volatile.Write(ref relayedCount, relayed.Count);
             foreach (var node in gone) NodeGone(node);
-            foreach (var node in dead) CloseGames(link, node);
+            // A node never claims itself: a lapse of its own is seen at its next announcement.
+            foreach (var node in dead.Where(n => n != link.Node)) CloseGames(link, node);
             MoveLoneWaiter(link);
         });
     }
