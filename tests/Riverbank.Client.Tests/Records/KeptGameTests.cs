@@ -78,6 +78,20 @@ public class KeptGameTests
     }
 
     [Fact]
+    public void TheGameOnTheBoardExportsAsPgnToTheClipboardAndAFile()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
+        PlayCannonOpening(f);
+        MoveStrip.instance!.list!.Export();
+        string pgn = Platform.PlatformServices.Clipboard.GetText();
+        var read = PgnReader.Read(pgn, out string? error);
+        Assert.True(read != null, error);
+        Assert.Equal(f.Board.Moves, read.Moves);
+        string id = Assert.Single(GameArchive.InDataFolder().Ids());
+        Assert.Equal(pgn, File.ReadAllText(Path.Combine(Platform.PlatformServices.Device.DataFolder, "export", id + ".pgn")));
+    }
+
+    [Fact]
     public void AReviewShowsAnEarlierPositionTakesTheGameBackToItOrReturnsToTheLivePosition()
     {
         using var f = new PlayFixture(GAMEMODE.PLAYER_AI);

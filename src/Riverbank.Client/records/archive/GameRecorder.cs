@@ -81,6 +81,13 @@ public sealed class GameRecorder : BoardWatcher
     /// <inheritdoc/>
     protected override void RecordChanged() => Save();
 
+    /// <summary>The game on the board as it would be kept now, or null when there is none to keep.</summary>
+    public GameRecord? Current() =>
+        Board is { } board && Modules.Get<ModGame>() is { } game ? Record(board, game) : null;
+
+    /// <summary>The name the game on the board is kept under, once it has one.</summary>
+    public string? CurrentId => id;
+
     private void Save()
     {
         if (Board is not { } board || Modules.Get<ModGame>() is not { } game || game.GameMode is GAMEMODE.ENDGAME or GAMEMODE.NONE) return;

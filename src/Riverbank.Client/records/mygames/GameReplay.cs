@@ -2,7 +2,6 @@ using System.Numerics;
 using Riverbank.Engine;
 using Riverbank.Game.Core;
 using Riverbank.Game.Play;
-using Riverbank.Game.Services;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
 using static Riverbank.Engine.CChess;
@@ -148,21 +147,7 @@ public sealed class GameReplay : Behaviour
     /// <summary>The whole game as PGN to the clipboard and to a file in the data folder's "export/".</summary>
     public void Export()
     {
-        if (game == null) return;
-        string pgn = PgnWriter.Write(game.Record, NotationSetting.Current == NotationKind.Wxf ? NotationKind.Wxf : NotationKind.Iccs);
-        PlatformServices.Clipboard.SetText(pgn);
-        string name = game.Id.Length > 0 ? game.Id : "imported";
-        string path = Path.Combine(PlatformServices.Device.DataFolder, "export", name + ".pgn");
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.WriteAllText(path, pgn);
-            Toast.Show("棋谱已复制，并存为\n" + path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Toast.Show("棋谱已复制；文件未能保存：" + e.Message);
-        }
+        if (game != null) RecordExport.Export(game.Record, game.Id.Length > 0 ? game.Id : "imported");
     }
 
     /// <summary>The FEN of the position shown to the clipboard.</summary>
