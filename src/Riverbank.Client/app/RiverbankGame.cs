@@ -102,8 +102,8 @@ public static class RiverbankGame
         EndGameScreens.Register(templates);
         RecordsScreens.Register(templates);
         AnalysisScreens.Register(templates);
-        // The main menu as the services complete it, with the analysis board's button besides.
-        templates.Register(MainMenuBoard.Template, () => AnalysisScreens.AddMenuButton(MainMenuServiceButtons.Build()));
+        // The main menu as the services and the records complete it, with the analysis board's button besides.
+        templates.Register(MainMenuBoard.Template, () => AnalysisScreens.AddMenuButton(MainMenuRecordsButton.Build()));
     }
 
     private static T AddModule<T>(Node client) where T : BaseModule, new()
