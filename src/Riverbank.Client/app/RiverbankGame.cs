@@ -59,6 +59,8 @@ public static class RiverbankGame
         AddModule<ModEndGame>(client);
         AddModule<ModGame>(client);
         AddModule<ModAnalysis>(client);
+        // The position editor's 分析 opens the analysis board on the position set up.
+        PositionEditor.openAnalysis = fen => Modules.Get<ModAnalysis>()?.OpenBoard(fen, []);
         AddModule<ModPlayer>(client);
         AddModule<ModAds>(client);
 

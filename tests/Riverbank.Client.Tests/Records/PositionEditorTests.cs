@@ -72,4 +72,20 @@ public class PositionEditorTests
         Assert.Equal(GAMEMODE.PLAYER_PALYER, f.Game.GameMode);
         Assert.Equal(3, f.Pieces.pieceList.Count);
     }
+
+    [Fact]
+    public void TheAnalysisButtonOpensTheAnalysisBoardOnTheEditedPosition()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
+        var editor = OpenEmpty(f);
+        Place(editor, RedKing, 4, 9);
+        Place(editor, BlackKing, 3, 0);
+        Place(editor, RedRook, 0, 9);
+        Assert.True(editor.btnAnalysis!.ActiveSelf);
+
+        editor.Analyse();
+        f.Host.RunFor(0.3f);
+        Assert.Equal("棋盘分析", f.Screen.Find("GameBoard/Title")!.GetComponent<Platform.Label>()!.Text);
+        Assert.Equal("3k5/9/9/9/9/9/9/9/9/R3K4 w", f.Board.StartFen);
+    }
 }
