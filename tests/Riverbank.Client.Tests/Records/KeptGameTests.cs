@@ -203,4 +203,22 @@ public class KeptGameTests
             return [.. new[] { select.bStart, select.bEnd, select.rStart, select.rEnd }.Where(m => m!.ActiveSelf).Select(m => m!.Position)];
         }
     }
+
+    [Fact]
+    public void TheGameReviewCoversTheFlipButtonAndTheMoveStrip()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
+        PlayCannonOpening(f);
+        Modules.Get<Riverbank.Game.Analysis.ModAnalysis>()!.Review(f.Board.StartFen, f.Board.Moves);
+        f.Host.Frame();
+
+        foreach (var name in new[] { "BtnTurnBoard", "MoveStrip" })
+        {
+            var part = f.Screen.FindDescendant(name)!;
+            var centre = part.LocalToWorld(part.Size / 2);
+            f.Host.Tap(centre.X, centre.Y);
+        }
+        Assert.False(f.Board.viewTurned);
+        Assert.False(f.Screen.FindDescendant("MoveList")!.ActiveSelf);
+    }
 }
