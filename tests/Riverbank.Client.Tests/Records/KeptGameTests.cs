@@ -205,7 +205,7 @@ public class KeptGameTests
     }
 
     [Fact]
-    public void TheGameReviewCoversTheFlipButtonAndTheMoveStrip()
+    public void TheGameReviewCoversTheFlipButtonAndTheMoveStripAndTheBackKeyLeavesIt()
     {
         using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
         PlayCannonOpening(f);
@@ -220,5 +220,10 @@ public class KeptGameTests
         }
         Assert.False(f.Board.viewTurned);
         Assert.False(f.Screen.FindDescendant("MoveList")!.ActiveSelf);
+
+        // The back key leaves the review, and pauses nothing.
+        f.Host.Back();
+        Assert.False(f.Screen.FindDescendant("Review")!.ActiveInHierarchy);
+        Assert.Equal(DialogType.None, f.UI.UI.CurrentDialogType);
     }
 }
