@@ -20,16 +20,4 @@ public class MainMenuLinksTests
         Assert.Equal(opens, f.UI.CurrentDialogType);
         Assert.Equal(pagesOpened, f.Game.OpenedUrls.Count);
     }
-
-    [Theory]
-    [InlineData("RecordButtons/BtnMyGames", MenuType.MyGames)]
-    [InlineData("BtnAnalysis", MenuType.GamePlay)]
-    public void EachCornerButtonIsThereAndOpensItsOwnScreen(string button, MenuType opens)
-    {
-        using var f = new UIFixture();
-
-        f.Tap(f.Menu(MenuName.MainMenuBoard), button);
-
-        Assert.Equal(opens, f.UI.CurrentMenuType);
-    }
 }

@@ -21,6 +21,14 @@ public class PositionEditorTests
         return editor;
     }
 
+    // "3k5/9/9/9/9/9/9/9/9/R3K4"
+    private static void PlaceKingsAndRook(PositionEditor editor)
+    {
+        Place(editor, RedKing, 4, 9);
+        Place(editor, BlackKing, 3, 0);
+        Place(editor, RedRook, 0, 9);
+    }
+
     private static void Place(PositionEditor editor, int code, int fx, int fy)
     {
         editor.Choose(code);
@@ -62,9 +70,7 @@ public class PositionEditorTests
     {
         using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
         var editor = OpenEmpty(f);
-        Place(editor, RedKing, 4, 9);
-        Place(editor, BlackKing, 3, 0);
-        Place(editor, RedRook, 0, 9);
+        PlaceKingsAndRook(editor);
         editor.SwitchSide();
         editor.Start(GAMEMODE.PLAYER_PALYER);
         f.Host.Frame();
@@ -78,9 +84,7 @@ public class PositionEditorTests
     {
         using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
         var editor = OpenEmpty(f);
-        Place(editor, RedKing, 4, 9);
-        Place(editor, BlackKing, 3, 0);
-        Place(editor, RedRook, 0, 9);
+        PlaceKingsAndRook(editor);
         Assert.True(editor.btnAnalysis!.ActiveSelf);
 
         editor.Analyse();
