@@ -41,6 +41,11 @@ public class KeptGameTests
         replay.Show(int.MaxValue);
         Assert.Equal(2, replay.Shown);
         Assert.Equal(kept.Record.Position().squares.Count(p => p != 0), replay.pieces!.pieceList.Count);
+        // The move that led to the position shown is marked, its start and its end.
+        var marks = new[] { replay.select!.bStart, replay.select.bEnd, replay.select.rStart, replay.select.rEnd }
+            .Where(m => m!.ActiveSelf).Select(m => m!.Position).ToHashSet();
+        int last = played[^1];
+        Assert.Equal([replay.pieces.PointOf(CChess.SRC(last)), replay.pieces.PointOf(CChess.DST(last))], marks);
 
         replay.Resume();
         f.Host.Frame();
