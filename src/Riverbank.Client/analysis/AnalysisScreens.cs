@@ -15,10 +15,10 @@ public static class AnalysisScreens
         templates.Register(ReviewPanel.Template, BuildReview);
     }
 
-    /// <summary>Adds the analysis board's button to a main menu, in the left corner under the store's (棋谱 holds the right).</summary>
+    /// <summary>Adds the analysis board's button to a main menu, under the coins across from the store.</summary>
     public static Node AddMenuButton(Node menu)
     {
-        var button = UIKit.RoundButton(menu, "BtnAnalysis", "分析", new Vector2(62, 296), Vector2.Zero, 90);
+        var button = UIKit.RoundButton(menu, "BtnAnalysis", "分析", new Vector2(658, 186), Vector2.Zero, 90);
         button.AddListener(() => Modules.Get<ModAnalysis>()?.OpenBoard(ClientData.GameFEN, []));
         return menu;
     }

@@ -59,8 +59,6 @@ public static class RiverbankGame
         AddModule<ModEndGame>(client);
         AddModule<ModGame>(client);
         AddModule<ModAnalysis>(client);
-        // The position editor's 分析 opens the analysis board on the position set up.
-        PositionEditor.openAnalysis = fen => Modules.Get<ModAnalysis>()?.OpenBoard(fen, []);
         AddModule<ModPlayer>(client);
         AddModule<ModAds>(client);
 
@@ -104,8 +102,9 @@ public static class RiverbankGame
         EndGameScreens.Register(templates);
         RecordsScreens.Register(templates);
         AnalysisScreens.Register(templates);
-        // The main menu as the services and the records complete it, with the analysis board's button besides.
-        templates.Register(MainMenuBoard.Template, () => AnalysisScreens.AddMenuButton(MainMenuRecordsButton.Build()));
+        // The main menu as the services complete it, with the buttons of the kept games and of the analysis board.
+        templates.Register(MainMenuBoard.Template,
+            () => AnalysisScreens.AddMenuButton(MainMenuRecordsButton.AddTo(MainMenuServiceButtons.Build())));
     }
 
     private static T AddModule<T>(Node client) where T : BaseModule, new()

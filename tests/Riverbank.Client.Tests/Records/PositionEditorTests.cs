@@ -21,14 +21,6 @@ public class PositionEditorTests
         return editor;
     }
 
-    // "3k5/9/9/9/9/9/9/9/9/R3K4"
-    private static void PlaceKingsAndRook(PositionEditor editor)
-    {
-        Place(editor, RedKing, 4, 9);
-        Place(editor, BlackKing, 3, 0);
-        Place(editor, RedRook, 0, 9);
-    }
-
     private static void Place(PositionEditor editor, int code, int fx, int fy)
     {
         editor.Choose(code);
@@ -70,7 +62,9 @@ public class PositionEditorTests
     {
         using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
         var editor = OpenEmpty(f);
-        PlaceKingsAndRook(editor);
+        Place(editor, RedKing, 4, 9);
+        Place(editor, BlackKing, 3, 0);
+        Place(editor, RedRook, 0, 9);
         editor.SwitchSide();
         editor.Start(GAMEMODE.PLAYER_PALYER);
         f.Host.Frame();
@@ -80,17 +74,17 @@ public class PositionEditorTests
     }
 
     [Fact]
-    public void TheAnalysisButtonOpensTheAnalysisBoardOnTheEditedPosition()
+    public void TheEditedPositionOpensInTheAnalysisBoard()
     {
         using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
         var editor = OpenEmpty(f);
-        PlaceKingsAndRook(editor);
         Assert.True(editor.btnAnalysis!.ActiveSelf);
-
+        Place(editor, RedKing, 4, 9);
+        Place(editor, BlackKing, 3, 0);
         editor.Analyse();
-        f.Host.RunFor(0.3f);
-        Assert.Equal("棋盘分析", f.Screen.Find("GameBoard/Title")!.GetComponent<Platform.Label>()!.Text);
-        Assert.Equal("3k5/9/9/9/9/9/9/9/9/R3K4 w", f.Board.StartFen);
+        f.Host.Frame();
+        Assert.Equal("3k5/9/9/9/9/9/9/9/9/4K4 w", f.Game.AnalysisBoard?.Fen);
+        Assert.Equal("3k5/9/9/9/9/9/9/9/9/4K4 w", f.Board.StartFen);
     }
 
     [Fact]
