@@ -73,6 +73,7 @@ public class ModGame : BaseModule, IGameMode, IGameOptions, IRatePrompt, IUpdate
             {
                 gameInfo.gameMode = value;
                 if (value != GAMEMODE.ENDGAME) gameInfo.Fen = ClientData.GameFEN;
+                gameInfo.setUp = false;
             }
             GameModes.RaiseChange();
         }
