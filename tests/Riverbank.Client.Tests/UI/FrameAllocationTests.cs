@@ -1,4 +1,6 @@
 using Riverbank.Game.Core;
+using Riverbank.Game.Services;
+using Riverbank.Game.Tests.Core;
 using Riverbank.Game.Tests.EndGame;
 using Riverbank.Game.Tests.Play;
 using Riverbank.Platform;
@@ -19,23 +21,46 @@ public sealed class FrameAllocationTests
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
+    // The house advertisements answer on a thread of their own, as an SDK does; their answer allocates when it arrives.
+    // Held here and given before the frames are measured, it cannot land among them however the threads are timed.
+    private static ManualWorkers HoldAdvertisementAnswers()
+    {
+        var answers = new ManualWorkers();
+        ((DesktopSdk)SDKManager.Sdk).Ads.Threads = answers;
+        return answers;
+    }
+
+    private static void Deliver(ManualWorkers answers, HeadlessHost host)
+    {
+        Assert.True(answers.RunPending() > 0, "the advertisements' start-up answer was not held");
+        host.Frames(2);
+    }
+
     [Fact]
     public void TheMainMenuAndTheBoardAtRestAllocateNothing()
     {
-        using (var menu = new UIFixture())
+        var menuPlatform = new GameFixture();
+        var menuAds = HoldAdvertisementAnswers();
+        using (var menu = new UIFixture(menuPlatform, null))
         {
             menu.Host.RunFor(3);
+            Deliver(menuAds, menu.Host);
             Assert.Equal(0, AllocatedOver(menu.Host, 300));
         }
-        using var board = new PlayFixture(GAMEMODE.PLAYER_AI);
+        var boardPlatform = new GameFixture();
+        var boardAds = HoldAdvertisementAnswers();
+        using var board = new PlayFixture(GAMEMODE.PLAYER_AI, platform: boardPlatform);
         board.Host.RunFor(2);
+        Deliver(boardAds, board.Host);
         Assert.Equal(0, AllocatedOver(board.Host, 300));
     }
 
     [Fact]
     public void ScrollingThePuzzleListAllocatesNothingOnceItsCellsAreMade()
     {
-        using var f = new PuzzleFixture(ClientData.ChapterCount);
+        ManualWorkers? ads = null;
+        using var f = new PuzzleFixture(ClientData.ChapterCount, settings: () => ads = HoldAdvertisementAnswers());
+        Deliver(ads!, f.Host);
         f.OpenList();
         float step = 20;
         void Scroll()
