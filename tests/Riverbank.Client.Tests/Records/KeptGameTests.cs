@@ -176,4 +176,31 @@ public class KeptGameTests
         f.Move(1, 2, 4, 2);   // the cannon on h3, turned
         Assert.Equal(MoveNotation.Parse("h3e3"), Assert.Single(f.Board.Moves));
     }
+
+    [Fact]
+    public void TheLastMoveStaysMarkedWhenTheBoardTurnsAnEarlierPositionShowsOrTheLiveOneReturns()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_PALYER);
+        f.Move(7, 7, 4, 7);   // 炮二平五
+        f.Move(7, 0, 6, 2);   // 马8进7
+        f.Host.RunFor(0.5f);
+
+        f.Board.TurnBoard();
+        Assert.Equal(MarksOn((1, 9), (2, 7)), ShownMarks());
+        f.Board.Review(1);
+        Assert.Equal(MarksOn((1, 2), (4, 2)), ShownMarks());
+        f.Board.TurnBoard();
+        f.Board.ReturnToLive();
+        Assert.Equal(MarksOn((7, 0), (6, 2)), ShownMarks());
+        f.Board.Review(0);
+        Assert.Empty(ShownMarks());
+
+        HashSet<System.Numerics.Vector2> MarksOn((int X, int Y) from, (int X, int Y) to) =>
+            [f.Pieces.PointOf(PlayFixture.View(from.X, from.Y)), f.Pieces.PointOf(PlayFixture.View(to.X, to.Y))];
+        HashSet<System.Numerics.Vector2> ShownMarks()
+        {
+            var select = PieceSelectManager.instance!;
+            return [.. new[] { select.bStart, select.bEnd, select.rStart, select.rEnd }.Where(m => m!.ActiveSelf).Select(m => m!.Position)];
+        }
+    }
 }

@@ -149,7 +149,7 @@ public sealed partial class ChessBoardManager
         return at;
     }
 
-    // Puts a piece view on every occupied view square of position.
+    // Puts a piece view on every occupied view square of position and marks the move that led to it.
     private void ShowPosition(ChessPosition position)
     {
         ClearBoard();
@@ -161,6 +161,8 @@ public sealed partial class ChessBoardManager
             int pc = position.squares[flipped(v)];
             if (pc != 0) pieces.CreatePiece(v & 15, v >> 4, v, pc);
         }
+        if (position.mvList.Count > 1)
+            PieceSelectManager.instance?.MarkMove(flipped(SRC(position.mvList[^1])), flipped(DST(position.mvList[^1])));
     }
 
     private void RaiseGameStarted() => gameStarted?.Invoke();
