@@ -22,7 +22,8 @@ public sealed class FrameAllocationTests
     }
 
     // The house advertisements answer on a thread of their own, as an SDK does; their answer allocates when it arrives.
-    // Held here and given before the frames are measured, it cannot land among them however the threads are timed.
+    // Held here and given at the start, before the screen settles, it cannot land among the measured frames however the
+    // threads are timed, and what it sets going has settled too.
     private static ManualWorkers HoldAdvertisementAnswers()
     {
         var answers = new ManualWorkers();
@@ -43,15 +44,15 @@ public sealed class FrameAllocationTests
         var menuAds = HoldAdvertisementAnswers();
         using (var menu = new UIFixture(menuPlatform, null))
         {
-            menu.Host.RunFor(3);
             Deliver(menuAds, menu.Host);
+            menu.Host.RunFor(3);
             Assert.Equal(0, AllocatedOver(menu.Host, 300));
         }
         var boardPlatform = new GameFixture();
         var boardAds = HoldAdvertisementAnswers();
         using var board = new PlayFixture(GAMEMODE.PLAYER_AI, platform: boardPlatform);
-        board.Host.RunFor(2);
         Deliver(boardAds, board.Host);
+        board.Host.RunFor(2);
         Assert.Equal(0, AllocatedOver(board.Host, 300));
     }
 
