@@ -346,17 +346,20 @@ public class ModEndGame : BaseModule, IPuzzleLine
         }
     }
 
-    /// <inheritdoc />
+    /// <summary>Number of entries of the puzzle's book line (entry 0 stands for the start).</summary>
     public int BookLength => levelInfo.moveList.Count;
 
-    /// <inheritdoc />
+    /// <summary>The engine move of book entry <paramref name="index"/>.</summary>
     public int BookMove(int index) => levelInfo.moveList[index].move;
 
-    /// <inheritdoc />
+    /// <summary>The text of book entry <paramref name="index"/> as the record writes it (for the log).</summary>
     public string BookMoveText(int index) => levelInfo.moveList[index].value;
 
     /// <inheritdoc />
-    public bool IsSolutionViewed => IsViewManual(selectIndex);
+    public void PlayerMoved(string startFen, IReadOnlyList<int> history) => EndGame.instance?.PlayerMoved(startFen, history);
+
+    /// <inheritdoc />
+    public int? LineReply => EndGame.instance?.lineReply ?? 0;
 
     /// <inheritdoc />
     public void StartEndGame() => EndGame.instance?.StartEndGame();

@@ -1,14 +1,17 @@
 namespace Riverbank.PuzzleBuilder.Build;
 
 /// <summary>
-/// The slots of a puzzle set, in shipping order: groups of one mate length each, shortest first. In every
+/// The slots of a puzzle set, in building order: groups of one mate length each, shortest first. In every
 /// group but the mates in one, two slots of five want a telling key (an offered piece or a quiet move);
 /// the others take any key.
 /// </summary>
 internal sealed class BuildPlan
 {
-    /// <summary>The shipped set: twenty chapters of fifty, mates in one only in the first.</summary>
+    /// <summary>The first twenty chapters of fifty, mates in one only in the first.</summary>
     public static readonly (int Plies, int Count)[] Shipped = [(1, 25), (3, 275), (5, 300), (7, 200), (9, 120), (11, 80)];
+
+    /// <summary>The ten chapters after them, where black fights back; the game orders them by measured difficulty.</summary>
+    public static readonly (int Plies, int Count)[] FightingBack = [(5, 150), (7, 200), (9, 150)];
 
     public BuildPlan((int Plies, int Count)[] groups)
     {
@@ -19,18 +22,21 @@ internal sealed class BuildPlan
         Slots = slots;
     }
 
-    /// <summary>The plan of the first count slots of the shipped set.</summary>
-    public static BuildPlan ShippedSet(int count)
+    /// <summary>The plan of the first count slots of groups.</summary>
+    public static BuildPlan First((int Plies, int Count)[] groups, int count)
     {
-        var groups = new List<(int, int)>();
-        foreach (var (plies, size) in Shipped)
+        var taken = new List<(int, int)>();
+        foreach (var (plies, size) in groups)
         {
-            int take = Math.Min(size, count - groups.Sum(g => g.Item2));
+            int take = Math.Min(size, count - taken.Sum(g => g.Item2));
             if (take > 0)
-                groups.Add((plies, take));
+                taken.Add((plies, take));
         }
-        return new BuildPlan(groups.ToArray());
+        return new BuildPlan(taken.ToArray());
     }
+
+    /// <summary>The plan of the first count slots of the first twenty chapters.</summary>
+    public static BuildPlan ShippedSet(int count) => First(Shipped, count);
 
     public IReadOnlyList<Slot> Slots { get; }
 
