@@ -38,12 +38,19 @@ public class PuzzleRecordTests
     }
 
     [Fact]
-    public void GivesEveryPuzzleOfASetItsOwnFourCharacterTitle()
+    public void GivesEveryPuzzleOfASetItsOwnFourCharacterTitleAndNoTwoOfAChapterShareAHalf()
     {
         var names = new PuzzleNames();
-        var titles = Enumerable.Range(0, 900).Select(i => names.Next("fen" + i % 7, (KeyKind)(i % 4))).ToArray();
+        var chapters = Enumerable.Range(0, 30).Select(c =>
+        {
+            names.NextChapter();
+            // A chapter of checks only is the hardest case: every title draws its second half from one list.
+            return Enumerable.Range(0, 50).Select(i => names.Next("fen" + (c * 50 + i) % 7, c % 3 == 0 ? KeyKind.Check : (KeyKind)(i % 4))).ToArray();
+        }).ToArray();
+        var titles = chapters.SelectMany(t => t).ToArray();
         Assert.Equal(titles.Length, titles.Distinct().Count());
         Assert.All(titles, t => Assert.Equal(4, t.Length));
+        Assert.All(chapters, chapter => Assert.Equal(2 * chapter.Length, chapter.SelectMany(t => new[] { t[..2], t[2..] }).Distinct().Count()));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ internal static class Program
 {
     private const string Usage =
         "usage: puzzlebuilder build --out BATCH_DIR [--seed 1] [--chapters 1-20|21-30] [--count N] [--candidates 2000000] [--budget POSITIONS] [--threads N]\n" +
-        "       puzzlebuilder ship --base BATCH_DIR --merged DIR --content DIR";
+        "       puzzlebuilder ship --base BATCH_DIR --merged DIR --content DIR [--threads N]";
 
     private static int Main(string[] args)
     {
@@ -70,6 +70,9 @@ internal static class Program
             return CommandLine.Fail(Usage);
         if (!Directory.Exists(content))
             return CommandLine.Fail($"content folder {content} does not exist");
-        return new ContentShipper(baseBatch, merged, content, Console.Out).Ship() ? 0 : 1;
+        int threads = cl.Number("threads", Environment.ProcessorCount, 1, 1024);
+        if (cl.Error != null)
+            return CommandLine.Fail(cl.Error);
+        return new ContentShipper(baseBatch, merged, content, Console.Out, threads).Ship() ? 0 : 1;
     }
 }
