@@ -107,24 +107,31 @@ public class BoardHookTests
         }
     }
 
-    [Fact]
-    public void APuzzleAnswersFromItsBookUntilThePlayerLeavesIt()
+    private static readonly int CannonCentre = MOVE(COORD_XY(10, 10), COORD_XY(7, 10));
+    private static readonly int KnightOut = MOVE(COORD_XY(10, 3), COORD_XY(9, 5));
+    private static readonly int HorseOut = MOVE(COORD_XY(4, 12), COORD_XY(5, 10));
+
+    // A puzzle from the opening position whose book is the central cannon, black's knight out and red's left horse.
+    private static PlayFixture StartPuzzle(PuzzleStandIn puzzle)
     {
-        int cannonCentre = MOVE(COORD_XY(10, 10), COORD_XY(7, 10));
-        int knightOut = MOVE(COORD_XY(10, 3), COORD_XY(9, 5));
-        int horseOut = MOVE(COORD_XY(4, 12), COORD_XY(5, 10));
-        using var f = new PlayFixture(GAMEMODE.NONE, manualWorkers: true);
-        var puzzle = new PuzzleStandIn([0, cannonCentre, knightOut, horseOut]);
+        var f = new PlayFixture(GAMEMODE.NONE, manualWorkers: true);
         Modules.AddInFront(puzzle);
         f.Game.GameMode = GAMEMODE.ENDGAME;
         f.Game.gameInfo.Fen = ClientData.GameFEN;
         f.Board.RestartGame();
-
         f.Move(7, 7, 4, 7);
+        return f;
+    }
+
+    [Fact]
+    public void APuzzleAnswersFromItsBookUntilThePlayerLeavesIt()
+    {
+        var puzzle = new PuzzleStandIn([0, CannonCentre, KnightOut, HorseOut]);
+        using var f = StartPuzzle(puzzle);
         f.Host.RunFor(0.8f);
         // The book's reply needs no search.
         Assert.Equal(0, f.Workers!.PendingCount);
-        Assert.Equal(knightOut, f.Board.pos.mvList[^1]);
+        Assert.Equal(KnightOut, f.Board.pos.mvList[^1]);
         Assert.Equal(3, puzzle.MoveCount);
         Assert.True(puzzle.InMannal);
 
@@ -138,23 +145,15 @@ public class BoardHookTests
     [Fact]
     public void TheComputerWaitsWhileThePuzzleJudgesAndPlaysItsAnswer()
     {
-        int cannonCentre = MOVE(COORD_XY(10, 10), COORD_XY(7, 10));
-        int knightOut = MOVE(COORD_XY(10, 3), COORD_XY(9, 5));
-        using var f = new PlayFixture(GAMEMODE.NONE, manualWorkers: true);
-        var puzzle = new PuzzleStandIn([0, cannonCentre, knightOut]) { Judging = true };
-        Modules.AddInFront(puzzle);
-        f.Game.GameMode = GAMEMODE.ENDGAME;
-        f.Game.gameInfo.Fen = ClientData.GameFEN;
-        f.Board.RestartGame();
-
-        f.Move(7, 7, 4, 7);
+        var puzzle = new PuzzleStandIn([0, CannonCentre, KnightOut]) { Judging = true };
+        using var f = StartPuzzle(puzzle);
         f.Host.RunFor(2f);
         Assert.Equal((2, 0), (f.Board.pos.mvList.Count, f.Workers!.PendingCount));
         Assert.True(f.Board.isBusy);
 
-        puzzle.LineReply = knightOut;
+        puzzle.LineReply = KnightOut;
         f.Host.RunFor(0.8f);
-        Assert.Equal(knightOut, f.Board.pos.mvList[^1]);
+        Assert.Equal(KnightOut, f.Board.pos.mvList[^1]);
         Assert.Equal(0, f.Workers.PendingCount);
         Assert.False(f.Board.isBusy);
     }
