@@ -75,12 +75,15 @@ internal static class Program
         var loop = new FrameLoop(new RealClock());
         var preferences = new FilePreferenceStore(Path.Combine(dataFolder, FilePreferenceStore.DefaultFileName), log);
         PlatformServices.Install(loop, log, preferences, resources, audio, capture, DeviceInfo.Detect(dataFolder));
+        PlatformServices.Clipboard = new RaylibClipboard();
         WindowIcon.Apply(resources);
 
         var glyphs = new GlyphCache(font, log.Warning);
         var textures = new Textures(resources, log);
         var renderer = new SceneRenderer(textures, new TextRenderer(glyphs));
-        var pointer = new PointerInput(new RaylibInputDevices());
+        var devices = new RaylibInputDevices();
+        if (!devices.KeepsEveryEdge) log.Warning("the window's mouse events cannot be reached: a click pressed and released within one frame may be missed");
+        var pointer = new PointerInput(devices);
         var functionKeys = new FunctionKeys(dataFolder, log);
         var startUp = new StartUpReport(log, () => MainUIController.Instance?.CurrentMenuType == MenuType.Main);
         var presenter = new FramePresenter(glyphs, capture, stats);

@@ -31,10 +31,11 @@ public sealed class GameServer : IDisposable
     private readonly ServerLoop[] roomLoops;
     private readonly StoreWriter store;
     private readonly ServerCore core;
+    private readonly ServerContext ctx;
     private readonly List<IDisposable> hosts = [];
     private int disposed;
 
-    private GameServer(ServerSettings settings, IServerClock clock, LogLimiter logs, GameStore store, RankTable ranks, int lastRoomId)
+    private GameServer(ServerSettings settings, IServerClock clock, LogLimiter logs, StoreWriter store, RankTable ranks, int lastRoomId)
     {
         Settings = settings;
         this.clock = clock;
@@ -43,9 +44,9 @@ public sealed class GameServer : IDisposable
         // Moves come to a room loop only from the lobby, whose own game queue is the bounded one.
         roomLoops = [.. Enumerable.Range(0, Math.Max(1, settings.RoomLoops))
             .Select(i => new ServerLoop(clock, logs.Write, name: $"riverbank-rooms-{i}"))];
-        this.store = new StoreWriter(store, logs.Write);
+        this.store = store;
         var random = settings.Seed is int seed ? new Random(seed) : new Random();
-        var ctx = new ServerContext(settings, lobby, roomLoops, clock, this.store, ranks, random, logs.Write);
+        ctx = new ServerContext(settings, lobby, roomLoops, clock, this.store, ranks, random, logs.Write);
         core = new ServerCore(ctx, lastRoomId, () => ConnectorPort);
     }
 
@@ -72,18 +73,12 @@ public sealed class GameServer : IDisposable
         clock ??= new SystemServerClock();
         error = "";
         var logs = new LogLimiter(log, () => clock.NowMs, LogWindow);
-        var store = GameStore.Open(settings.DbPath, logs.Write);
-        var ranks = new RankTable();
-        int unfinished = 0;
-        if (store is null || !store.TryCloseUnfinished(clock.UnixSeconds, out unfinished)
-            || !store.TryMaxRoomId(out int lastRoomId) || !store.TryLoadScores(ranks))
+        var store = OpenStore(settings, clock, logs, out var ranks, out int lastRoomId, out error);
+        if (store is null)
         {
-            store?.Dispose();
             logs.Dispose();
-            error = $"cannot open the store {settings.DbPath}";
             return null;
         }
-        if (unfinished > 0) log($"server: {unfinished} games cut off by the last stop are recorded as unfinished");
         var server = new GameServer(settings, clock, logs, store, ranks, lastRoomId);
         if (!server.Listen(out error))
         {
@@ -91,6 +86,45 @@ public sealed class GameServer : IDisposable
             return null;
         }
         return server;
+    }
+
+    // The store, its reader's connection and the journal; games waiting in the journal are stored first, so that
+    // no finished game counts as cut off and the scores and room numbers read next include them.
+    private static StoreWriter? OpenStore(ServerSettings settings, IServerClock clock, LogLimiter logs, out RankTable ranks,
+        out int lastRoomId, out string error)
+    {
+        ranks = new RankTable();
+        lastRoomId = 0;
+        error = $"cannot open the store {settings.DbPath}";
+        var store = GameStore.Open(settings.DbPath, logs.Write, settings.StoreBusyTimeoutMs);
+        var lookups = store is null ? null : GameStore.Open(settings.DbPath, logs.Write, settings.StoreBusyTimeoutMs);
+        var journal = lookups is null ? null : GameJournal.Open(settings.DbPath + ".journal", settings.JournalBytes, logs.Write);
+        if (store is null || lookups is null || journal is null)
+        {
+            store?.Dispose();
+            lookups?.Dispose();
+            return null;
+        }
+        int replayed = 0;
+        foreach (var entry in journal.Pending)
+        {
+            if (!store.TrySaveGame(entry.Game, entry.Players)) break;
+            replayed++;
+        }
+        int waiting = journal.Pending.Count - replayed;
+        if (replayed > 0) journal.Stored(replayed);
+        if (waiting > 0 || !store.TryCloseUnfinished(clock.UnixSeconds, out int unfinished) || !store.TryMaxRoomId(out lastRoomId)
+            || !store.TryLoadScores(ranks))
+        {
+            if (waiting > 0) error = $"{waiting} finished games wait in the journal and the store {settings.DbPath} does not take them";
+            store.Dispose();
+            lookups.Dispose();
+            journal.Dispose();
+            return null;
+        }
+        if (replayed > 0) logs.Write($"server: {replayed} finished games from the journal are stored");
+        if (unfinished > 0) logs.Write($"server: {unfinished} games cut off by the last stop are recorded as unfinished");
+        return new StoreWriter(store, lookups, journal, clock, settings.StoreRetryMs, logs.Write);
     }
 
     /// <summary>Stops listening, closes every connection, lets the work already queued finish and closes
@@ -105,6 +139,10 @@ public sealed class GameServer : IDisposable
         store.Dispose();
         logs.Dispose();
     }
+
+    /// <summary>Seats in rooms waiting for their game, live timers on all loops, and finished games waiting in the journal.</summary>
+    internal (int WaitingSeats, int Timers, int ResultsWaiting) Load =>
+        (ctx.WaitingSeats.Count, lobby.Timers + roomLoops.Sum(loop => loop.Timers), store.Waiting);
 
     /// <summary>Lets timers catch up after a hand-driven clock moved.</summary>
     internal void Wake()

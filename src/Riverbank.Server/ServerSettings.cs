@@ -45,6 +45,24 @@ public sealed record ServerSettings
     /// <summary>Time the players of a room have to send "ready" before the room gives their seats up, milliseconds.</summary>
     public int ReadyTimeoutMs { get; init; } = 120000;
 
+    /// <summary>Seats in rooms whose game has not started, from one address at most; past it a request for a room is answered busy.</summary>
+    public int MaxWaitingSeatsPerAddress { get; init; } = 500;
+
+    /// <summary>Seats in rooms whose game has not started, in all; past it a request for a room is answered busy.</summary>
+    public int MaxWaitingSeats { get; init; } = 100_000;
+
+    /// <summary>Requests for a room a player may send without a game starting before it counts as churning.</summary>
+    public int ChurnFreeEntries { get; init; } = 10;
+
+    /// <summary>A churning player's requests for a room are taken once per this many milliseconds; the rest are answered busy.</summary>
+    public int ChurnIntervalMs { get; init; } = 2000;
+
+    /// <summary>A player who has not asked for a room for this many milliseconds starts afresh.</summary>
+    public int ChurnForgetMs { get; init; } = 60_000;
+
+    /// <summary>A churning player is paired with an honest one only once the honest one has waited this long, milliseconds.</summary>
+    public int ChurnerMatchAfterMs { get; init; } = 10_000;
+
     /// <summary>Burst of requests a connection may send before it must slow down to <see cref="RequestsPerSecond"/>.</summary>
     public int RequestBurst { get; init; } = 100;
 
@@ -83,6 +101,15 @@ public sealed record ServerSettings
 
     /// <summary>Lobby requests (log-ins, entry queries, ranks) queued for the loop at most; the oldest are shed past it.</summary>
     public int MaxLobbyQueue { get; init; } = 5_000;
+
+    /// <summary>How long a write waits for a store file locked by someone else before the result goes to the journal, milliseconds.</summary>
+    public int StoreBusyTimeoutMs { get; init; } = 1000;
+
+    /// <summary>First wait before results kept in the journal are written to the store again, milliseconds; it doubles up to 30 s.</summary>
+    public int StoreRetryMs { get; init; } = 1000;
+
+    /// <summary>Size of the journal beside the store for results it could not take, bytes; reserved on disk at start.</summary>
+    public int JournalBytes { get; init; } = 8 * 1024 * 1024;
 
     /// <summary>Loops the rooms are spread over once paired, one thread each; a room stays on its loop for
     /// good. The lobby (sessions, log-ins, matchmaking) has a loop of its own besides.</summary>

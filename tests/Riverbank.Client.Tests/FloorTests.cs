@@ -11,6 +11,8 @@ namespace Riverbank.Game.Tests;
 /// (advertisements, analytics, share) serve every feature; the board of play/ is what the online game, the
 /// puzzles and the replays play on, so they stand above it, and the board reaches them only through
 /// interfaces of its own. The developer console stands above every feature, whose setters it uses.
+/// Two checks hold the floors: one over the compiled types, and one over the source, which still has what the
+/// compiler erases (constants, enum members, nameof, typeof in attributes are copied in, leaving no reference).
 /// </summary>
 public class FloorTests
 {
@@ -39,6 +41,55 @@ public class FloorTests
         var forbidden = Floors.Skip(floor + 1).SelectMany(f => f).Concat(Floors[floor].Where(s => s != space)).ToArray();
         var result = Types.InAssembly(Game).That().ResideInNamespace(space).ShouldNot().HaveDependencyOnAny(forbidden).GetResult();
         Assert.True(result.IsSuccessful, space + " uses a floor above it or a feature beside it: " + string.Join(", ", result.FailingTypeNames ?? []));
+    }
+
+    [Fact]
+    public void NoSourceFileNamesAFloorAboveOrAFeatureBesideIt()
+    {
+        var folder = Path.Combine(RepositoryRoot(), "src", "Riverbank.Client");
+        var files = Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !Path.GetRelativePath(folder, f).Split(Path.DirectorySeparatorChar).Any(part => part is "bin" or "obj"));
+        var wrong = files.AsParallel().SelectMany(f => Violations(Floors, File.ReadAllText(f)).Select(v => Path.GetRelativePath(folder, f) + ":" + v)).ToList();
+        Assert.True(files.Any());
+        Assert.Empty(wrong);
+    }
+
+    // Each planted name reaches above its file's floor, or beside it, in a way the compiled form no longer shows.
+    [Theory]
+    [InlineData("namespace Riverbank.Game.Core; using Riverbank.Game.Online; class A { const int X = Limits.Max; }", true)]
+    [InlineData("namespace Riverbank.Game.Play; class A { int x = (int)Online.Mode.Fast; }", true)]
+    [InlineData("namespace Riverbank.Game.Core; [System.Obsolete(nameof(Riverbank.Game.UI.UIKit))] class A { }", true)]
+    [InlineData("namespace Riverbank.Game.Core { [Kind(typeof(global::Riverbank.Game.App.Client))] class A { } }", true)]
+    [InlineData("namespace Riverbank.Game.Online; class A { object x = EndGame.Kind.A; }", true)]
+    [InlineData("namespace Riverbank.Game.Core; using Alias = Riverbank.Game.Debug.Page;", true)]
+    [InlineData("namespace Riverbank.Game.Resources.Update; using static Riverbank.Game.Services.Consts;", true)]
+    [InlineData("namespace Riverbank.Game.Online; using Riverbank.Game.Play; using static Riverbank.Game.Core.ClientData; class A { int x = UI.Colors.Max; }", false)]
+    [InlineData("namespace Riverbank.Game.Core; class A { string s = \"Riverbank.Game.App.Client\"; } // Online.Mode", false)]
+    public void TheSourceCheckSeesConstantsEnumMembersAndAttributes(string source, bool wrong) =>
+        Assert.Equal(wrong, Violations(Floors, source).Any());
+
+    // What a file names on a floor above its own, or on its own floor in another feature's namespace.
+    private static IEnumerable<string> Violations(string[][] floors, string source)
+    {
+        var spaces = floors.SelectMany(f => f).ToArray();
+        var (declared, named) = SourceReferences.Read(source, spaces);
+        if (SourceReferences.Within(declared, spaces) is not { } own) yield break;
+        int floor = FloorIndex(floors, own);
+        foreach (var reference in named)
+        {
+            int other = FloorIndex(floors, reference.Namespace);
+            if (other > floor || other == floor && reference.Namespace != own)
+                yield return $"{reference.Line} names {reference.Text}";
+        }
+    }
+
+    private static int FloorIndex(string[][] floors, string space) => Array.FindIndex(floors, f => f.Contains(space));
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Riverbank.sln"))) return dir.FullName;
+        throw new InvalidOperationException("the tests run outside the repository");
     }
 
     [Fact]

@@ -37,39 +37,88 @@ public sealed class PointerInputTests : IDisposable
         Assert.Equal(3, backs);
     }
 
-    [Fact]
-    public void APressAndReleaseInOneFrameTapsWhatLiesUnderThePointer()
+    // Window pixels: the button covers (150, 150) to (225, 225); (300, 300) lies beside it.
+    public static TheoryData<string, (int X, int Y, bool Down)[], int> OneFrameClicks => new()
     {
-        devices.MousePosition = new Vector2(150, 150); // design (200, 200)
-        Frame(pressed: [MouseButton.Left], released: [MouseButton.Left]);
-        Assert.Equal(1, taps);
+        { "a press and release", [(150, 150, true), (150, 150, false)], 1 },
+        { "two clicks", [(150, 150, true), (150, 150, false), (160, 160, true), (160, 160, false)], 2 },
+        { "beside the button", [(300, 300, true), (300, 300, false)], 0 },
+        { "dragged off before the release", [(150, 150, true), (300, 300, false)], 0 },
+        { "pressed beside, released on it", [(300, 300, true), (150, 150, false)], 0 },
+    };
 
-        devices.MousePosition = new Vector2(300, 300); // design (400, 400): beside the button
-        Frame(pressed: [MouseButton.Left], released: [MouseButton.Left]);
-        Assert.Equal(1, taps);
+    [Theory]
+    [MemberData(nameof(OneFrameClicks))]
+    public void EveryEdgeOfAFrameCountsWhereThePointerWasThen(string what, (int X, int Y, bool Down)[] edges, int expectedTaps)
+    {
+        foreach (var (x, y, down) in edges) devices.Edges.Enqueue(new MouseEdge(MouseButton.Left, down, new Vector2(x, y)));
+        devices.MousePosition = new Vector2(300, 300); // the pointer has moved on by the time the frame reads it
+        pointer.Update(Box, PlatformServices.Input);
+        Assert.True(expectedTaps == taps, what);
     }
 
-    // One frame in which the window reports these edges and these key presses.
-    private void Frame(KeyboardKey[]? keys = null, MouseButton[]? pressed = null, MouseButton[]? released = null)
+    [Fact]
+    public void ThePointerIsAHandOverAButtonAndAnArrowBesideIt()
+    {
+        devices.MousePosition = new Vector2(150, 150);
+        Frame();
+        Assert.True(devices.Hand);
+        devices.MousePosition = new Vector2(300, 300);
+        Frame();
+        Assert.False(devices.Hand);
+    }
+
+    [Fact]
+    public void TypedCharactersAndEditingKeysReachTheFieldThatHasTheKeyboard()
+    {
+        var node = new Node("field") { Anchor = Vector2.Zero, Position = new(200, 500), Size = new(300, 60) };
+        host.Root.AddChild(node);
+        var field = node.AddComponent<TextField>();
+        PlatformServices.Clipboard.SetText("王");
+        devices.MousePosition = new Vector2(225, 375); // design (300, 500)
+        Frame(pressed: [MouseButton.Left]);
+        devices.Edges.Enqueue(new MouseEdge(MouseButton.Left, false, devices.MousePosition));
+        foreach (var c in "象棋手") devices.Characters.Enqueue(c);
+        Frame(keys: [KeyboardKey.Backspace]); // a frame's keys go before its characters: this one finds the field still empty
+        devices.Held.Add(KeyboardKey.LeftControl);
+        Frame(keys: [KeyboardKey.V]);
+        Assert.Equal("象棋手王", field.Text);
+        devices.Held = [KeyboardKey.LeftShift];
+        Frame(keys: [KeyboardKey.Left, KeyboardKey.Left, KeyboardKey.Backspace]);
+        Assert.Equal("象棋", field.Text);
+    }
+
+    // One frame in which the window reports these presses (at the pointer) and these key presses.
+    private void Frame(KeyboardKey[]? keys = null, MouseButton[]? pressed = null)
     {
         foreach (var key in keys ?? []) devices.Keys.Enqueue(key);
-        devices.Pressed = [.. pressed ?? []];
-        devices.Released = [.. released ?? []];
+        foreach (var button in pressed ?? []) devices.Edges.Enqueue(new MouseEdge(button, true, devices.MousePosition));
         pointer.Update(Box, PlatformServices.Input);
     }
 
     private sealed class ScriptedDevices : IInputDevices
     {
         public readonly Queue<KeyboardKey> Keys = new();
-        public HashSet<MouseButton> Pressed = [], Released = [];
+        public readonly Queue<MouseEdge> Edges = new();
 
         public Vector2 MousePosition { get; set; }
 
         public float WheelMove => 0;
 
-        public bool IsMousePressed(MouseButton button) => Pressed.Contains(button);
+        public bool NextMouseEdge(out MouseEdge edge) => Edges.TryDequeue(out edge);
 
-        public bool IsMouseReleased(MouseButton button) => Released.Contains(button);
+        public bool Hand { get; private set; }
+
+        public void ShowHand(bool hand) => Hand = hand;
+
+        public readonly Queue<int> Characters = new();
+        public HashSet<KeyboardKey> Held = [];
+
+        public int NextCharacter() => Characters.TryDequeue(out var c) ? c : 0;
+
+        public bool IsKeyDown(KeyboardKey key) => Held.Contains(key);
+
+        public bool IsKeyRepeated(KeyboardKey key) => false;
 
         public KeyboardKey NextPressedKey() => Keys.TryDequeue(out var key) ? key : KeyboardKey.Null;
     }

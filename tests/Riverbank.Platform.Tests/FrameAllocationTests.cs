@@ -18,6 +18,8 @@ public sealed class FrameAllocationTests : IDisposable
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Frames(600);
+        // The worker answers some 30 ms of real time after it is asked, and 600 quiet frames can pass sooner than that.
+        while (scene.Waiter.Answers == answers) host.Frames(60);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);

@@ -101,4 +101,60 @@ public sealed class InputTests : IDisposable
         host.Back();
         Assert.Equal(1, backs);
     }
+
+    // Steps: "over" moves the pointer onto the button, "off" beside it, "down" and "up" press and release there.
+    [Theory]
+    [InlineData("over", TapLook.Hovered, 0)]
+    [InlineData("over down", TapLook.Pressed, 0)]
+    [InlineData("over down up", TapLook.Hovered, 1)]
+    [InlineData("over down off", TapLook.Normal, 0)]
+    [InlineData("over down off up", TapLook.Normal, 0)]
+    [InlineData("over down off over up", TapLook.Hovered, 1)]
+    [InlineData("off down over", TapLook.Normal, 0)]
+    [InlineData("over off", TapLook.Normal, 0)]
+    public void AButtonAnswersTheHandAndADragOffCancels(string steps, TapLook expected, int expectedTaps)
+    {
+        var node = AddButton(host.Root, "btn", new(200, 200));
+        var input = PlatformServices.Input;
+        var at = new Vector2(200, 200);
+        foreach (var step in steps.Split(' '))
+        {
+            if (step is "over" or "off") input.PointerMove(at = step == "over" ? new(200, 200) : new(500, 500));
+            else if (step == "down") input.PointerDown(at);
+            else input.PointerUp(at);
+        }
+        var button = node.GetComponent<Button>()!;
+        Assert.Equal((expected, expectedTaps), (button.Look, taps.Count));
+        Assert.Equal(expected == TapLook.Normal ? 1f : expected == TapLook.Hovered ? Button.HoveredShade : Button.PressedShade, node.Shade);
+        Assert.Equal(expected != TapLook.Normal, input.OverTapTarget);
+    }
+
+    [Fact]
+    public void AHeldButtonShowsItsPressedSpriteAndARestingOneItsOwnAndAGreyedButtonDoesNotAnswer()
+    {
+        var json = """{"sprites":[{"name":"btn_red","x":0,"y":0,"w":8,"h":8},{"name":"btn_red_pressed","x":8,"y":0,"w":8,"h":8},{"name":"plain","x":0,"y":8,"w":8,"h":8}]}""";
+        var atlas = SpriteAtlas.Parse("Looks", json, out _)!;
+        PlatformServices.Atlases.Add(atlas);
+        var red = AddButton(host.Root, "red", new(200, 200));
+        var plain = AddButton(host.Root, "plain", new(400, 200));
+        red.GetComponent<Image>()!.Sprite = atlas.Get("btn_red");
+        plain.GetComponent<Image>()!.Sprite = atlas.Get("plain");
+        var input = PlatformServices.Input;
+
+        input.PointerDown(new(200, 200));
+        Assert.Equal("btn_red_pressed", red.GetComponent<Image>()!.Sprite!.Name);
+        input.PointerUp(new(200, 200));
+        Assert.Equal("btn_red", red.GetComponent<Image>()!.Sprite!.Name);
+
+        input.PointerDown(new(400, 200));
+        Assert.Equal(("plain", Button.PressedShade), (plain.GetComponent<Image>()!.Sprite!.Name, plain.Shade)); // no twin: darker only
+        plain.SetActive(false); // hidden mid-press, it comes back at rest
+        plain.SetActive(true);
+        Assert.Equal(1f, plain.Shade);
+        input.PointerUp(new(400, 200));
+
+        plain.GetComponent<Button>()!.Interactable = false;
+        input.Hover(new(400, 200)); // the pointer stays put while the button greys out
+        Assert.Equal((TapLook.Normal, false), (plain.GetComponent<Button>()!.Look, input.OverTapTarget));
+    }
 }

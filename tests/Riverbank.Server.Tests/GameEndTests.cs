@@ -103,7 +103,7 @@ public sealed class GameEndTests : IDisposable
     }
 
     [Fact]
-    public async Task AGameRunningWhenTheServerStopsIsRecordedAsUnfinishedOnTheNextStart()
+    public async Task AGameRunningWhenTheServerStopsIsRecordedAsUnfinishedWithItsMovesOnTheNextStart()
     {
         var (red, black) = await TestClient.StartGame(server);
         await red.AskOk(ROUTE_GAME_PUT_CHESS, Wire.Move("h3e3", false, NONE_KILL));
@@ -111,7 +111,7 @@ public sealed class GameEndTests : IDisposable
         black.Dispose();
 
         server.Restart();
-        Assert.Equal(1, server.Query("SELECT COUNT(*) FROM games WHERE result = 0 AND reason = -1 AND red_uid IN ('alice', 'bob')"));
+        Assert.Equal(1, server.Query("SELECT COUNT(*) FROM games WHERE result = 0 AND reason = -1 AND red_uid IN ('alice', 'bob') AND moves = 'h3e3'"));
         Assert.Equal(0, server.Query("SELECT COUNT(*) FROM players"));
         server.Restart();
         Assert.Equal(1, server.Query("SELECT COUNT(*) FROM games"));

@@ -84,6 +84,20 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(1, (int)(await red.AskOk(ROUTE_LOGIN_GETRESULT))[WIN_COUNT]!);
     }
 
+    [Theory]
+    // first nickname | second nickname | the second as the first sees it | the first as the second sees it
+    [InlineData("root", "root", "root (2)", "root")]
+    [InlineData("root", "Root", "Root", "root")]
+    public async Task TwoPlayersOfOneNameInARoomAreToldApart(string first, string second, string secondShown, string firstShown)
+    {
+        using var a = await TestClient.LogIn(server, "uid-a", first);
+        using var b = await TestClient.LogIn(server, "uid-b", second);
+        await a.AskOk(ROUTE_GAME_ENTER_ROOM);
+        await b.AskOk(ROUTE_GAME_ENTER_ROOM);
+        Assert.Equal(secondShown, (string)(await a.Next(EVENT_REMOTE_INFO))[NICKNAME]!);
+        Assert.Equal(firstShown, (string)(await b.Next(EVENT_REMOTE_INFO))[NICKNAME]!);
+    }
+
     [Fact]
     public async Task LeavingBeforeTheStartIsFreeAndEveryRoomNumbersAgainFromZero()
     {

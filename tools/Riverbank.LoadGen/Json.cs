@@ -7,4 +7,6 @@ namespace Riverbank.LoadGen;
 internal static class Json
 {
     public static int? Int(JsonObject body, string key) => BodyReader.TryInt(body, key, out var n) ? n : null;
+
+    public static string? Text(JsonObject body, string key) => BodyReader.TryString(body, key, out var text) ? text : null;
 }

@@ -25,6 +25,9 @@ internal sealed record LoadGenOptions
     public int Sources { get; init; } = 1;
     public int Idle { get; init; }
     public int Flooders { get; init; }
+
+    /// <summary>Logged-in attacking clients that ask for a room 40 times a second and never play.</summary>
+    public int RoomFlooders { get; init; }
     public int? ServerPid { get; init; }
 
     /// <summary>The source address of player number <paramref name="i"/>, or null for the system's choice.</summary>
@@ -38,13 +41,14 @@ internal sealed record LoadGenOptions
         usage: Riverbank.LoadGen [--players N] [--duration SECONDS] [--host 127.0.0.1] [--gate-port 9627]
                                  [--db PATH] [--games PER_PLAYER] [--max-plies N] [--think-ms 1000]
                                  [--connect-rate PER_SECOND] [--seed N] [--sources N] [--idle N]
-                                 [--flooders N] [--server-pid PID]
+                                 [--flooders N] [--room-flooders N] [--server-pid PID]
           N players (even, 2..100000) log in, pair up, and play legal moves until each game ends;
           a player resigns when the game reaches --max-plies; with --games 0 the players only log in
           and hold their connections (heartbeats only). The run stops after --duration (at most 1800 s). --db is the server's SQLite file, checked for every finished game.
           --sources spreads connections over 127.0.0.2.. (at most 250); --idle opens connections
-          that never speak and --flooders logged-in clients that send nothing but log-ins, beside
-          the players (an attack); --server-pid reports the server's memory. Only loopback hosts.
+          that never speak, --flooders logged-in clients that send nothing but log-ins, and
+          --room-flooders logged-in clients that ask for rooms and never play, beside the players
+          (an attack; a player paired with a room flooder is counted as a problem); --server-pid reports the server's memory. Only loopback hosts.
         """;
 
     /// <summary>The options of <paramref name="args"/>, or an error text.</summary>
@@ -79,6 +83,7 @@ internal sealed record LoadGenOptions
                     "--sources" => options with { Sources = Number(1, 250) },
                     "--idle" => options with { Idle = Number(0, MaxPlayers) },
                     "--flooders" => options with { Flooders = Number(0, 10000) },
+                    "--room-flooders" => options with { RoomFlooders = Number(0, 10000) },
                     "--server-pid" => options with { ServerPid = Number(1, int.MaxValue) },
                     _ => throw new FormatException($"unknown option {name}"),
                 };

@@ -35,7 +35,7 @@ internal static class Program
         Console.WriteLine($"load generator   paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in its own garbage collections");
         if (options.ServerPid is not null)
             Console.WriteLine($"server memory    {swarm.ServerMemory.Peak:0} MB at most, {swarm.ServerMemory.Last:0} MB at the end of play");
-        if (options.Idle + options.Flooders > 0) Console.WriteLine($"attack           {swarm.Attack.Report}");
+        if (options.Idle + options.Flooders + options.RoomFlooders > 0) Console.WriteLine($"attack           {swarm.Attack.Report}");
         foreach (var (problem, count) in stats.Problems.OrderByDescending(p => p.Value))
             Console.WriteLine($"problem          {count} x {problem}");
 

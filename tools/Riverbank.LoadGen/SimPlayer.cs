@@ -172,6 +172,8 @@ internal sealed class SimPlayer
             case EVENT_REMOTE_INFO:
                 // The push names the opponent's colour.
                 side = Json.Int(body, CHESS_COLOR) == WIRE_BLACK ? 0 : 1;
+                if (Json.Text(body, NICKNAME)?.StartsWith(Attack.RoomFlooderPrefix, StringComparison.Ordinal) == true)
+                    stats.Problem("paired with a room flooder");
                 break;
             case EVENT_GAME_START:
                 position.ParseFen(ChessPosition.START_FEN);

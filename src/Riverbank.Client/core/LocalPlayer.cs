@@ -49,6 +49,17 @@ public class LocalPlayer : PlayerInfo
         nickName = chosen;
     }
 
+    /// <summary>
+    /// Keeps the name the player typed (stored, so the next start and the next log-in use it); an empty one goes
+    /// back to the default name. Returns the name now in use.
+    /// </summary>
+    public string SetNickName(string typed)
+    {
+        CommonUtil.SetString(ClientData.NickName, typed.Trim());
+        initNickName();
+        return NickName;
+    }
+
     /// <summary>A random portrait, 1 to 6.</summary>
     public void initIconNum() => iconNum = Random.Shared.Next(1, 7);
 }

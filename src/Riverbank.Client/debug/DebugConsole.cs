@@ -12,7 +12,7 @@ namespace Riverbank.Game.Debug;
 /// everything else. It only shows values until a button is tapped, and every change goes through the setter the
 /// game itself uses. The setting "debugConsole" = false switches it off.
 /// </summary>
-public sealed class DebugConsole : Behaviour
+public sealed class DebugConsole : Behaviour, IBackKeyOverlay
 {
     /// <summary>Settings key of the switch; the console is on unless it is false.</summary>
     public const string EnabledKey = "debugConsole";
@@ -54,6 +54,9 @@ public sealed class DebugConsole : Behaviour
 
     /// <summary>Closes the console.</summary>
     public void Close() => Node.Destroy();
+
+    /// <summary>The back key closes the console and nothing else.</summary>
+    public void CloseByBackKey() => Close();
 
     /// <summary>Shows page <paramref name="index"/> (0 player, 1 puzzle, 2 game, 3 reset).</summary>
     public void ShowPage(int index)

@@ -51,6 +51,7 @@ public sealed class MatchDialog : Behaviour
         var tipLabel = UIKit.Text(panel, "Tip", "", 26, UIColors.Faded, new Vector2(0, 260), new Vector2(540, 70), anchor: new Vector2(0.5f, 0));
         var cancel = DialogPanel.Action(panel, "BtnOnlineCancelMatch", "取消", "btn_wood", 0).Node;
         OnlineDialogs.Bind(cancel, OnlineCommand.CancelMatch, onDialog: true);
+        cancel.Add(new BackKeyButton());
         root.Add(new MatchDialog { tip = tipLabel, fill = fillNode });
         return root;
     }

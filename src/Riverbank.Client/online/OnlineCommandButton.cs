@@ -68,7 +68,8 @@ public sealed class OnlineCommandButton : TapAction
                 game.tryDrawnDisagree();
                 break;
             case OnlineCommand.CloseGameOver:
-                game.ShowStartButton(true);
+                // Back to the lobby: the start button stands where the finished game's pieces were.
+                game.ResetInfo();
                 break;
         }
     }

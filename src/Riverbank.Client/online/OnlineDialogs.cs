@@ -64,7 +64,8 @@ public static class OnlineDialogs
         {
             var panel = DialogPanel.Build(part.ToString(), title, PanelSize, out var root);
             DialogPanel.Message(panel, text, 200);
-            Button(panel, left, -1);
+            // The left choice is the dialog's way out: cancel, decline, or leave a lost connection.
+            Button(panel, left, -1).Add(new BackKeyButton());
             Button(panel, right, 1);
             return root;
         });
@@ -79,15 +80,16 @@ public static class OnlineDialogs
             var spinner = UIKit.Picture(panel, "Spinner", "spinner", new Vector2(0, -70), new Vector2(80, 80)).Node;
             spinner.Add(new RotateLoop());
             UIKit.Text(panel, "Message", text, 36, UIColors.Ink, new Vector2(0, 30), new Vector2(PanelSize.X - 120, 60));
-            if (choice is { } c) Button(panel, c, 0);
+            if (choice is { } c) Button(panel, c, 0).Add(new BackKeyButton());
             return root;
         });
     }
 
-    private static void Button(Node panel, Choice choice, int slot)
+    private static Node Button(Node panel, Choice choice, int slot)
     {
         var node = DialogPanel.Action(panel, choice.Name, choice.Text, choice.Sprite, slot).Node;
         if (choice.Command is { } command) Bind(node, command, onDialog: true);
         else node.Add(new CommonBackButton { type = BackButtonType.CloseDialog });
+        return node;
     }
 }

@@ -15,7 +15,7 @@ namespace Riverbank.Game.Online;
 /// game-over display. The server decides every result; this shows what the server reports. Every operation
 /// runs on the frame loop: the server manager hands each message here as a step.
 /// </summary>
-public sealed partial class OnlineGame : Behaviour
+public sealed partial class OnlineGame : Behaviour, IBackKeyScreen
 {
     // Room messages wait for a missing lower number at most this long; then that message counts as lost.
     private const float GapLimit = 5f;
@@ -276,6 +276,9 @@ public sealed partial class OnlineGame : Behaviour
         playerInitiativeDisconnect = true;
         Net?.doLeave();
     }
+
+    /// <summary>The back key on the bare board leaves as the leave button does: during a game it asks first.</summary>
+    public void OnBackKey() => leaveRoom();
 
     /// <summary>Leaves: a running game is lost (after the waiting dialog), a room without a game is simply left.</summary>
     public void tryRunAway()

@@ -32,8 +32,6 @@ public sealed class OnlineGameOverDialog : Behaviour
     /// <summary>The panel.</summary>
     public Node? backGroundObj;
 
-    /// <summary>The dialog opens with an animation whose end shows the advertisement.</summary>
-    public bool isAction;
 
     /// <summary>Builds the dialog.</summary>
     public static Node Build()
@@ -44,14 +42,12 @@ public sealed class OnlineGameOverDialog : Behaviour
         var remote = GameOverOnlineResultInfo.Build(panel, "RemoteResult", PlayerType.RemotePlayer, new Vector2(0, 356));
         var close = DialogPanel.Action(panel, "BtnOnlineCloseGameOverDialog", "返回", "btn_wood", -1).Node;
         OnlineDialogs.Bind(close, OnlineCommand.CloseGameOver, onDialog: true);
+        close.Add(new BackKeyButton());
         var again = DialogPanel.Action(panel, "BtnOnlineRestart", "再来一局", "btn_jade", 1).Node;
         OnlineDialogs.Bind(again, OnlineCommand.Restart, onDialog: true);
         root.Add(new OnlineGameOverDialog { gameResultLabel = headline, localResultInfo = local, remoteResultInfo = remote, backGroundObj = panel });
         return root;
     }
-
-    /// <inheritdoc/>
-    protected override void OnCreated() => isAction = DialogAds.BindOpening(Node, DialogAds.ShowInterstitial);
 
     /// <summary>Shows the panel and the headline of the result.</summary>
     protected override void OnShown()
@@ -66,7 +62,7 @@ public sealed class OnlineGameOverDialog : Behaviour
             gameResultLabel.Color = color;
             gameResultLabel.OutlineColor = outline;
         }
-        if (!isAction) DialogAds.ShowInterstitial();
+        StartRoutine(DialogAds.ShowWhenSeen());
     }
 
     /// <inheritdoc/>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Riverbank.Game.Core;
 using Riverbank.Game.Play;
+using Riverbank.Game.Resources.Filter;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
 
@@ -18,8 +19,14 @@ public sealed class OnlineGameSettingDialog : Behaviour
 
     private const float FirstRowY = 150, RowStep = 104;
 
-    /// <summary>The player's name online and the server's address.</summary>
-    public Label? nickLabel, serverLabel;
+    /// <summary>The most characters a nickname takes (the server keeps no more).</summary>
+    public const int NicknameLength = 16;
+
+    /// <summary>The player's name online, for the player to change.</summary>
+    public TextField? nickField;
+
+    /// <summary>The server's address.</summary>
+    public Label? serverLabel;
 
     /// <summary>Builds the dialog.</summary>
     public static Node Build()
@@ -29,9 +36,19 @@ public sealed class OnlineGameSettingDialog : Behaviour
         Row(panel, 1, SettingType.Set_Sound, "音效", ["开", "关"]);
         Row(panel, 2, SettingType.Set_Tip, "走法提示", ["开", "关"]);
         Row(panel, 3, SettingType.Set_AiLevel, "电脑难度", ["初级", "中级", "高级"]);
-        Label Line(string name, int i) =>
-            UIKit.Text(panel, name, "", 26, UIColors.Faded, new Vector2(0, FirstRowY + 4 * RowStep - 20 + i * 38), new Vector2(520, 34), anchor: PlayKit.Top);
-        var dialog = new OnlineGameSettingDialog { nickLabel = Line("Nick", 0), serverLabel = Line("Server", 1) };
+        float nickY = FirstRowY + 4 * RowStep - 30;
+        UIKit.Text(panel, "NickCaption", "昵称", 30, UIColors.Ink, new Vector2(-200, nickY), new Vector2(120, 56), anchor: PlayKit.Top);
+        var box = UIKit.Picture(panel, "Nick", "dialog_inset", new Vector2(60, nickY), new Vector2(360, 60), "Atlas_Dialog", PlayKit.Top).Node;
+        var field = box.AddComponent<TextField>();
+        field.MaxLength = NicknameLength;
+        field.Placeholder = "输入昵称";
+        field.TextColor = UIColors.Ink;
+        field.PlaceholderColor = UIColors.Faded;
+        field.Label.FontSize = 30;
+        field.Label.Node.Position = new Vector2(16, 0); // a little room inside the box's rim
+        var serverLabel = UIKit.Text(panel, "Server", "", 26, UIColors.Faded, new Vector2(0, nickY + 56), new Vector2(520, 34), anchor: PlayKit.Top);
+        var dialog = new OnlineGameSettingDialog { nickField = field, serverLabel = serverLabel };
+        field.Committed += dialog.KeepNickname;
         DialogPanel.CloseAction(panel, "BtnOk", "确定", "btn_red", 0);
         root.Add(dialog);
         return root;
@@ -40,8 +57,17 @@ public sealed class OnlineGameSettingDialog : Behaviour
     /// <inheritdoc/>
     protected override void OnShown()
     {
-        if (nickLabel != null) nickLabel.Text = "昵称：" + (Modules.Get<ModPlayer>()?.localPlayer.NickName ?? "");
+        if (nickField != null) nickField.Text = Modules.Get<ModPlayer>()?.localPlayer.NickName ?? "";
         if (serverLabel != null) serverLabel.Text = "服务器：" + ServerAddress.HostName + ":" + ServerAddress.Port.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // What the player typed, with blocked words masked, is the name from the next log-in on; nothing typed is
+    // the default name again.
+    private void KeepNickname(string typed)
+    {
+        if (Modules.Get<ModPlayer>()?.localPlayer is not { } local || nickField == null) return;
+        string kept = local.SetNickName(DFA.FilterWords(typed.Trim(), out _));
+        if (kept != nickField.Text) nickField.Text = kept;
     }
 
     private static void Row(Node panel, int index, SettingType type, string caption, string[] choices) =>

@@ -9,8 +9,15 @@ namespace Riverbank.Game.Services;
 /// <summary>The advertisement module: wraps the SDK's advertisements and pays the reward of a watched video.</summary>
 public class ModAds : BaseModule
 {
+    /// <summary>
+    /// Seconds of the host's clock before the first interstitial and between two of them at least, so that a player who
+    /// ends games quickly is not met by one after each.
+    /// </summary>
+    public const double InterstitialGapSeconds = 300;
+
     private bool isShowBanner;
     private bool videoPlaying;
+    private double interstitialAllowedAt;
 
     /// <summary>Whether the banner was last asked to show.</summary>
     public bool IsShowBanner => isShowBanner;
@@ -38,12 +45,18 @@ public class ModAds : BaseModule
     /// <inheritdoc />
     protected override void OnCreated()
     {
+        interstitialAllowedAt = PlatformServices.Clock.Now + InterstitialGapSeconds;
         SDKManager.Sdk.SetAdsCallback(_AdsCallback);
         SDKManager.Sdk.InitAds();
     }
 
-    /// <summary>Shows an interstitial.</summary>
-    public void ShowInterStitial() => SDKManager.Sdk.ShowInterAds();
+    /// <summary>Shows an interstitial, unless advertisements were removed or one came less than <see cref="InterstitialGapSeconds"/> ago.</summary>
+    public void ShowInterStitial()
+    {
+        if (RemoveAds || PlatformServices.Clock.Now < interstitialAllowedAt) return;
+        interstitialAllowedAt = PlatformServices.Clock.Now + InterstitialGapSeconds;
+        SDKManager.Sdk.ShowInterAds();
+    }
 
     /// <summary>Shows an interstitial.</summary>
     public void ShowInterStitialNoLimit() => SDKManager.Sdk.ShowInterAds();

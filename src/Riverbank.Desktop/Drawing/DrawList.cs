@@ -16,12 +16,12 @@ internal sealed class DrawList
     /// <summary>The steps in drawing order.</summary>
     public IReadOnlyList<DrawStep> Steps => steps;
 
-    /// <summary>The premultiplied vertex colour of a tint with an extra alpha factor.</summary>
-    public static Color Premultiplied(Rgba tint, float alpha)
+    /// <summary>The premultiplied vertex colour of a tint with an extra alpha factor, its colour darkened by <paramref name="shade"/>.</summary>
+    public static Color Premultiplied(Rgba tint, float alpha, float shade = 1)
     {
-        float a = Math.Clamp(tint.A * alpha, 0, 1);
-        return new Color((byte)(Math.Clamp(tint.R, 0, 1) * a * 255 + 0.5f), (byte)(Math.Clamp(tint.G, 0, 1) * a * 255 + 0.5f),
-            (byte)(Math.Clamp(tint.B, 0, 1) * a * 255 + 0.5f), (byte)(a * 255 + 0.5f));
+        float a = Math.Clamp(tint.A * alpha, 0, 1), k = a * Math.Clamp(shade, 0, 1) * 255;
+        return new Color((byte)(Math.Clamp(tint.R, 0, 1) * k + 0.5f), (byte)(Math.Clamp(tint.G, 0, 1) * k + 0.5f),
+            (byte)(Math.Clamp(tint.B, 0, 1) * k + 0.5f), (byte)(a * 255 + 0.5f));
     }
 
     /// <summary>Empties the list for the next frame.</summary>

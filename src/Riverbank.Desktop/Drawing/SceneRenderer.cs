@@ -8,7 +8,7 @@ namespace Riverbank.Desktop.Drawing;
 
 /// <summary>
 /// Draws the node tree in its order: each node's images and labels, then its children on top.
-/// Group alpha multiplies down the tree; a clipping node limits its subtree with a scissor rectangle.
+/// Group alpha and shade multiply down the tree; a clipping node limits its subtree with a scissor rectangle.
 /// </summary>
 internal sealed class SceneRenderer
 {
@@ -30,14 +30,14 @@ internal sealed class SceneRenderer
         clips.Clear();
         // The design area itself clips, so nothing spills onto the bars.
         PushClip(new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y), list);
-        DrawNode(root, toWindow, 1f, list);
+        DrawNode(root, toWindow, 1f, 1f, list);
         PopClip(list);
     }
 
-    private void DrawNode(Node node, Matrix3x2 parentToWindow, float parentAlpha, DrawList list)
+    private void DrawNode(Node node, Matrix3x2 parentToWindow, float parentAlpha, float parentShade, DrawList list)
     {
         if (!node.ActiveSelf) return;
-        float alpha = parentAlpha * node.Alpha;
+        float alpha = parentAlpha * node.Alpha, shade = parentShade * node.Shade;
         if (alpha <= 0.002f) return;
         var toWindow = node.LocalMatrix * parentToWindow;
 
@@ -45,20 +45,20 @@ internal sealed class SceneRenderer
         for (int i = 0; i < components.Count; i++)
         {
             if (!components[i].IsActiveAndEnabled) continue;
-            if (components[i] is Image image) DrawImage(image, toWindow, alpha, list);
-            else if (components[i] is Label label) text.Draw(label, toWindow, alpha, list);
+            if (components[i] is Image image) DrawImage(image, toWindow, alpha, shade, list);
+            else if (components[i] is Label label) text.Draw(label, toWindow, alpha, shade, list);
         }
 
         var children = node.Children;
         if (children.Count == 0) return;
         if (node.ClipChildren) PushClip(Bounds(node.Size, toWindow), list);
-        for (int i = 0; i < children.Count; i++) DrawNode(children[i], toWindow, alpha, list);
+        for (int i = 0; i < children.Count; i++) DrawNode(children[i], toWindow, alpha, shade, list);
         if (node.ClipChildren) PopClip(list);
     }
 
-    private void DrawImage(Image image, in Matrix3x2 toWindow, float alpha, DrawList list)
+    private void DrawImage(Image image, in Matrix3x2 toWindow, float alpha, float shade, DrawList list)
     {
-        var color = DrawList.Premultiplied(image.Color, alpha);
+        var color = DrawList.Premultiplied(image.Color, alpha, shade);
         if (color.A == 0) return;
         var size = image.Node.Size;
         var sprite = image.Sprite;

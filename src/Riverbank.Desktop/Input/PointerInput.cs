@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Riverbank.Platform;
 
@@ -6,7 +7,8 @@ namespace Riverbank.Desktop.Input;
 
 /// <summary>
 /// Turns the mouse (and touch screens, which the window system presents as a mouse) into pointer
-/// events in design units, the wheel into scrolling, and Escape or the mouse's back button into the back key.
+/// events in design units, the wheel into scrolling, and Escape or the mouse's back button into the back key;
+/// the pointer is a hand over anything a tap would reach.
 /// </summary>
 internal sealed class PointerInput
 {
@@ -21,20 +23,41 @@ internal sealed class PointerInput
     /// <summary>Reads this frame's input and passes it to <paramref name="input"/>.</summary>
     public void Update(Letterbox box, InputRouter input)
     {
+        // Every edge in the order it happened, each where the pointer was then: two quick clicks are two taps.
+        while (devices.NextMouseEdge(out var edge))
+        {
+            var at = box.ToDesign(edge.Position);
+            if (edge.Button == MouseButton.Left)
+            {
+                if (edge.Down) input.PointerDown(at);
+                else input.PointerUp(at);
+                last = at;
+            }
+            // The thumb button arrives as "side" through GLFW on most systems, as "back" on some.
+            else if (edge.Down && edge.Button is MouseButton.Side or MouseButton.Back) input.Back();
+        }
         var point = box.ToDesign(devices.MousePosition);
-        // A press and a release reported in one frame are both passed on: a tap.
-        if (devices.IsMousePressed(MouseButton.Left)) input.PointerDown(point);
-        else if (point != last) input.PointerMove(point); // the router ignores moves while nothing is pressed
-        if (devices.IsMouseReleased(MouseButton.Left)) input.PointerUp(point);
+        // A resting pointer still looks again: a dialog may have opened under it.
+        if (point != last) input.PointerMove(point);
+        else input.Hover(point);
         last = point;
+        devices.ShowHand(input.OverTapTarget);
 
         float wheel = devices.WheelMove;
         if (wheel != 0) input.Wheel(point, -wheel * WheelUnits);
 
-        // Every press of Escape is one back, however quickly it was let go and however many came in one frame.
+        // Every press of Escape is one back, however quickly it was let go and however many came in one frame;
+        // characters and editing keys go to the text field that has the keyboard, in the order typed.
+        bool control = devices.IsKeyDown(KeyboardKey.LeftControl) || devices.IsKeyDown(KeyboardKey.RightControl);
+        bool shift = devices.IsKeyDown(KeyboardKey.LeftShift) || devices.IsKeyDown(KeyboardKey.RightShift);
         for (var key = devices.NextPressedKey(); key != KeyboardKey.Null; key = devices.NextPressedKey())
+        {
             if (key == KeyboardKey.Escape) input.Back();
-        // The thumb button arrives as "side" through GLFW on most systems, as "back" on some.
-        if (devices.IsMousePressed(MouseButton.Side) || devices.IsMousePressed(MouseButton.Back)) input.Back();
+            else if (TextKeys.Edit(key, control) is { } edit) input.EditText(edit, shift);
+        }
+        foreach (var key in TextKeys.Repeating)
+            if (devices.IsKeyRepeated(key) && TextKeys.Edit(key, control) is { } edit) input.EditText(edit, shift);
+        for (int c = devices.NextCharacter(); c != 0; c = devices.NextCharacter())
+            if (Rune.IsValid(c)) input.TypeText(char.ConvertFromUtf32(c));
     }
 }

@@ -34,9 +34,9 @@ internal sealed class TextRenderer
     private float EmOf(float fontSize) => fontSize / glyphs.Primary.Height;
 
     /// <summary>Draws <paramref name="label"/> in its node's rectangle into <paramref name="list"/>; <paramref name="toWindow"/> maps the node's space to window pixels.</summary>
-    public void Draw(Label label, in Matrix3x2 toWindow, float alpha, DrawList list)
+    public void Draw(Label label, in Matrix3x2 toWindow, float alpha, float shade, DrawList list)
     {
-        if (label.Text.Length == 0) return;
+        if (label.Text.Length == 0 && label.Caret < 0) return;
         float pixelsPerUnit = MathF.Sqrt(MathF.Abs(toWindow.GetDeterminant()));
         if (pixelsPerUnit <= 0.001f) return;
         float em = EmOf(label.FontSize);
@@ -48,12 +48,49 @@ internal sealed class TextRenderer
 
         if (label.OutlineWidth > 0)
         {
-            var outline = DrawList.Premultiplied(label.OutlineColor, alpha);
+            var outline = DrawList.Premultiplied(label.OutlineColor, alpha, shade);
             var directions = label.OutlineWidth * pixelsPerUnit > WideOutlinePixels ? WideOutlineDirections : OutlineDirections;
             foreach (var direction in directions)
                 DrawLines(label, em, size, direction * label.OutlineWidth, toWindow, outline, list);
         }
-        DrawLines(label, em, size, Vector2.Zero, toWindow, DrawList.Premultiplied(label.Color, alpha), list);
+        var color = DrawList.Premultiplied(label.Color, alpha, shade);
+        if (label.Caret >= 0 || label.SelectionStart != label.SelectionEnd)
+            DrawMarks(label, em, size, toWindow, DrawList.Premultiplied(label.SelectionColor, alpha, shade), color, list);
+        DrawLines(label, em, size, Vector2.Zero, toWindow, color, list);
+    }
+
+    // A text field's selection behind its text and its caret, a line as high as the text's lines.
+    private void DrawMarks(Label label, float em, Vector2 size, in Matrix3x2 toWindow, Color selection, Color caret, DrawList list)
+    {
+        var (column, row) = Placement(label.Alignment);
+        float lineHeight = label.FontSize, caretWidth = MathF.Max(2, lineHeight / 14);
+        float top = (size.Y - layout.Lines.Count * lineHeight) * row / 2;
+        int from = label.SelectionStart, to = label.SelectionEnd;
+        for (int l = 0; l < layout.Lines.Count; l++)
+        {
+            var line = layout.Lines[l];
+            float left = (size.X - line.Width * em) * column / 2, lineTop = top + l * lineHeight;
+            if (from < to && from < line.End && to > line.Start)
+            {
+                float x0 = left + PenAt(label.Text, line, Math.Max(from, line.Start)) * em, x1 = left + PenAt(label.Text, line, Math.Min(to, line.End)) * em;
+                list.Fill(new Rectangle(x0, lineTop, x1 - x0, lineHeight), toWindow, selection);
+            }
+            if (label.Caret >= line.Start && label.Caret <= line.End && (label.Caret < line.End || l == layout.Lines.Count - 1 || line.End == line.Start))
+                list.Fill(new Rectangle(left + PenAt(label.Text, line, label.Caret) * em - caretWidth / 2, lineTop, caretWidth, lineHeight), toWindow, caret);
+        }
+    }
+
+    // Ems from a line's start to the character at index.
+    private float PenAt(string text, TextLine line, int index)
+    {
+        float pen = 0;
+        for (int i = line.Start; i < index;)
+        {
+            Rune.DecodeFromUtf16(text.AsSpan(i, line.End - i), out var rune, out int length);
+            i += length;
+            pen += Advance(rune.Value);
+        }
+        return pen;
     }
 
     private void DrawLines(Label label, float em, Vector2 size, Vector2 shift, in Matrix3x2 toWindow, Color color, DrawList list)

@@ -51,6 +51,9 @@ public static class PlatformServices
     /// <summary>Facts about the device and its data folders.</summary>
     public static DeviceInfo Device { get => Get(device); set => device = value; }
 
+    /// <summary>The clipboard's text; a clipboard of the process's own until a host sets the system's.</summary>
+    public static IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     /// <summary>The platform log; writes to the console until a host sets its own.</summary>
     public static PlatformLog Log { get; set; } = new(new ConsoleFileLogSink());
 
@@ -96,6 +99,7 @@ public static class PlatformServices
         capture = null;
         workers = null;
         device = null;
+        Clipboard = new MemoryClipboard();
         Log = new PlatformLog(new ConsoleFileLogSink());
     }
 

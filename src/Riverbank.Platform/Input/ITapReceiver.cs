@@ -10,4 +10,7 @@ public interface ITapReceiver
 
     /// <summary>Called on the main thread with the tap's point in design units.</summary>
     void OnTap(Vector2 point);
+
+    /// <summary>Called on the main thread when the pointer comes over it, presses it, or leaves it; before <see cref="OnTap"/>.</summary>
+    void OnLook(TapLook look) { }
 }

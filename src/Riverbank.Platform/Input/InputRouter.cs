@@ -3,15 +3,20 @@ using System.Numerics;
 namespace Riverbank.Platform;
 
 /// <summary>
-/// Turns pointer events (in design units) into taps and drags, and the host's back key into <see cref="BackPressed"/>.
+/// Turns pointer events (in design units) into taps and drags, the host's back key into <see cref="BackPressed"/>, and
+/// typed text into the <see cref="ITextReceiver"/> last pressed (a press anywhere else takes the keyboard from it).
 /// The hit is the topmost tap target in drawing order under the point (a graphic with <see cref="Graphic.TapTarget"/>
 /// or a receiver), inside every clipping ancestor; the tap goes to the nearest <see cref="ITapReceiver"/> from there
-/// up the tree, and only when it and every <see cref="AlphaGroup"/> above it are interactable.
+/// up the tree, and only when it and every <see cref="AlphaGroup"/> above it are interactable. The receiver that would
+/// take a tap now is told its <see cref="TapLook"/>: hovered under a resting pointer, pressed while a press that began
+/// on it is held over it (dragged off, it is back to normal and the release does not tap).
 /// </summary>
 public sealed class InputRouter
 {
     private readonly Node root;
-    private ITapReceiver? pressedTap;
+    private ITapReceiver? pressedTap, lookedAt;
+    private ITextReceiver? focused;
+    private TapLook look;
     private IDragReceiver? pressedDrag;
     private Vector2 pressPoint, lastPoint;
     private bool dragging;
@@ -30,6 +35,28 @@ public sealed class InputRouter
 
     /// <summary>True between <see cref="PointerDown"/> and <see cref="PointerUp"/>.</summary>
     public bool IsPressed { get; private set; }
+
+    /// <summary>True while the pointer is over something a tap would reach (the window shows a hand there).</summary>
+    public bool OverTapTarget => lookedAt != null;
+
+    /// <summary>The text receiver that has the keyboard, or null.</summary>
+    public ITextReceiver? Focused => focused;
+
+    /// <summary>Gives the keyboard to <paramref name="receiver"/> (null: to nobody).</summary>
+    public void Focus(ITextReceiver? receiver)
+    {
+        if (receiver == focused) return;
+        var old = focused;
+        focused = receiver;
+        old?.OnFocus(false);
+        receiver?.OnFocus(true);
+    }
+
+    /// <summary>Characters typed; they go to the focused receiver, if any.</summary>
+    public void TypeText(string text) => focused?.Type(text);
+
+    /// <summary>An editing key for the focused receiver, if any.</summary>
+    public void EditText(TextEdit edit, bool extend = false) => focused?.Edit(edit, extend);
 
     /// <summary>The back key (Escape, the mouse's back button).</summary>
     public void Back() => BackPressed?.Invoke();
@@ -50,10 +77,18 @@ public sealed class InputRouter
         pressPoint = lastPoint = point;
         pressedTap = hit == null ? null : FindUp<ITapReceiver>(hit);
         pressedDrag = hit == null ? null : FindUp<IDragReceiver>(hit);
+        Focus(hit == null ? null : FindUp<ITextReceiver>(hit));
+        UpdateLook(point);
     }
 
-    /// <summary>The pointer moved while pressed (moves while not pressed are ignored).</summary>
+    /// <summary>The pointer moved: drags while pressed, and either way updates what the pointer is over.</summary>
     public void PointerMove(Vector2 point)
+    {
+        Move(point);
+        UpdateLook(point);
+    }
+
+    private void Move(Vector2 point)
     {
         if (!IsPressed) return;
         if (!dragging && pressedDrag != null && Vector2.Distance(point, pressPoint) > DragThreshold)
@@ -70,8 +105,9 @@ public sealed class InputRouter
     public void PointerUp(Vector2 point)
     {
         if (!IsPressed) return;
-        PointerMove(point);
+        Move(point);
         IsPressed = false;
+        UpdateLook(point); // the pressed look goes before the tap's handler changes the screen
         if (dragging)
         {
             dragging = false;
@@ -81,6 +117,23 @@ public sealed class InputRouter
             pressedTap.OnTap(point);
         pressedTap = null;
         pressedDrag = null;
+    }
+
+    /// <summary>The pointer rests at <paramref name="point"/>: what lies under it may have changed since it last moved.</summary>
+    public void Hover(Vector2 point) => UpdateLook(point);
+
+    // Hovered: the receiver a tap at the point would reach. Pressed: the pressed receiver while the point is still over it.
+    private void UpdateLook(Vector2 point)
+    {
+        ITapReceiver? target = null;
+        if (!dragging && HitTest(point) is { } hit && FindUp<ITapReceiver>(hit) is { } under && CanTap(hit, under)
+            && (!IsPressed || under == pressedTap)) target = under;
+        var now = IsPressed ? TapLook.Pressed : TapLook.Hovered;
+        if (target == lookedAt && (target == null || now == look)) return;
+        lookedAt?.OnLook(TapLook.Normal);
+        lookedAt = target;
+        look = now;
+        target?.OnLook(now);
     }
 
     /// <summary>The mouse wheel over <paramref name="point"/>: positive <paramref name="amount"/> scrolls the content up (towards its end).</summary>

@@ -96,6 +96,9 @@ public class Node
     /// <summary>Group alpha multiplied into this node and everything under it.</summary>
     public float Alpha { get; set; } = 1f;
 
+    /// <summary>Brightness multiplied into this node and everything under it: 1 draws as painted, less darkens.</summary>
+    public float Shade { get; set; } = 1f;
+
     /// <summary>Product of the alphas from the root down to this node.</summary>
     public float WorldAlpha => Alpha * (Parent?.WorldAlpha ?? 1f);
 

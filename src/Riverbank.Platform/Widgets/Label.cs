@@ -21,6 +21,18 @@ public sealed class Label : Graphic
     /// <summary>Colour of the outline.</summary>
     public Rgba OutlineColor { get; set; } = Rgba.Black;
 
+    /// <summary>Where a caret is drawn: an index into <see cref="Text"/>, or -1 for none.</summary>
+    public int Caret { get; set; } = -1;
+
+    /// <summary>Start of the highlighted part of <see cref="Text"/> (an index; none when equal to <see cref="SelectionEnd"/>).</summary>
+    public int SelectionStart { get; set; }
+
+    /// <summary>End of the highlighted part of <see cref="Text"/>.</summary>
+    public int SelectionEnd { get; set; }
+
+    /// <summary>Colour behind the highlighted part.</summary>
+    public Rgba SelectionColor { get; set; } = new(0.35f, 0.59f, 1f, 0.43f);
+
     /// <inheritdoc />
     public override bool TapTarget { get; set; }
 }

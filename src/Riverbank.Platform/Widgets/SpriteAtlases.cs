@@ -35,6 +35,17 @@ public sealed class SpriteAtlases
         return s;
     }
 
+    /// <summary>
+    /// The sprite named <paramref name="sprite"/>'s name plus <paramref name="suffix"/> on the same atlas, or null
+    /// (not logged: most sprites have no such twin).
+    /// </summary>
+    public Sprite? Variant(Sprite sprite, string suffix)
+    {
+        foreach (var atlas in loaded.Values)
+            if (atlas != null && atlas.Texture == sprite.Texture) return atlas.Get(sprite.Name + suffix);
+        return null;
+    }
+
     /// <summary>Registers an atlas made in code (tests, generated art).</summary>
     public void Add(SpriteAtlas atlas) => loaded[atlas.Name] = atlas;
 }

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text.Json.Nodes;
 
 namespace Riverbank.Server.Core;
@@ -11,6 +12,9 @@ internal interface IPeer
 
     /// <summary>The remote end, for log lines.</summary>
     string Remote { get; }
+
+    /// <summary>The client's address, for limits per address.</summary>
+    IPAddress Address { get; }
 
     /// <summary>Answers the request with <paramref name="requestId"/>.</summary>
     void Reply(uint requestId, JsonObject body);

@@ -1,11 +1,20 @@
 namespace Riverbank.Server.Core;
 
-/// <summary>A scheduled action of the <see cref="ServerLoop"/>; cancelling it before it is due stops it.</summary>
-internal sealed class LoopTimer(long dueMs, Action action)
+/// <summary>A scheduled action of the <see cref="ServerLoop"/>. Cancelling it lets go of its action at once,
+/// so whatever the action would have touched (a whole room, say) is free before the timer falls due.</summary>
+internal sealed class LoopTimer(long dueMs, Action action, TimerQueue queue)
 {
     public long DueMs { get; } = dueMs;
-    public Action Action { get; } = action;
-    public bool Cancelled { get; private set; }
 
-    public void Cancel() => Cancelled = true;
+    /// <summary>What runs when the timer falls due; null once cancelled.</summary>
+    public Action? Action { get; private set; } = action;
+
+    public bool Cancelled => Action is null;
+
+    public void Cancel()
+    {
+        if (Action is null) return;
+        Action = null;
+        queue.NoteCancelled();
+    }
 }

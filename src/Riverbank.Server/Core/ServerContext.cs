@@ -34,6 +34,12 @@ internal sealed class ServerContext(
     /// who comes back on a new connection finds its game. Rooms write it on their loops, the lobby reads it.</summary>
     public ConcurrentDictionary<string, Room> GamesByUid { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Seats in rooms whose game has not started, bounded per address and in all.</summary>
+    public WaitingSeats WaitingSeats { get; } = new(settings.MaxWaitingSeatsPerAddress, settings.MaxWaitingSeats);
+
+    /// <summary>Players who ask for rooms without playing; the lobby's loop only.</summary>
+    public ChurnTracker Churn { get; } = new(settings.ChurnFreeEntries, settings.ChurnIntervalMs, settings.ChurnForgetMs);
+
     /// <summary>The players in memory.</summary>
     public PlayerCache Players { get; } = new();
 

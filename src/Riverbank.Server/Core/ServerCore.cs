@@ -27,7 +27,10 @@ internal sealed class ServerCore
     private readonly Dictionary<IPeer, Session> sessions = [];
     private readonly Dictionary<string, Session> byUid = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<Room, Session, uint, JsonObject>> roomRoutes;
+    // Matchmaking keeps one room waiting for an honest player and one for a churner (see ChurnTracker).
     private Room? waiting;
+    private long waitingSinceMs;
+    private Room? churnerWaiting;
     private int lastRoomId;
     private int nextRoomLoop;
 
@@ -121,9 +124,10 @@ internal sealed class ServerCore
             s.InTransit = true;
             room.Loop.Post(() =>
             {
-                bool stays = room.Keeps(s, id);
+                bool stays = room.Keeps(s, id, out bool jilted);
                 ctx.Lobby.Post(() =>
                 {
+                    if (jilted) ctx.Churn.Strike(s.Uid!, ctx.Lobby.NowMs);
                     if (stays) EndTransit(s);
                     else FindRoom(s, id);
                 });
@@ -139,6 +143,7 @@ internal sealed class ServerCore
         {
             // A game against the computer is played on a room loop, like any other.
             if (waiting == lobbyRoom) waiting = null;
+            if (churnerWaiting == lobbyRoom) churnerWaiting = null;
             lobbyRoom.HandOver(NextRoomLoop());
             lobbyRoom.Loop.Post(() => lobbyRoom.Handle(s, id, route, () => handler(lobbyRoom, s, id, body)));
         }
@@ -166,6 +171,7 @@ internal sealed class ServerCore
         sessions.Remove(s.Peer);
         if (s.Uid is not null && byUid.TryGetValue(s.Uid, out var bound) && bound == s) byUid.Remove(s.Uid);
         if (waiting?.Waiter == s) waiting = null;
+        if (churnerWaiting?.Waiter == s) churnerWaiting = null;
         if (s.Room is { } room)
         {
             if (room.Loop == ctx.Lobby) room.Dropped(s);
@@ -231,7 +237,7 @@ internal sealed class ServerCore
             return;
         }
         s.LoggingIn = true;
-        ctx.Store.Run(ctx.Lobby, store => (Found: store.TryFindPlayer(uid, out var p), Player: p), answer =>
+        ctx.Store.FindPlayer(ctx.Lobby, uid, answer =>
         {
             s.LoggingIn = false;
             if (!answer.Found)
@@ -304,9 +310,9 @@ internal sealed class ServerCore
             RankReply(s, id, uid, held.Score);
             return;
         }
-        ctx.Store.Run(ctx.Lobby, store => store.TryFindPlayer(uid, out var p) ? p : null, stored =>
+        ctx.Store.FindPlayer(ctx.Lobby, uid, answer =>
         {
-            if (stored is null) s.Refuse(id, CODE_DATA_GET_DATA_FAIL, "rank of no known player");
+            if (answer.Player is not { } stored) s.Refuse(id, CODE_DATA_GET_DATA_FAIL, "rank of no known player");
             else RankReply(s, id, uid, stored.Score);
         });
     }
@@ -320,8 +326,17 @@ internal sealed class ServerCore
     }
 
     // "enterRoom" of a player whose room, if any, is still on the lobby (waiting for a second player).
+    // The player still waiting alone keeps that room: asking again costs nothing. (A churner leaves it when an
+    // honest player has waited long enough for it.)
     private void EnterRoom(Session s, uint id)
     {
+        if (s.Room is { } room && room.Waiter == s && (room != churnerWaiting || !HonestWaitedLong(ctx.Lobby.NowMs)))
+        {
+            // Only a churner asks again while it waits: honest players wait for their opponent.
+            ctx.Churn.Strike(s.Uid!, ctx.Lobby.NowMs);
+            s.ReplyGame(id, RoomReply(room.Id));
+            return;
+        }
         s.Room?.Vacate(s);
         FindRoom(s, id);
     }
@@ -361,10 +376,14 @@ internal sealed class ServerCore
 
     private void Match(Session s, uint id)
     {
-        if (waiting?.Waiter is { } other && other != s)
+        long now = ctx.Lobby.NowMs;
+        string uid = s.Uid!;
+        if (!ctx.Churn.TryEnter(uid, now))
+            s.RefuseGame(id, ServerCodes.Busy, "asks for rooms again and again without playing");
+        else if (!ctx.WaitingSeats.TryTake(s.Peer.Address))
+            s.RefuseGame(id, ServerCodes.Busy, "too many rooms wait for their game already");
+        else if (Partner(s, ctx.Churn.IsChurner(uid, now), now) is { } room)
         {
-            var room = waiting;
-            waiting = null;
             s.ReplyGame(id, RoomReply(room.Id));
             s.Room = room;
             room.HandOver(NextRoomLoop());
@@ -372,12 +391,29 @@ internal sealed class ServerCore
         }
         else
         {
-            waiting = new Room(ctx, ++lastRoomId, s);
-            s.Room = waiting;
-            s.ReplyGame(id, RoomReply(waiting.Id));
+            room = new Room(ctx, ++lastRoomId, s);
+            s.Room = room;
+            if (ctx.Churn.IsChurner(uid, now)) churnerWaiting = room;
+            else (waiting, waitingSinceMs) = (room, now);
+            s.ReplyGame(id, RoomReply(room.Id));
         }
         EndTransit(s);
     }
+
+    // The waiting room <paramref name="s"/> joins, taken out of the waiting slots; null when it waits itself.
+    // Honest players pair with each other; a churner gets another churner, or an honest player nobody else
+    // came for in a while.
+    private Room? Partner(Session s, bool churner, long now)
+    {
+        Room? room = null;
+        if (churner && churnerWaiting?.Waiter is { } other && other != s)
+            (room, churnerWaiting) = (churnerWaiting, null);
+        else if (waiting?.Waiter is { } honest && honest != s && (!churner || HonestWaitedLong(now)))
+            (room, waiting) = (waiting, null);
+        return room;
+    }
+
+    private bool HonestWaitedLong(long now) => waiting?.Waiter is not null && now - waitingSinceMs >= ctx.Settings.ChurnerMatchAfterMs;
 
     private static JsonObject RoomReply(int roomId)
     {

@@ -26,7 +26,7 @@ internal sealed class ServerLoop
     private readonly object gate = new();
     private readonly Queue<Action> work = new();
     private readonly Queue<(Action Run, Action Shed)> lobby = new();
-    private readonly PriorityQueue<LoopTimer, long> timers = new();
+    private readonly TimerQueue timers = new();
     private readonly Thread thread;
     private bool stopping;
 
@@ -96,12 +96,10 @@ internal sealed class ServerLoop
     }
 
     /// <summary>Runs <paramref name="action"/> on the loop once the clock reaches <paramref name="dueMs"/>. Loop thread only.</summary>
-    public LoopTimer Schedule(long dueMs, Action action)
-    {
-        var timer = new LoopTimer(dueMs, action);
-        lock (gate) timers.Enqueue(timer, dueMs);
-        return timer;
-    }
+    public LoopTimer Schedule(long dueMs, Action action) => timers.Add(dueMs, action);
+
+    /// <summary>Timers queued and not cancelled.</summary>
+    public int Timers => timers.Live;
 
     /// <summary>Makes the loop look at its timers again (after a test clock moved).</summary>
     public void Wake()
@@ -131,11 +129,7 @@ internal sealed class ServerLoop
                     Monitor.Wait(gate, WaitMs());
                 batch.AddRange(work);
                 work.Clear();
-                while (timers.TryPeek(out var timer, out long due) && due <= clock.NowMs)
-                {
-                    timers.Dequeue();
-                    if (!timer.Cancelled) batch.Add(timer.Action);
-                }
+                timers.TakeDue(clock.NowMs, batch);
                 for (int i = 0; i < LobbySlice && lobby.Count > 0; i++) batch.Add(lobby.Dequeue().Run);
                 if (stopping && batch.Count == 0) return;
             }
@@ -144,13 +138,9 @@ internal sealed class ServerLoop
         }
     }
 
-    private bool TimerDue() => timers.TryPeek(out _, out long due) && due <= clock.NowMs;
+    private bool TimerDue() => timers.NextDueMs() is long due && due <= clock.NowMs;
 
-    private int WaitMs()
-    {
-        if (!timers.TryPeek(out _, out long due)) return MaxWaitMs;
-        return (int)Math.Clamp(due - clock.NowMs, 1, MaxWaitMs);
-    }
+    private int WaitMs() => timers.NextDueMs() is long due ? (int)Math.Clamp(due - clock.NowMs, 1, MaxWaitMs) : MaxWaitMs;
 
     private void RunSafely(Action action)
     {

@@ -77,11 +77,13 @@ internal sealed class Room
     }
 
     /// <summary>"enterRoom" from a player of this room: refused during a game (true: the player stays);
-    /// otherwise the seat is given up and the player looks for a room again.</summary>
-    public bool Keeps(Session s, uint id)
+    /// otherwise the seat is given up and the player looks for a room again. <paramref name="jilted"/> tells
+    /// whether the player left an opponent waiting for a game that had not started.</summary>
+    public bool Keeps(Session s, uint id, out bool jilted)
     {
         // Every "enterRoom" starts the player's message numbering again, even when it is refused.
         s.ResetMessageIndex();
+        jilted = Seats(s) && State == RoomState.Paired;
         if (Seats(s) && State is RoomState.Playing or RoomState.Storing)
         {
             s.RefuseGame(id, ServerCodes.NotAllowed, "enterRoom during a game");
@@ -173,9 +175,17 @@ internal sealed class Room
     public void Vacate(Session s)
     {
         if (!Seats(s) || State is RoomState.Playing or RoomState.Storing) return;
-        foreach (var seat in seats.Where(seat => seat.Session == s)) ctx.Players.Release(seat.Player);
+        foreach (var seat in seats.Where(seat => seat.Session == s))
+        {
+            ctx.Players.Release(seat.Player);
+            GiveBackWaitingSeat(seat);
+        }
         seats.RemoveAll(seat => seat.Session == s);
-        if (State is RoomState.Waiting or RoomState.Paired) State = RoomState.Abandoned;
+        if (State is not (RoomState.Waiting or RoomState.Paired)) return;
+        // Nobody can start a game here any more: the ready timer goes now, and with it the last hold on the room.
+        State = RoomState.Abandoned;
+        readyTimer?.Cancel();
+        readyTimer = null;
     }
 
     /// <summary>The player's connection closed: a running game waits a short grace period, then is lost.</summary>
@@ -236,6 +246,7 @@ internal sealed class Room
         var move = new PlayedMove(fromX, fromY, toX, toY, result, WireColor(referee.SideToMove),
             clock.MainLeftSeconds(0, now), clock.MainLeftSeconds(1, now));
         played.Add(move);
+        NoteMoves();
         TellAll(EVENT_PUT_CHESS, move.ToPush());
         if (over) Finish(result, OVER_REASON_NORMAL);
         else ArmClock();
@@ -281,6 +292,7 @@ internal sealed class Room
             int before = referee.Plies;
             referee.TakeBack(2);
             played.RemoveRange(referee.Plies, before - referee.Plies);
+            NoteMoves();
         }
         TellAll(agree ? EVENT_UNDO_AGREE : EVENT_UNDO_DISAGREE, ColorBody(seat));
     }
@@ -362,11 +374,25 @@ internal sealed class Room
         clock = new GameClock(settings.SetTime, settings.StepTime, settings.CountDown);
         clock.Start(0, Loop.NowMs);
         readyTimer?.Cancel();
-        foreach (var seat in seats.Where(seat => !seat.IsComputer)) ctx.GamesByUid[seat.Player.Uid] = this;
+        readyTimer = null;
+        foreach (var seat in seats.Where(seat => !seat.IsComputer))
+        {
+            ctx.GamesByUid[seat.Player.Uid] = this;
+            GiveBackWaitingSeat(seat);
+            string uid = seat.Player.Uid;
+            ctx.Lobby.Post(() => ctx.Churn.Played(uid));
+        }
         var noted = Record(NONE_KILL, OVER_REASON_NORMAL, Loop.NowMs);
         ctx.Store.Fire(store => store.TryMarkRunning(noted));
         TellAll(EVENT_GAME_START, StartBody());
         ArmClock();
+    }
+
+    private void GiveBackWaitingSeat(Seat seat)
+    {
+        if (seat.WaitingAddress is not { } address) return;
+        seat.WaitingAddress = null;
+        ctx.WaitingSeats.Release(address);
     }
 
     private JsonObject StartBody() => new()
@@ -439,7 +465,7 @@ internal sealed class Room
             rows = humans.Select(p => p.Copy()).ToArray();
         }
         var game = Record(result, reason, now);
-        ctx.Store.Run(Loop, store => store.TrySaveGame(game, rows), saved => Stored(saved, result, reason, humans, before));
+        ctx.Store.SaveGame(Loop, game, rows, saved => Stored(saved, result, reason, humans, before));
     }
 
     private void Stored(bool saved, int result, int reason, PlayerRecord[] humans, PlayerRecord[] before)
@@ -467,9 +493,13 @@ internal sealed class Room
         foreach (var seat in seats.Where(seat => !seat.IsComputer)) ctx.Players.Release(seat.Player);
     }
 
+    // The moves so far go to the store with the running game, so a game cut off by a crash keeps them.
+    private void NoteMoves() => ctx.Store.NoteMoves(Id, MovesText());
+
+    private string MovesText() => string.Join(' ', referee.Moves.Select(MoveNotation.ToText));
+
     private FinishedGame Record(int result, int reason, long now) =>
-        new(Id, bySide[0]!.Player.Uid, bySide[1]!.Player.Uid, PlayWithSelf, result, reason,
-            string.Join(' ', referee.Moves.Select(MoveNotation.ToText)),
+        new(Id, bySide[0]!.Player.Uid, bySide[1]!.Player.Uid, PlayWithSelf, result, reason, MovesText(),
             ctx.Settings.SetTime, ctx.Settings.StepTime, ctx.Settings.CountDown,
             clock!.MainLeftMs(0, now), clock.MainLeftMs(1, now), startedAt, ctx.Clock.UnixSeconds);
 
@@ -528,7 +558,7 @@ internal sealed class Room
             return new JsonObject
             {
                 [UID] = p.PublicId,
-                [NICKNAME] = p.Nickname,
+                [NICKNAME] = ShownName(seat),
                 [RANK] = ctx.Ranks.Rank(p.Score),
                 [SCORE] = p.Score,
                 [WIN_COUNT] = p.WinCount,
@@ -537,6 +567,15 @@ internal sealed class Room
                 [CHESS_COLOR] = seat.WireColor,
             };
         }
+    }
+
+    // Two players of one machine both come as its account name: the one seated second is told apart as "name (2)".
+    private string ShownName(Seat seat)
+    {
+        var p = seat.Player;
+        var first = seats[0].Player;
+        bool twin = seats.Count == 2 && seat == seats[1] && first.Uid != p.Uid && first.Nickname == p.Nickname;
+        return twin ? p.Nickname + " (2)" : p.Nickname;
     }
 
     private static void Tell(Seat seat, string route, JsonObject body) => seat.Session?.Push(route, body);

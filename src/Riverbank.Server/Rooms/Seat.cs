@@ -1,3 +1,4 @@
+using System.Net;
 using Riverbank.Net.Protocol;
 using Riverbank.Server.Core;
 using Riverbank.Server.Store;
@@ -25,6 +26,9 @@ internal sealed class Seat(Session? session, PlayerRecord player)
 
     /// <summary>The player came back during the game and waits for its "ready" to get the position again.</summary>
     public bool Rejoining { get; set; }
+
+    /// <summary>The address whose waiting seat this is, until the game starts or the player leaves; then null.</summary>
+    public IPAddress? WaitingAddress { get; set; } = session?.Peer.Address;
 
     /// <summary>The wire colour of this seat.</summary>
     public int WireColor => ServerInfoData.WireColor(Side);

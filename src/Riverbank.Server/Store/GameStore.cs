@@ -46,7 +46,8 @@ internal sealed class GameStore : IDisposable
             set_time INTEGER NOT NULL,
             step_time INTEGER NOT NULL,
             count_down INTEGER NOT NULL,
-            started_at INTEGER NOT NULL);
+            started_at INTEGER NOT NULL,
+            moves TEXT NOT NULL DEFAULT '');
         """;
 
     /// <summary>The reason stored for a game that the server's stop cut off; it never goes on the wire.</summary>
@@ -61,18 +62,25 @@ internal sealed class GameStore : IDisposable
         this.log = log;
     }
 
-    /// <summary>Opens (creating when needed) the store at <paramref name="path"/>; null when that fails.</summary>
-    public static GameStore? Open(string path, Action<string> log)
+    /// <summary>Opens (creating when needed) the store at <paramref name="path"/>; null when that fails. A statement
+    /// waits at most <paramref name="busyTimeoutMs"/> for a file another program has locked.</summary>
+    public static GameStore? Open(string path, Action<string> log, int busyTimeoutMs = 5000)
     {
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+            // The library retries a locked file by itself until its own timeout (whole seconds), then SQLite waits
+            // out its busy timeout: both are kept short, so a write stuck on a lock gives up soon.
+            var db = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path, Pooling = false, DefaultTimeout = Math.Max(1, (busyTimeoutMs + 999) / 1000),
+            }.ToString());
             db.Open();
             // WAL keeps every committed game on disk when the process is killed, at a fraction of the cost of a full sync.
-            Execute(db, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=5000;");
+            Execute(db, $"PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA busy_timeout={busyTimeoutMs};");
             Execute(db, Schema);
+            AddMovesOfRunningGames(db);
             return new GameStore(db, log);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
@@ -167,7 +175,29 @@ internal sealed class GameStore : IDisposable
         }
     }
 
-    /// <summary>Records every game still noted as running as unfinished (no result, no score change); the count of them.</summary>
+    /// <summary>Notes the moves played so far in running games, so that a game cut off keeps them.</summary>
+    public bool TryNoteMoves(IEnumerable<KeyValuePair<int, string>> moves)
+    {
+        try
+        {
+            using var tx = db.BeginTransaction();
+            foreach (var (room, text) in moves)
+            {
+                using var cmd = Command("UPDATE running_games SET moves = $moves WHERE room_id = $room", ("$room", room), ("$moves", text));
+                cmd.Transaction = tx;
+                cmd.ExecuteNonQuery();
+            }
+            tx.Commit();
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            return Failed("note the moves of running games", e);
+        }
+    }
+
+    /// <summary>Records every game still noted as running as unfinished (no result, no score change), with the
+    /// moves noted so far; the count of them.</summary>
     public bool TryCloseUnfinished(long now, out int count)
     {
         count = 0;
@@ -177,7 +207,7 @@ internal sealed class GameStore : IDisposable
             using var insert = Command(
                 "INSERT INTO games (room_id, red_uid, black_uid, play_with_self, result, reason, moves, set_time, step_time, count_down, " +
                 "red_time_left_ms, black_time_left_ms, started_at, ended_at) SELECT room_id, red_uid, black_uid, play_with_self, 0, " +
-                "$reason, '', set_time, step_time, count_down, set_time * 1000, set_time * 1000, started_at, $now FROM running_games " +
+                "$reason, moves, set_time, step_time, count_down, set_time * 1000, set_time * 1000, started_at, $now FROM running_games " +
                 "WHERE room_id NOT IN (SELECT room_id FROM games)",
                 ("$reason", UnfinishedReason), ("$now", now));
             insert.Transaction = tx;
@@ -195,7 +225,7 @@ internal sealed class GameStore : IDisposable
     }
 
     /// <summary>
-    /// Writes a finished game and the new state of its human players in one transaction, so that a
+    /// Writes a finished game (unless the store has it already) and the new state of its human players in one transaction, so that a
     /// game and the scores it changed are either both stored or neither. A player's first finished game
     /// creates the player's row.
     /// </summary>
@@ -204,6 +234,10 @@ internal sealed class GameStore : IDisposable
         try
         {
             using var tx = db.BeginTransaction();
+            // A game read back from the journal may be stored already; it is never stored, nor scored, twice.
+            using var known = Command("SELECT COUNT(*) FROM games WHERE room_id = $room", ("$room", game.RoomId));
+            known.Transaction = tx;
+            if (Convert.ToInt64(known.ExecuteScalar()) > 0) return true;
             foreach (var player in players)
             {
                 using var upsert = Command(
@@ -258,6 +292,14 @@ internal sealed class GameStore : IDisposable
     {
         log($"store: {what} failed: {e.Message}");
         return false;
+    }
+
+    // Stores made before running games kept their moves lack the column.
+    private static void AddMovesOfRunningGames(SqliteConnection db)
+    {
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT COUNT(*) FROM pragma_table_info('running_games') WHERE name = 'moves'";
+        if (Convert.ToInt64(cmd.ExecuteScalar()) == 0) Execute(db, "ALTER TABLE running_games ADD COLUMN moves TEXT NOT NULL DEFAULT ''");
     }
 
     private static void Execute(SqliteConnection db, string sql)

@@ -12,7 +12,6 @@ internal sealed class NetPeer(NetSession session, RequestBudget budget) : IPeer
 
     public string Remote => session.RemoteEndPoint?.ToString() ?? "?";
 
-    /// <summary>The client's address, for limits per address.</summary>
     public IPAddress Address { get; } = session.RemoteEndPoint is IPEndPoint end
         ? end.Address.IsIPv4MappedToIPv6 ? end.Address.MapToIPv4() : end.Address
         : IPAddress.None;

@@ -23,11 +23,7 @@ public sealed class PuzzleFixture : IDisposable
     /// <summary>Starts the game; <paramref name="content"/> may change the resources, <paramref name="settings"/> the store, before it starts.</summary>
     public PuzzleFixture(int count = 6, Action<MemoryResources>? content = null, Action? settings = null)
     {
-        var resources = new MemoryResources()
-            .Add("fileName.json", Index(count))
-            .Add("qipu/qipu-001.json", Record(MateInOne, ("0-0", "红先胜，一步成杀"), ("70-72", "绝杀，红胜")))
-            .Add("qipu/qipu-034.json", Record(MateInTwo, ("0-0", "红先胜，两步成杀"), ("64-52", ""), ("50-51", ""), ("52-31", "困毙")))
-            .Add("qipu/qipu-367.json", Record(MateInThree, ("0-0", "红先胜，三步成杀"), ("58-48", ""), ("41-30", ""), ("25-33", ""), ("52-51", ""), ("55-63", "绝杀")));
+        var resources = Content(count);
         content?.Invoke(resources);
         Game = new GameFixture(resources);
         RecordsScreens.Register(PlatformServices.Templates);
@@ -48,6 +44,13 @@ public sealed class PuzzleFixture : IDisposable
     public MainUIController UI => MainUIController.instance!;
     public ChessBoardManager Board => ChessBoardManager.instance!;
     public RecyclingList List => EndGameListController.instance!.scrollRect!;
+
+    /// <summary>The puzzle set of these tests as built-in content: <paramref name="count"/> puzzles.</summary>
+    public static MemoryResources Content(int count = 6) => new MemoryResources()
+        .Add("fileName.json", Index(count))
+        .Add("qipu/qipu-001.json", Record(MateInOne, ("0-0", "红先胜，一步成杀"), ("70-72", "绝杀，红胜")))
+        .Add("qipu/qipu-034.json", Record(MateInTwo, ("0-0", "红先胜，两步成杀"), ("64-52", ""), ("50-51", ""), ("52-31", "困毙")))
+        .Add("qipu/qipu-367.json", Record(MateInThree, ("0-0", "红先胜，三步成杀"), ("58-48", ""), ("41-30", ""), ("25-33", ""), ("52-51", ""), ("55-63", "绝杀")));
 
     public static string Index(int count) => JsonSerializer.Serialize(
         Enumerable.Range(1, count).Select(i => new { index = i, qipu_index = i switch { 2 => 34, 4 => 367, _ => 1 }, name = "残局" + i }));

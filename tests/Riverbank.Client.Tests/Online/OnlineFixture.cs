@@ -1,6 +1,7 @@
 using Riverbank.Game.Core;
 using Riverbank.Game.Online;
 using Riverbank.Game.Play;
+using Riverbank.Game.Tests.Core;
 using Riverbank.Game.Tests.UI;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
@@ -12,9 +13,10 @@ namespace Riverbank.Game.Tests.Online;
 /// <summary>The game under test with a real game server of its own on free loopback ports.</summary>
 public sealed class OnlineFixture : IDisposable
 {
-    public OnlineFixture(ServerSettings? settings = null)
+    /// <summary>Starts the server and the game, on <paramref name="platform"/> when the test prepared one (its content, say).</summary>
+    public OnlineFixture(ServerSettings? settings = null, GameFixture? platform = null)
     {
-        Ui = new UIFixture();
+        Ui = new UIFixture(platform ?? new GameFixture(), null);
         // Every sound exists (silently), so the test sees what would have played.
         foreach (var clip in Enum.GetNames<AudioName>()) ((MemoryResources)Ui.Game.Resources).Add("audio/" + clip + ".ogg", [0]);
         var chosen = (settings ?? new ServerSettings()) with

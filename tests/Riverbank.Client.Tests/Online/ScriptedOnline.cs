@@ -13,9 +13,10 @@ namespace Riverbank.Game.Tests.Online;
 /// <summary>The game under test against a <see cref="ScriptedServer"/>, with workers that run when the test says.</summary>
 public sealed class ScriptedOnline : IDisposable
 {
-    public ScriptedOnline()
+    /// <summary>Starts the game, with <paramref name="game"/> standing in for the game module's reminder when given.</summary>
+    public ScriptedOnline(FakeGameModule? game = null)
     {
-        Ui = new UIFixture();
+        Ui = new UIFixture(game);
         Workers = Host.UseManualWorkers();
         Server = new ScriptedServer();
         CommonUtil.SetString(ClientData.ServerHost, "127.0.0.1:1");

@@ -1,5 +1,6 @@
 using Riverbank.Game.App;
 using Riverbank.Game.Core;
+using Riverbank.Game.Play;
 using Riverbank.Game.Services;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
@@ -12,18 +13,18 @@ public class AdLayerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AClosedInterstitialLetsTheNextTapReachThePauseDialog(bool skipped)
+    public void AClosedInterstitialLetsTheNextTapReachTheResultDialog(bool skipped)
     {
         using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
-        f.Host.RunFor((float)DesktopAds.InterstitialGapSeconds, 0.5f);
-        f.UI.UI.Show(DialogType.Pause);
-        f.Host.RunFor(0.5f);
+        f.Host.RunFor((float)ModAds.InterstitialGapSeconds, 0.5f);
+        f.UI.UI.Show(DialogType.GameOver);
+        f.Host.RunFor(DialogAds.SeenSeconds + 0.1f);
         var interstitial = ServiceLayer.Get().FindChild("InterstitialAd")!;
         if (skipped) f.UI.TapNow(interstitial, "BtnSkip");
         else f.Host.RunFor(InterstitialAdView.ShowSeconds + 0.1f);
         Assert.True(interstitial.IsDestroyed);
 
-        f.UI.Tap(f.UI.Dialog(DialogName.PauseDialog), "Panel/BtnResume");
+        f.UI.Tap(f.UI.Dialog(DialogName.GameOverDialog), "Panel/BtnGroup0/BtnRestart");
         f.Host.RunFor(0.5f);
         Assert.Equal(DialogType.None, f.UI.UI.CurrentDialogType);
     }

@@ -54,6 +54,39 @@ public class BoardControlTests
         Assert.Single(f.Board.pos.mvList);
     }
 
+    // The marks shown, each as its name and the point it stands on as shown.
+    private static string Marks(PlayFixture f)
+    {
+        string Point(Node mark)
+        {
+            for (int y = 0; y < 10; y++)
+                for (int x = 0; x < 9; x++)
+                    if (f.Pieces.GetXYPosition(x + 3, y + 3) == mark.Position) return x + "," + y;
+            return "off the points";
+        }
+        return string.Join(" ", PieceSelectManager.instance!.Node.Children.Where(m => m.ActiveSelf).Select(m => m.Name + " " + Point(m)));
+    }
+
+    [Fact]
+    public void TheLastMovesMarksStayWhileAPieceIsPickedAndGoBackWithATakeBack()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_PALYER);
+        f.Move(7, 7, 4, 7);
+        Assert.Equal("BStart 7,7 BEnd 4,7", Marks(f));
+        f.TapPoint(7, 2);
+        Assert.Equal("BStart 7,7 BEnd 4,7 RStart 7,2", Marks(f));
+        f.TapPoint(4, 2);
+        f.Host.RunFor(0.55f);
+        Assert.Equal("RStart 7,2 REnd 4,2", Marks(f));
+        f.Move(1, 7, 1, 3);
+        Assert.Equal("BStart 1,7 BEnd 1,3", Marks(f));
+
+        f.Board.Retract();
+        f.Host.RunFor(1.2f);
+        Assert.Equal(2, f.Board.pos.mvList.Count);
+        Assert.Equal("BStart 7,7 BEnd 4,7", Marks(f));
+    }
+
     [Fact]
     public void MarkersBlinkAgainOnEveryTouchAndHideAtFullAlpha()
     {
@@ -99,6 +132,21 @@ public class BoardControlTests
         Assert.Equal(3, f.Board.pos.mvList.Count);
         f.TapPoint(1, 7);
         Assert.Equal(BoardSquare(1, 7), f.Board.sqSelected);
+    }
+
+    [Fact]
+    public void TheCheckBannerShowsOverThePiecesLongEnoughToRead()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_PALYER, "4k4/9/9/9/9/9/9/9/9/R2K5 w - - 0 1");
+        f.Move(0, 9, 0, 0);
+        var banner = EffectManager.instance!.effectDic[nameof(EffectType.Effect_RedMate)].effectObject!;
+        var drawn = f.Host.Root.SelfAndDescendants().ToList();
+        Assert.True(drawn.IndexOf(banner) > drawn.IndexOf(f.PieceAt(0, 0)!.Node), "the banner is drawn before the pieces");
+        f.Host.RunFor(1.9f);
+        Assert.True(banner.ActiveInHierarchy);
+        Assert.Equal(1f, banner.Alpha, 3);
+        f.Host.RunFor(1);
+        Assert.False(banner.ActiveSelf);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Riverbank.Game.App;
 using Riverbank.Game.Core;
+using Riverbank.Game.Play;
 using Riverbank.Game.Services;
 using Riverbank.Game.Tests.Core;
 using Riverbank.Platform;
@@ -9,21 +10,52 @@ namespace Riverbank.Game.Tests.Play;
 /// <summary>The local game's dialogs with the desktop's advertisements.</summary>
 public class DialogAdsTests
 {
+    private static bool InterstitialShows => ServiceLayer.Get().FindChild("InterstitialAd") is { IsDestroyed: false };
+
     [Theory]
-    [InlineData(DialogType.Pause, false)]
-    [InlineData(DialogType.Pause, true)]
-    [InlineData(DialogType.GameOver, false)]
-    [InlineData(DialogType.GameOver, true)]
-    public void ThePauseAndGameOverDialogsBringAnInterstitialUnlessAdvertisementsWereRemoved(DialogType dialog, bool removed)
+    // dialog | advertisements removed | closed after (seconds, 0 for never) | interstitial
+    [InlineData(DialogType.GameOver, false, 0, true)]
+    [InlineData(DialogType.GameOver, true, 0, false)]
+    [InlineData(DialogType.GameOver, false, 2.5f, false)]
+    [InlineData(DialogType.Pause, false, 0, false)]
+    public void OnlyAResultSeenForThreeSecondsBringsAnInterstitial(DialogType dialog, bool removed, float closedAfter, bool shows)
     {
         using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
-        f.Host.RunFor((float)DesktopAds.InterstitialGapSeconds, 0.5f);
+        f.Host.RunFor((float)ModAds.InterstitialGapSeconds, 0.5f);
         if (removed) Client.ModAds!.RemoveAds = true;
 
         f.UI.UI.Show(dialog);
-        f.Host.RunFor(0.5f);
-        Assert.Equal(!removed, ServiceLayer.Get().FindChild("InterstitialAd") != null);
+        f.Host.RunFor(DialogAds.SeenSeconds - 0.5f);
+        Assert.False(InterstitialShows);
+        if (closedAfter > 0) f.UI.UI.CloseDialogButton();
+        f.Host.RunFor(1);
+        Assert.Equal(shows, InterstitialShows);
         Assert.True(Client.ModAds!.IsShowBanner);
+    }
+
+    [Fact]
+    public void ResultsComingQuicklyBringOneInterstitialInFiveMinutes()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
+        void Result()
+        {
+            f.UI.UI.Show(DialogType.GameOver);
+            f.Host.RunFor(DialogAds.SeenSeconds + 0.1f);
+            f.UI.UI.CloseDialogButton();
+        }
+        // Not in the first minutes of play.
+        Result();
+        Assert.False(InterstitialShows);
+        f.Host.RunFor((float)ModAds.InterstitialGapSeconds, 0.5f);
+        Result();
+        Assert.True(InterstitialShows);
+        ServiceLayer.Get().FindChild("InterstitialAd")!.Destroy();
+        f.Host.RunFor((float)ModAds.InterstitialGapSeconds - 10, 0.5f);
+        Result();
+        Assert.False(InterstitialShows);
+        f.Host.RunFor(10);
+        Result();
+        Assert.True(InterstitialShows);
     }
 
     [Fact]

@@ -75,14 +75,14 @@ public class AdsTests
         using var f = new AdsFixture();
         f.Ads.ShowInterStitial();
         Assert.Null(f.Layer.FindChild("InterstitialAd"));
-        f.Host.RunFor((float)DesktopAds.InterstitialGapSeconds, 0.5f);
+        f.Host.RunFor((float)ModAds.InterstitialGapSeconds, 0.5f);
         f.Ads.ShowInterStitial();
         f.Tap(f.Layer, "InterstitialAd/BtnSkip");
         Assert.Null(f.Layer.FindChild("InterstitialAd"));
 
         f.Ads.ShowInterStitial();
         Assert.Null(f.Layer.FindChild("InterstitialAd"));
-        f.Host.RunFor((float)DesktopAds.InterstitialGapSeconds, 0.5f);
+        f.Host.RunFor((float)ModAds.InterstitialGapSeconds, 0.5f);
         f.Ads.ShowInterStitial();
         Assert.NotNull(f.Layer.FindChild("InterstitialAd"));
         f.Host.RunFor(InterstitialAdView.ShowSeconds + 0.1f);
@@ -141,7 +141,13 @@ public class AdsTests
         Assert.Equal(left, f.Player.CoinNum);
         Assert.Equal(removed, f.Ads.RemoveAds);
         Assert.Equal(notice == null ? DialogType.None : DialogType.Notice, f.UI.CurrentDialogType);
-        if (notice != null) Assert.Equal(notice, UIInfo.NoticeStr);
+        if (notice != null)
+        {
+            Assert.Equal(notice, UIInfo.NoticeStr);
+            // The offer is gone with the notice.
+            f.UI.CloseDialogButton();
+            Assert.Equal(DialogType.None, f.UI.CurrentDialogType);
+        }
 
         // A second purchase of what is already bought takes nothing.
         f.Player.CoinNum = 600000;
@@ -151,5 +157,6 @@ public class AdsTests
         f.Tap(DialogRootController.instance!.DialogGO[DialogName.StoreDialog], "Panel/BtnRemoveAdsOk");
         Assert.Equal(600000, f.Player.CoinNum);
         Assert.Equal(BtnRemoveAdsOk.AlreadyRemoved, UIInfo.NoticeStr);
+        Assert.Equal([DialogType.Notice], f.UI.MainUIStack.Peek().dialogList);
     }
 }

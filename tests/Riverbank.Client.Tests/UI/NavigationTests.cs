@@ -137,7 +137,7 @@ public class NavigationTests
     [InlineData(GAMEMODE.ENDGAME, MenuType.GamePlay, DialogType.None, MenuType.GamePlay, DialogType.Pause)]
     [InlineData(GAMEMODE.PLAYER_AI, MenuType.GamePlay, DialogType.Notice, MenuType.GamePlay, DialogType.None)]
     [InlineData(GAMEMODE.ONLINE, MenuType.GamePlay, DialogType.None, MenuType.Main, DialogType.None)]
-    [InlineData(GAMEMODE.ONLINE, MenuType.GamePlay, DialogType.Notice, MenuType.Main, DialogType.None)]
+    [InlineData(GAMEMODE.ONLINE, MenuType.GamePlay, DialogType.Notice, MenuType.GamePlay, DialogType.WaittingLogin)]
     public void BackKey(GAMEMODE mode, MenuType menu, DialogType dialog, MenuType expectedMenu, DialogType expectedDialog)
     {
         using var f = new UIFixture();

@@ -121,6 +121,9 @@ public sealed partial class ChessBoardManager
             return;
         }
         isBusy = false;
+        // The marks go back to the move that is the last one now.
+        if (pos.mvList.Count > 1 && PieceSelectManager.instance is { } select)
+            select.MarkMove(flipped(SRC(pos.mvList[^1])), flipped(DST(pos.mvList[^1])));
         RetractFinish();
     }
 }

@@ -10,6 +10,9 @@ namespace Riverbank.Game.Play;
 /// </summary>
 public static class BoardEffects
 {
+    /// <summary>Seconds the check banner stays fully shown, between its swell and its fade.</summary>
+    public const float CheckHoldSeconds = 1.8f;
+
     /// <summary>Registers the template of every <see cref="EffectType"/> under its member name.</summary>
     public static void Register(TemplateRegistry templates)
     {
@@ -26,6 +29,8 @@ public static class BoardEffects
         {
             case EffectType.Effect_RedMate or EffectType.Effect_BlackMate:
                 Picture(part, "effect_check");
+                // Long enough to read, while the game goes on under it.
+                part.Add(new EffectPop { hold = CheckHoldSeconds });
                 break;
             case EffectType.Effect_RedWin or EffectType.Effect_BlackWin:
                 Picture(part, "effect_rays");

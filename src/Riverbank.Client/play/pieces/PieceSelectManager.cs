@@ -6,7 +6,8 @@ namespace Riverbank.Game.Play;
 
 /// <summary>
 /// The marks of a move (the square a piece leaves and the one it goes to, in the mover's colour) and the
-/// animation of a move and of a take-back: the piece lifts, glides and settles in half a second.
+/// animation of a move and of a take-back: the piece lifts, glides and settles in half a second. The marks of the
+/// last move stay while the other side picks its piece, until its move replaces them.
 /// </summary>
 public sealed class PieceSelectManager : Behaviour
 {
@@ -50,10 +51,13 @@ public sealed class PieceSelectManager : Behaviour
     /// <summary>Selects the piece on view square <paramref name="sq"/>: its start mark and, with the option on, markers on <paramref name="dests"/>.</summary>
     public void SelectPiece(int sq, IReadOnlyList<int>? dests)
     {
-        ClearAllSelect();
+        TipListManager.instance?.ClosePutTip();
         selectPiece = PieceManager.instance?.PieceOn(sq);
         if (selectPiece == null) return;
-        Place(PieceMoveMarks.IsBlack(selectPiece) ? rStart : bStart, sq);
+        bool black = PieceMoveMarks.IsBlack(selectPiece);
+        // The marks of this colour belong to its own earlier move; the other colour's show the last move.
+        (black ? rEnd : bEnd)?.SetActive(false);
+        Place(black ? rStart : bStart, sq);
         if (dests != null && Modules.Get<ModGame>()?.ChessTip == true) TipListManager.instance?.PutTip(dests);
     }
 
@@ -74,7 +78,11 @@ public sealed class PieceSelectManager : Behaviour
         }
         var captured = pieces.PieceOn(sq);
         if (captured == mover) captured = null;
-        Place(PieceMoveMarks.IsBlack(mover) ? rEnd : bEnd, sq);
+        bool black = PieceMoveMarks.IsBlack(mover);
+        Place(black ? rEnd : bEnd, sq);
+        // This move is the last one now.
+        (black ? bStart : rStart)?.SetActive(false);
+        (black ? bEnd : rEnd)?.SetActive(false);
         var target = captured?.Node.Position ?? pieces.PointOf(sq);
         mover.sqIndex = sq;
         Animate(mover, target, () =>
@@ -86,8 +94,9 @@ public sealed class PieceSelectManager : Behaviour
 
     /// <summary>
     /// Takes a move back: the piece on <paramref name="to"/> returns to <paramref name="from"/> and the piece it
-    /// had captured (<paramref name="code"/>, 0 for none) reappears on <paramref name="to"/>. With no piece on
-    /// <paramref name="to"/> <paramref name="finished"/> is called at once.
+    /// had captured (<paramref name="code"/>, 0 for none) reappears on <paramref name="to"/>. The marks go; the board
+    /// marks the move that is the last one again (<see cref="MarkMove"/>). With no piece on <paramref name="to"/>
+    /// <paramref name="finished"/> is called at once.
     /// </summary>
     public void UndoMoveChess(int from, int to, int code, Action finished)
     {
@@ -99,11 +108,19 @@ public sealed class PieceSelectManager : Behaviour
             finished();
             return;
         }
-        bool black = PieceMoveMarks.IsBlack(piece);
-        Place(black ? rStart : bStart, from);
+        HideMarks();
         piece.sqIndex = from;
         if (code > 0) pieces.UndoPiece(to, code);
         Animate(piece, pieces.PointOf(from), finished);
+    }
+
+    /// <summary>Marks the move from view square <paramref name="from"/> to <paramref name="to"/> as the last one, in the colour of the piece on <paramref name="to"/>.</summary>
+    public void MarkMove(int from, int to)
+    {
+        HideMarks();
+        if (PieceManager.instance?.PieceOn(to) is not { } piece) return;
+        bool black = PieceMoveMarks.IsBlack(piece);
+        Place(black ? rStart : bStart, from);
         Place(black ? rEnd : bEnd, to);
     }
 
@@ -112,11 +129,16 @@ public sealed class PieceSelectManager : Behaviour
     {
         moving?.Kill();
         moving = null;
+        HideMarks();
+        TipListManager.instance?.ClosePutTip();
+    }
+
+    private void HideMarks()
+    {
         bStart?.SetActive(false);
         bEnd?.SetActive(false);
         rStart?.SetActive(false);
         rEnd?.SetActive(false);
-        TipListManager.instance?.ClosePutTip();
     }
 
     private void Animate(Piece piece, Vector2 target, Action arrived)

@@ -1,29 +1,23 @@
+using System.Collections;
 using Riverbank.Game.Core;
 using Riverbank.Game.Services;
-using Riverbank.Game.UI;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Play;
 
-/// <summary>The interstitial advertisement of the pause and game-over dialogs: after their opening animation, or at once without one.</summary>
+/// <summary>The interstitial advertisement of the game-over dialogs: never before the player has had time to read the result.</summary>
 public static class DialogAds
 {
-    /// <summary>
-    /// Binds <paramref name="onDone"/> to the end of the opening animation of the dialog on <paramref name="dialog"/>;
-    /// true when it has one (its mode opens and its opening animates something).
-    /// </summary>
-    public static bool BindOpening(Node dialog, Action onDone)
-    {
-        if (dialog.GetComponent<UIEffectDialog>() is not { } effect) return false;
-        if (effect.mode is not (BaseEffect.UIAnimationMode.Open or BaseEffect.UIAnimationMode.Both)) return false;
-        if (effect.openClass == BaseEffect.UIAnimationClass.None) return false;
-        effect.onDone += onDone;
-        return true;
-    }
+    /// <summary>Seconds a result dialog shows before an advertisement may cover it.</summary>
+    public const float SeenSeconds = 3;
 
-    /// <summary>Shows an interstitial advertisement unless advertisements are switched off.</summary>
-    public static void ShowInterstitial()
+    /// <summary>
+    /// A routine for the result dialog: once it has been on screen <see cref="SeenSeconds"/>, an interstitial (as far as
+    /// the advertisements allow one). A dialog closed before that stops the routine, and no advertisement follows it.
+    /// </summary>
+    public static IEnumerator ShowWhenSeen()
     {
-        if (Modules.Get<ModAds>() is { RemoveAds: false } ads) ads.ShowInterStitial();
+        yield return Wait.Seconds(SeenSeconds);
+        Modules.Get<ModAds>()?.ShowInterStitial();
     }
 }

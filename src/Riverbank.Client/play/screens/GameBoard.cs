@@ -32,6 +32,8 @@ public sealed class GameBoard : Behaviour
     private const float CoverFade = 0.1f;
     private static readonly Vector2 BoardSize = new(700, 770);
     private const float BoardCentreY = 592, RowY = 1172;
+    // The title sits left of centre where the coin counter shows at the top right, in the middle where it does not.
+    private static readonly Vector2 TitleBesideCoins = new(-75, 92), TitleCentred = new(0, 92);
 
     /// <summary>The registered board screen.</summary>
     public static GameBoard? instance;
@@ -61,7 +63,7 @@ public sealed class GameBoard : Behaviour
         var play = UIKit.FullScreen("GameBoard");
         root.AddChild(play);
         screen.gameBoard = play;
-        screen.titile = UIKit.Text(play, "Title", "", 44, UIColors.Gold, new Vector2(-70, 92), new Vector2(380, 60), 3, PlayKit.Top);
+        screen.titile = UIKit.Text(play, "Title", "", 44, UIColors.Gold, TitleBesideCoins, new Vector2(370, 60), 3, PlayKit.Top);
         screen.shareButton = UIKit.RoundButton(play, "BtnGameShare", "分享", new Vector2(56, 92), Vector2.Zero, 84).Node;
         screen.shareButton.Add(new BtnGameShare());
         SidePlates.Build(play);
@@ -98,9 +100,12 @@ public sealed class GameBoard : Behaviour
         if (instance == this) instance = null;
     }
 
-    /// <summary>Titles the screen and shows the row of the mode.</summary>
+    /// <summary>Titles the screen and shows the play board with the row of the mode.</summary>
     protected override void OnShown()
     {
+        // The screen may have been left on a puzzle's record board; every game starts on the play board.
+        gameBoard?.SetActive(true);
+        manualBoard?.SetActive(false);
         var game = Modules.Get<ModGame>();
         var mode = game?.GameMode ?? GAMEMODE.NONE;
         switch (mode)
@@ -120,6 +125,7 @@ public sealed class GameBoard : Behaviour
                 titile?.Node.SetActive(false);
                 break;
         }
+        if (titile != null) titile.Node.Position = mode is GAMEMODE.PLAYER_AI or GAMEMODE.ENDGAME ? TitleBesideCoins : TitleCentred;
         screenObject?.SetActive(false);
     }
 

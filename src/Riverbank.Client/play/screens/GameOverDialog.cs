@@ -42,8 +42,6 @@ public sealed class GameOverDialog : Behaviour
     /// <summary>The buttons of every game but a solved puzzle (again, home) and those of a solved puzzle (next, home).</summary>
     public Node? btnGroup0, btnGroup1;
 
-    /// <summary>The dialog opens with an animation whose end shows the advertisement.</summary>
-    public bool isAction;
 
     /// <summary>Builds the dialog.</summary>
     public static Node Build()
@@ -91,7 +89,6 @@ public sealed class GameOverDialog : Behaviour
     protected override void OnCreated()
     {
         instance = this;
-        isAction = DialogAds.BindOpening(Node, OnDone);
     }
 
     /// <inheritdoc/>
@@ -117,13 +114,10 @@ public sealed class GameOverDialog : Behaviour
         btnGroup1?.SetActive(nextPuzzle);
         btnGroup0?.SetActive(!nextPuzzle);
         ShowTitle(statu);
-        if (!isAction) DialogAds.ShowInterstitial();
+        StartRoutine(DialogAds.ShowWhenSeen());
         recordText?.Node.SetActive(mode == GAMEMODE.PLAYER_AI);
         if (mode == GAMEMODE.PLAYER_AI && game != null) KeepTotals(game, statu);
     }
-
-    /// <summary>The opening animation has ended.</summary>
-    public void OnDone() => DialogAds.ShowInterstitial();
 
     /// <summary>Lays the panel out again without the video line (after the video was started).</summary>
     public void ReloadUI() => LayOut(video: false);

@@ -6,8 +6,8 @@ using Riverbank.Platform;
 namespace Riverbank.Game.Play;
 
 /// <summary>
-/// The pause of a local game (the back key or the pause button): play on, start again or leave. An
-/// interstitial advertisement follows its opening, unless advertisements are switched off.
+/// The pause of a local game (the back key or the pause button): play on, start again or leave. No advertisement
+/// comes with it: a player who pauses means to come back.
 /// </summary>
 public sealed class PauseDialog : Behaviour
 {
@@ -15,9 +15,6 @@ public sealed class PauseDialog : Behaviour
     public const string Template = nameof(DialogName.PauseDialog);
 
     private static readonly Vector2 ButtonSize = new(360, 104);
-
-    /// <summary>The dialog opens with an animation whose end shows the advertisement.</summary>
-    public bool isAction;
 
     /// <summary>Builds the dialog.</summary>
     public static Node Build()
@@ -32,16 +29,4 @@ public sealed class PauseDialog : Behaviour
         root.Add(new PauseDialog());
         return root;
     }
-
-    /// <inheritdoc/>
-    protected override void OnCreated() => isAction = DialogAds.BindOpening(Node, OnDone);
-
-    /// <inheritdoc/>
-    protected override void OnShown()
-    {
-        if (!isAction) DialogAds.ShowInterstitial();
-    }
-
-    /// <summary>The opening animation has ended.</summary>
-    public void OnDone() => DialogAds.ShowInterstitial();
 }

@@ -32,8 +32,10 @@ public sealed class BtnRemoveAdsOk : TapAction
         MainUIController.Instance?.CloseDialogButton();
     }
 
+    // The notice takes the offer's place: closing it goes back to where the offer was opened from, not to the offer.
     private static void Notice(string text)
     {
+        MainUIController.Instance?.CloseDialogButton();
         UIInfo.NoticeStr = text;
         UIManager.Show(DialogType.Notice);
     }

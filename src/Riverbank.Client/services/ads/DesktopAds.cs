@@ -16,17 +16,10 @@ public sealed class DesktopAds
     /// <summary>Seconds after start-up, and after each showing, until a video is ready.</summary>
     public const double ReadySeconds = 3;
 
-    /// <summary>
-    /// Seconds before the first interstitial and between two of them at least: a new player is not met by one at the
-    /// first pause, and a pause dialog opened again and again shows one, not one each time.
-    /// </summary>
-    public const double InterstitialGapSeconds = 180;
-
     private readonly IClock clock;
     private Action<string>? receiver;
     private bool inited;
     private double videoReadyAt;
-    private double interstitialAllowedAt;
     private Node? video, interstitial, banner;
 
     /// <summary>Creates the provider; <paramref name="clock"/> times readiness.</summary>
@@ -49,7 +42,6 @@ public sealed class DesktopAds
     {
         inited = true;
         videoReadyAt = clock.Now + ReadyDelay;
-        interstitialAllowedAt = clock.Now + InterstitialGapSeconds;
         Answer(AdsResultCode.AdsInitSuccess, "house advertisements ready");
     }
 
@@ -68,11 +60,10 @@ public sealed class DesktopAds
         ServiceLayer.Get().AddChild(video);
     }
 
-    /// <summary>Shows an interstitial, unless the advertisements started or one was shown within <see cref="InterstitialGapSeconds"/>.</summary>
+    /// <summary>Shows an interstitial, unless the advertisements did not start or another advertisement shows (how often is the game's to say).</summary>
     public void ShowInterstitial()
     {
-        if (!inited || !IsGone(interstitial) || !IsGone(video) || clock.Now < interstitialAllowedAt) return;
-        interstitialAllowedAt = clock.Now + InterstitialGapSeconds;
+        if (!inited || !IsGone(interstitial) || !IsGone(video)) return;
         interstitial = InterstitialAdView.Build();
         ServiceLayer.Get().AddChild(interstitial);
     }

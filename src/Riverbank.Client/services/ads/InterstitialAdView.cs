@@ -7,7 +7,7 @@ using Riverbank.Platform;
 namespace Riverbank.Game.Services;
 
 /// <summary>The interstitial of the desktop: the house advertisement, skippable at once and gone by itself after a few seconds.</summary>
-public sealed class InterstitialAdView : Behaviour
+public sealed class InterstitialAdView : Behaviour, IBackKeyOverlay
 {
     /// <summary>Seconds before it closes by itself.</summary>
     public const int ShowSeconds = 6;
@@ -28,6 +28,9 @@ public sealed class InterstitialAdView : Behaviour
 
     /// <inheritdoc/>
     protected override void OnShown() => StartRoutine(CloseLater());
+
+    /// <summary>The back key skips the advertisement.</summary>
+    public void CloseByBackKey() => Node.Destroy();
 
     private IEnumerator CloseLater()
     {

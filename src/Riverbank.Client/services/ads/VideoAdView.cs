@@ -10,7 +10,7 @@ namespace Riverbank.Game.Services;
 /// The rewarded "video" of the desktop: the house advertisement with a countdown. Closed after the countdown
 /// it counts as watched; closed before, as cancelled.
 /// </summary>
-public sealed class VideoAdView : Behaviour
+public sealed class VideoAdView : Behaviour, IBackKeyOverlay
 {
     /// <summary>Seconds the player watches before the reward is earned.</summary>
     public const int WatchSeconds = 5;
@@ -37,6 +37,9 @@ public sealed class VideoAdView : Behaviour
 
     /// <inheritdoc/>
     protected override void OnShown() => StartRoutine(Countdown());
+
+    /// <summary>The back key closes the video as its close button does.</summary>
+    public void CloseByBackKey() => Close();
 
     /// <summary>Closes the advertisement and reports how far it got.</summary>
     public void Close()

@@ -58,6 +58,12 @@ public sealed class DialogRootController : Behaviour
         }
     }
 
+    /// <summary>The dialog's own part (the last of its parts, drawn over the shared ones), or null when it was never built.</summary>
+    public Node? OwnPart(DialogType type) =>
+        Dialogs.FirstOrDefault(c => c.type == type) is { dialogItems.Length: > 0 } container
+            ? DialogGO.GetValueOrDefault(container.dialogItems[^1])
+            : null;
+
     /// <summary>Builds the dialog part template <paramref name="path"/> under <paramref name="parent"/>.</summary>
     public Node? LoadDialog(string path, Node parent) => UIFactory.Instantiate(path, parent);
 

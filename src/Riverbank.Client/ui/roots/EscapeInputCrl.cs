@@ -4,8 +4,10 @@ using Riverbank.Platform;
 namespace Riverbank.Game.UI;
 
 /// <summary>
-/// The back key: closes the topmost dialog, leaves the puzzle list, turns the main menu back from its
-/// single-player page, pauses a local game, leaves an online game, and on the main menu asks whether to quit.
+/// The back key, one step at a time from the top: it closes an advertisement or the console drawn over everything,
+/// else the topmost dialog (by its own way out where it has one), else lets the screen shown answer (the online
+/// game asks before it gives a game up); on the bare menus it leaves the puzzle list, turns the main menu back from
+/// its single-player page or asks whether to quit, and a local game pauses.
 /// </summary>
 public sealed class EscapeInputCrl : Behaviour
 {
@@ -18,14 +20,24 @@ public sealed class EscapeInputCrl : Behaviour
     private void OnBackKey()
     {
         if (MainUIController.Instance is not { } ui) return;
-        var mode = GameModes.Current;
-        if (ui.CurrentDialogType != DialogType.None)
+        var root = PlatformServices.Loop.Root;
+        // The last in drawing order is the one on top.
+        if (root.GetComponentsInChildren<IBackKeyOverlay>().LastOrDefault() is { } overlay)
         {
-            ui.CloseDialogButton();
-            if (mode == GAMEMODE.ONLINE) LeaveOnlineGame(ui);
+            overlay.CloseByBackKey();
             return;
         }
-        switch (mode)
+        if (ui.CurrentDialogType != DialogType.None)
+        {
+            CloseDialog(ui);
+            return;
+        }
+        if (root.GetComponentsInChildren<IBackKeyScreen>().LastOrDefault() is { } screen)
+        {
+            screen.OnBackKey();
+            return;
+        }
+        switch (GameModes.Current)
         {
             case GAMEMODE.NONE when IsShowing(MenuName.EndGameBoard):
                 ui.Show(MenuType.Main);
@@ -37,7 +49,8 @@ public sealed class EscapeInputCrl : Behaviour
                 ui.Show(DialogType.ExitGame);
                 break;
             case GAMEMODE.ONLINE:
-                LeaveOnlineGame(ui);
+                // Only when the online game's own part is missing.
+                ui.Show(MenuType.Main);
                 break;
             default:
                 ui.Show(DialogType.Pause);
@@ -45,10 +58,11 @@ public sealed class EscapeInputCrl : Behaviour
         }
     }
 
-    private static void LeaveOnlineGame(MainUIController ui)
+    private static void CloseDialog(MainUIController ui)
     {
-        ui.MenuBackButton();
-        ui.Show(MenuType.Main);
+        var own = DialogRootController.instance?.OwnPart(ui.CurrentDialogType);
+        if (own?.GetComponentInChildren<BackKeyButton>() is { } button && button.Press()) return;
+        ui.CloseDialogButton();
     }
 
     private static bool IsShowing(MenuName part) =>
