@@ -10,8 +10,8 @@ namespace Riverbank.PuzzleBuilder.Build;
 /// Fills the slots of a plan with proved puzzles. Candidates are numbered; each one's position comes
 /// from its own seed (the build seed and its number), and they are proved in parallel a chunk at a time
 /// but placed in number order, so the same seed gives the same set on any number of cores.
-/// So that every length shows many endgames and mostly real mates, one family fills at most a fifth of
-/// a length's slots and a line that leaves black without a move but not in check at most a quarter.
+/// So that every length shows many endgames and mostly real mates, one family fills at most a set share
+/// (a fifth in the first part) of a length's slots and a line that leaves black without a move but not in check at most a quarter.
 /// Where black fights back, a start only counts when black threatens mate or a capture, and a family
 /// with material to spare only gives puzzles with a telling key.
 /// </summary>
@@ -121,7 +121,7 @@ internal sealed class BatchBuilder
         var group = Enumerable.Range(0, slots.Length).Where(i => plan.Slots[i].Plies == puzzle.Plies).ToArray();
         if (!puzzle.Checkmate && group.Count(i => slots[i] is { Checkmate: false }) >= group.Length / 4)
             return false;
-        if (group.Count(i => families[i] == candidate.Family) >= Math.Max(1, group.Length / 5))
+        if (group.Count(i => families[i] == candidate.Family) >= Math.Max(1, group.Length / part.FamilyShare))
             return false;
         bool telling = MoveKinds.IsTelling(puzzle.Key);
         if (candidate.Family.TellingKeyOnly && !telling)
