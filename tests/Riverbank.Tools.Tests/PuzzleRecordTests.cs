@@ -17,7 +17,7 @@ public class PuzzleRecordTests
         Assert.Equal("4k4/R8/9/9/9/8R/p8/9/9/5K3 w", doc.RootElement.GetProperty("FEN").GetString());
         var entries = doc.RootElement.GetProperty("moveList").EnumerateArray()
             .Select(e => (e.GetProperty("value").GetString(), e.GetProperty("desc").GetString())).ToArray();
-        Assert.Equal([("0-0", "红先胜，一步成杀"), ("85-80", "绝杀，红胜")], entries);
+        Assert.Equal([("0-0", "红先胜，一步成杀，双车攻杀"), ("85-80", "绝杀，红胜")], entries);
 
         var read = PuzzleRecord.Read(json, out string? error);
         Assert.Null(error);

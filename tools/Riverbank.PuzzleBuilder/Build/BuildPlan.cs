@@ -11,7 +11,7 @@ internal sealed class BuildPlan
     public static readonly (int Plies, int Count)[] Shipped = [(1, 25), (3, 275), (5, 300), (7, 200), (9, 120), (11, 80)];
 
     /// <summary>The ten chapters after them, where black fights back; the game orders them by measured difficulty.</summary>
-    public static readonly (int Plies, int Count)[] FightingBack = [(5, 150), (7, 260), (9, 90)];
+    public static readonly (int Plies, int Count)[] FightingBack = [(5, 140), (7, 300), (9, 60)];
 
     public BuildPlan((int Plies, int Count)[] groups)
     {
@@ -34,9 +34,6 @@ internal sealed class BuildPlan
         }
         return new BuildPlan(taken.ToArray());
     }
-
-    /// <summary>The plan of the first count slots of the first twenty chapters.</summary>
-    public static BuildPlan ShippedSet(int count) => First(Shipped, count);
 
     public IReadOnlyList<Slot> Slots { get; }
 

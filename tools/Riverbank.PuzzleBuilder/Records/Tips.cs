@@ -14,7 +14,7 @@ internal static class Tips
 
     /// <summary>
     /// The themes the builder knows of a puzzle, the most telling first: the key (an offer, a quiet move), black's
-    /// counter-threat, the finish (smothered, or black left without a move).
+    /// counter-threat, the finish (smothered, or black left without a move), and last the pieces red attacks with.
     /// </summary>
     public static IEnumerable<string> Themes(Puzzle puzzle, bool blackThreat)
     {
@@ -28,6 +28,21 @@ internal static class Tips
             yield return "闷宫绝杀";
         else if (!puzzle.Checkmate)
             yield return "困毙取胜";
+        yield return Attackers(puzzle.Fen);
+    }
+
+    // Red's rooks, horses, cannons and pawns as a player names them: 车马炮攻杀, 双车攻杀, 马双兵攻杀.
+    private static string Attackers(string fen)
+    {
+        string board = fen.Split(' ')[0];
+        var names = new List<string>();
+        foreach (var (letter, name) in new[] { ('R', "车"), ('N', "马"), ('C', "炮"), ('P', "兵") })
+        {
+            int count = board.Count(c => c == letter);
+            if (count > 0)
+                names.Add(count == 1 ? name : count == 2 ? "双" + name : Count(count) + name);
+        }
+        return (names.Count > 3 ? "多子" : string.Concat(names)) + "攻杀";
     }
 
     /// <summary>The tip after red's key move of the given kind with a piece of type; empty for a plain check or capture.</summary>
