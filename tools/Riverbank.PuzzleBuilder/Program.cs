@@ -48,7 +48,7 @@ internal static class Program
         var built = new List<(int Key, Search.Puzzle? Puzzle)>();
         foreach (var part in parts)
         {
-            var plan = BuildPlan.First(part.Groups, count);
+            var plan = BuildPlan.First(part.Groups, count, part.TellingSlots);
             long budget = cl.Number("budget", (int)part.Budget, 1000, int.MaxValue);
             Console.WriteLine($"chapters {part.Chapters}: building {plan.Slots.Count} with seed {seed} on {threads} threads, at most {candidates} candidates of {budget} positions each");
             var stats = new BuildStats();
