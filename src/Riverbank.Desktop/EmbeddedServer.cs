@@ -10,13 +10,21 @@ namespace Riverbank.Desktop;
 /// and its (empty) content folder live in the data folder's "server" folder, so each data folder keeps its
 /// own players.
 /// </summary>
-internal sealed class EmbeddedServer(string dataFolder, PlatformLog log) : IEmbeddedServer
+internal sealed class EmbeddedServer(string dataFolder, PlatformLog log, int? httpPort) : IEmbeddedServer
 {
+    /// <summary>A server whose content host takes the HTTP port of the game's default address.</summary>
+    public EmbeddedServer(string dataFolder, PlatformLog log) : this(dataFolder, log, DefaultHttpPort())
+    {
+    }
+
     private readonly object gate = new();
     private volatile GameServer? server;
 
     /// <inheritdoc/>
     public bool IsRunning => server != null;
+
+    /// <inheritdoc/>
+    public bool ServesContent => server is { HttpPort: > 0 };
 
     /// <summary>The folder the server keeps its store and content in.</summary>
     public string Folder => Path.Combine(dataFolder, "server");
@@ -43,15 +51,21 @@ internal sealed class EmbeddedServer(string dataFolder, PlatformLog log) : IEmbe
                 Bind = "127.0.0.1",
                 GatePort = gatePort,
                 ConnectorPort = 0,
-                HttpPort = DefaultHttpPort(),
+                HttpPort = httpPort,
                 DbPath = Path.Combine(Folder, "riverbank-server.db"),
                 ContentDir = content,
                 // A few windows on one machine: one room loop is plenty, and leaves the cores to the game.
                 RoomLoops = 1,
             };
-            // Another program on the HTTP port does not keep the game from playing: the content host is left out.
-            server = GameServer.Start(settings, out error, log: log.Info)
-                ?? GameServer.Start(settings with { HttpPort = null }, out error, log: log.Info);
+            // Another program on the HTTP port does not keep the game from playing: the content host is left out, and
+            // the game fetches no content from whatever holds the port.
+            server = GameServer.Start(settings, out error, log: log.Info);
+            if (server == null && settings.HttpPort is { } taken)
+            {
+                server = GameServer.Start(settings with { HttpPort = null }, out var withoutHttp, log: log.Info);
+                if (server != null) log.Warning("the game's own server could not take its HTTP port " + taken + " (" + LogText.Escape(error) + "); no content is fetched from whatever holds it");
+                error = server == null ? withoutHttp : "";
+            }
             return server != null;
         }
     }

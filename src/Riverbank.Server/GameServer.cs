@@ -3,10 +3,12 @@ using System.Net.Sockets;
 using Riverbank.Net.Framing;
 using Riverbank.Net.Protocol;
 using Riverbank.Net.Server;
+using Riverbank.Server.Cluster;
 using Riverbank.Server.Core;
 using Riverbank.Server.Http;
 using Riverbank.Server.Limits;
 using Riverbank.Server.Logging;
+using Riverbank.Server.Metrics;
 using Riverbank.Server.Rules;
 using Riverbank.Server.Store;
 using Riverbank.Server.Time;
@@ -31,12 +33,18 @@ public sealed class GameServer : IDisposable
     private readonly ServerLoop[] roomLoops;
     private readonly StoreWriter store;
     private readonly ServerCore core;
+    private readonly ServerMetrics metrics;
+    private readonly ClusterLink? link;
     private readonly ServerContext ctx;
     private readonly List<IDisposable> hosts = [];
+    private ConnectionLimiter? limiter;
     private int disposed;
 
-    private GameServer(ServerSettings settings, IServerClock clock, LogLimiter logs, StoreWriter store, RankTable ranks, int lastRoomId)
+    private GameServer(ServerSettings settings, IServerClock clock, LogLimiter logs, StoreWriter store, RankTable ranks, int lastRoomId,
+        ServerMetrics metrics, ClusterLink? link)
     {
+        this.metrics = metrics;
+        this.link = link;
         Settings = settings;
         this.clock = clock;
         this.logs = logs;
@@ -46,8 +54,9 @@ public sealed class GameServer : IDisposable
             .Select(i => new ServerLoop(clock, logs.Write, name: $"riverbank-rooms-{i}"))];
         this.store = store;
         var random = settings.Seed is int seed ? new Random(seed) : new Random();
-        ctx = new ServerContext(settings, lobby, roomLoops, clock, this.store, ranks, random, logs.Write);
+        ctx = new ServerContext(settings, lobby, roomLoops, clock, this.store, ranks, random, logs.Write, metrics, link);
         core = new ServerCore(ctx, lastRoomId, () => ConnectorPort);
+        metrics.ReadBeforeScrape(() => (core.PlayersHeld, core.Rooms, core.Relayed, limiter?.RefusedOverTotal ?? 0, limiter?.RefusedOverAddress ?? 0));
     }
 
     /// <summary>The settings the server runs with.</summary>
@@ -73,13 +82,27 @@ public sealed class GameServer : IDisposable
         clock ??= new SystemServerClock();
         error = "";
         var logs = new LogLimiter(log, () => clock.NowMs, LogWindow);
-        var store = OpenStore(settings, clock, logs, out var ranks, out int lastRoomId, out error);
+        var metrics = new ServerMetrics();
+        var store = OpenStore(settings, clock, logs, metrics, out var ranks, out int lastRoomId, out error);
         if (store is null)
         {
             logs.Dispose();
             return null;
         }
-        var server = new GameServer(settings, clock, logs, store, ranks, lastRoomId);
+        ClusterLink? link = null;
+        if (settings.Cluster is { } cluster)
+        {
+            link = ClusterLink.Connect(cluster, logs.Write);
+            if (link is null)
+            {
+                store.Dispose();
+                logs.Dispose();
+                error = $"cannot reach the cluster's Redis at {cluster.Redis}";
+                return null;
+            }
+            link.RoundTrip += metrics.Redis;
+        }
+        var server = new GameServer(settings, clock, logs, store, ranks, lastRoomId, metrics, link);
         if (!server.Listen(out error))
         {
             server.Dispose();
@@ -89,15 +112,20 @@ public sealed class GameServer : IDisposable
     }
 
     // The store, its reader's connection and the journal; games waiting in the journal are stored first, so that
-    // no finished game counts as cut off and the scores and room numbers read next include them.
-    private static StoreWriter? OpenStore(ServerSettings settings, IServerClock clock, LogLimiter logs, out RankTable ranks,
-        out int lastRoomId, out string error)
+    // no finished game counts as cut off and the scores and room numbers read next include them. A node of a
+    // cluster stores in the cluster's PostgreSQL database and keeps its journal where --db points.
+    private static StoreWriter? OpenStore(ServerSettings settings, IServerClock clock, LogLimiter logs, ServerMetrics metrics,
+        out RankTable ranks, out int lastRoomId, out string error)
     {
         ranks = new RankTable();
         lastRoomId = 0;
-        error = $"cannot open the store {settings.DbPath}";
-        var store = GameStore.Open(settings.DbPath, logs.Write, settings.StoreBusyTimeoutMs);
-        var lookups = store is null ? null : GameStore.Open(settings.DbPath, logs.Write, settings.StoreBusyTimeoutMs);
+        var cluster = settings.Cluster;
+        error = cluster is null ? $"cannot open the store {settings.DbPath}" : "cannot open the cluster's PostgreSQL store";
+        IGameStore? Open() => cluster is null
+            ? GameStore.Open(settings.DbPath, logs.Write, settings.StoreBusyTimeoutMs)
+            : PostgresGameStore.Open(cluster.Store, logs.Write);
+        var store = Open();
+        var lookups = store is null ? null : Open();
         var journal = lookups is null ? null : GameJournal.Open(settings.DbPath + ".journal", settings.JournalBytes, logs.Write);
         if (store is null || lookups is null || journal is null)
         {
@@ -113,7 +141,7 @@ public sealed class GameServer : IDisposable
         }
         int waiting = journal.Pending.Count - replayed;
         if (replayed > 0) journal.Stored(replayed);
-        if (waiting > 0 || !store.TryCloseUnfinished(clock.UnixSeconds, out int unfinished) || !store.TryMaxRoomId(out lastRoomId)
+        if (waiting > 0 || !store.TryCloseUnfinished(cluster?.Node ?? "", clock.UnixSeconds, out int unfinished) || !store.TryMaxRoomId(out lastRoomId)
             || !store.TryLoadScores(ranks))
         {
             if (waiting > 0) error = $"{waiting} finished games wait in the journal and the store {settings.DbPath} does not take them";
@@ -124,7 +152,7 @@ public sealed class GameServer : IDisposable
         }
         if (replayed > 0) logs.Write($"server: {replayed} finished games from the journal are stored");
         if (unfinished > 0) logs.Write($"server: {unfinished} games cut off by the last stop are recorded as unfinished");
-        return new StoreWriter(store, lookups, journal, clock, settings.StoreRetryMs, logs.Write);
+        return new StoreWriter(store, lookups, journal, clock, settings.StoreRetryMs, logs.Write, metrics.Store);
     }
 
     /// <summary>Stops listening, closes every connection, lets the work already queued finish and closes
@@ -132,11 +160,13 @@ public sealed class GameServer : IDisposable
     public void Dispose()
     {
         if (Interlocked.Exchange(ref disposed, 1) != 0) return;
+        core.StopCluster();
         foreach (var host in hosts) host.Dispose();
         // The lobby first: what it still has passes work on to the rooms.
         lobby.Stop();
         foreach (var loop in roomLoops) loop.Stop();
         store.Dispose();
+        link?.Dispose();
         logs.Dispose();
     }
 
@@ -162,15 +192,19 @@ public sealed class GameServer : IDisposable
             Heartbeat = TimeSpan.FromSeconds(Settings.Heartbeat),
             HandshakeTimeout = TimeSpan.FromMilliseconds(Settings.HeaderTimeoutMs),
             MaxBodyLength = Settings.MaxPackageBytes,
-            Limiter = new ConnectionLimiter(ConnectionCap(), Settings.MaxConnectionsPerAddress),
+            Limiter = limiter = new ConnectionLimiter(ConnectionCap(), Settings.MaxConnectionsPerAddress),
             Routes = RouteCodes(),
             Log = logs.Write,
         };
         var logins = new AddressRateLimit(Settings.LoginBurst, Settings.LoginsPerSecond);
         try
         {
-            ConnectorPort = Open(new NetHandler(lobby, core, Settings, clock, logins, logs.Write, gate: false), options, address, Settings.ConnectorPort);
-            GatePort = Open(new NetHandler(lobby, core, Settings, clock, logins, logs.Write, gate: true), options, address, Settings.GatePort);
+            // In a cluster the gate only hands out nodes and a node only holds players.
+            var role = Settings.Cluster?.Role;
+            if (role != ClusterRole.Gate)
+                ConnectorPort = Open(new NetHandler(lobby, core, Settings, clock, logins, logs.Write, metrics, gate: false), options, address, Settings.ConnectorPort);
+            if (role != ClusterRole.Node)
+                GatePort = Open(new NetHandler(lobby, core, Settings, clock, logins, logs.Write, metrics, gate: true), options, address, Settings.GatePort);
         }
         catch (SocketException e)
         {
@@ -181,7 +215,7 @@ public sealed class GameServer : IDisposable
         {
             var limits = new HttpLimits(TimeSpan.FromMilliseconds(Settings.HeaderTimeoutMs), TimeSpan.FromSeconds(2 * Settings.Heartbeat),
                 Settings.MaxHttpConnections);
-            var http = ContentHost.Start(Settings.Bind, httpPort, Settings.ContentDir, limits, logs.Write);
+            var http = ContentHost.Start(Settings.Bind, httpPort, Settings.ContentDir, Settings.FeedbackAddress, limits, logs.Write, metrics, () => link?.Connected ?? true);
             if (http is null)
             {
                 error = $"cannot serve HTTP on port {httpPort}";
@@ -190,8 +224,13 @@ public sealed class GameServer : IDisposable
             hosts.Add(http);
             HttpPort = http.Port;
         }
+        if (Settings.Cluster is { } cluster)
+        {
+            core.StartCluster(() => cluster.Role == ClusterRole.Node ? new NodeAnnouncement(cluster.Node, cluster.Advertise, ConnectorPort, 0) : null);
+            logs.Write($"server: {cluster.Role.ToString().ToLowerInvariant()} {cluster.Node} of the cluster at Redis {cluster.Redis}");
+        }
         logs.Write($"server: gate {Settings.Bind}:{GatePort}, connector {ConnectorPort}, http {(HttpPort == 0 ? "off" : HttpPort)}, " +
-            $"store {Settings.DbPath}, {roomLoops.Length} room loops");
+            $"store {(Settings.Cluster is null ? Settings.DbPath : "PostgreSQL")}, {roomLoops.Length} room loops");
         return true;
     }
 

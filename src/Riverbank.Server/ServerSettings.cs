@@ -1,4 +1,5 @@
 using Riverbank.Net.Protocol;
+using Riverbank.Server.Cluster;
 
 namespace Riverbank.Server;
 
@@ -20,8 +21,14 @@ public sealed record ServerSettings
     /// <summary>Folder the HTTP host serves; null serves nothing.</summary>
     public string? ContentDir { get; init; }
 
-    /// <summary>The SQLite file of players and finished games.</summary>
+    /// <summary>Where players send feedback (a mail or web address), shown on the HTTP host's page; null names none.</summary>
+    public string? FeedbackAddress { get; init; }
+
+    /// <summary>The SQLite file of players and finished games (unused in a cluster, which stores in PostgreSQL).</summary>
     public string DbPath { get; init; } = "riverbank-server.db";
+
+    /// <summary>Null for a server on its own; set, the server is the gate or a node of a cluster.</summary>
+    public ClusterSettings? Cluster { get; init; }
 
     /// <summary>Main time per player, seconds.</summary>
     public int SetTime { get; init; } = 1200;

@@ -13,6 +13,10 @@ namespace Riverbank.Game.Tests;
 /// interfaces of its own. The developer console stands above every feature, whose setters it uses.
 /// Two checks hold the floors: one over the compiled types, and one over the source, which still has what the
 /// compiler erases (constants, enum members, nameof, typeof in attributes are copied in, leaving no reference).
+/// The resources have an order of their own, held by the same checks: configuration, keys and archives at the
+/// bottom, the asset bundles, the general loader (with its web requests), the patch updater and the content
+/// lookups, the content updater, the word filter (which reports through the updater's hooks), and the boot on top,
+/// which starts them all.
 /// </summary>
 public class FloorTests
 {
@@ -25,20 +29,40 @@ public class FloorTests
         ["Riverbank.Game.UI"],
         ["Riverbank.Game.Services"],
         ["Riverbank.Game.Play"],
-        ["Riverbank.Game.Online", "Riverbank.Game.EndGame"],
+        ["Riverbank.Game.Online", "Riverbank.Game.EndGame", "Riverbank.Game.Analysis"],
         ["Riverbank.Game.Records"],
         ["Riverbank.Game.Debug"],
         ["Riverbank.Game.App"],
     ];
 
-    public static TheoryData<string> Namespaces() => [.. Floors.SelectMany(floor => floor)];
+    private static readonly string[][] ResourceFloors =
+    [
+        ["Riverbank.Game.Resources.Config", "Riverbank.Game.Resources.Crypto", "Riverbank.Game.Resources.Zip"],
+        ["Riverbank.Game.Resources.Bundles"],
+        ["Riverbank.Game.Resources.Loader"],
+        ["Riverbank.Game.Resources.Patch", "Riverbank.Game.Resources.Assets"],
+        ["Riverbank.Game.Resources.Update"],
+        ["Riverbank.Game.Resources.Filter"],
+        ["Riverbank.Game.Resources.Boot"],
+    ];
+
+    private static readonly string[][][] Orders = [Floors, ResourceFloors];
+
+    public static TheoryData<int, string> Namespaces()
+    {
+        var data = new TheoryData<int, string>();
+        for (int i = 0; i < Orders.Length; i++)
+            foreach (var space in Orders[i].SelectMany(floor => floor)) data.Add(i, space);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Namespaces))]
-    public void NoTypeUsesAFloorAboveOrAFeatureBesideIt(string space)
+    public void NoTypeUsesAFloorAboveOrAFeatureBesideIt(int order, string space)
     {
-        var floor = Array.FindIndex(Floors, f => f.Contains(space));
-        var forbidden = Floors.Skip(floor + 1).SelectMany(f => f).Concat(Floors[floor].Where(s => s != space)).ToArray();
+        var floors = Orders[order];
+        var floor = FloorIndex(floors, space);
+        var forbidden = floors.Skip(floor + 1).SelectMany(f => f).Concat(floors[floor].Where(s => s != space)).ToArray();
         var result = Types.InAssembly(Game).That().ResideInNamespace(space).ShouldNot().HaveDependencyOnAny(forbidden).GetResult();
         Assert.True(result.IsSuccessful, space + " uses a floor above it or a feature beside it: " + string.Join(", ", result.FailingTypeNames ?? []));
     }
@@ -49,7 +73,8 @@ public class FloorTests
         var folder = Path.Combine(RepositoryRoot(), "src", "Riverbank.Client");
         var files = Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
             .Where(f => !Path.GetRelativePath(folder, f).Split(Path.DirectorySeparatorChar).Any(part => part is "bin" or "obj"));
-        var wrong = files.AsParallel().SelectMany(f => Violations(Floors, File.ReadAllText(f)).Select(v => Path.GetRelativePath(folder, f) + ":" + v)).ToList();
+        var wrong = files.AsParallel()
+            .SelectMany(f => Orders.SelectMany(order => Violations(order, File.ReadAllText(f))).Select(v => Path.GetRelativePath(folder, f) + ":" + v)).ToList();
         Assert.True(files.Any());
         Assert.Empty(wrong);
     }
@@ -65,8 +90,11 @@ public class FloorTests
     [InlineData("namespace Riverbank.Game.Resources.Update; using static Riverbank.Game.Services.Consts;", true)]
     [InlineData("namespace Riverbank.Game.Online; using Riverbank.Game.Play; using static Riverbank.Game.Core.ClientData; class A { int x = UI.Colors.Max; }", false)]
     [InlineData("namespace Riverbank.Game.Core; class A { string s = \"Riverbank.Game.App.Client\"; } // Online.Mode", false)]
+    [InlineData("namespace Riverbank.Game.Resources.Config; class A { const string V = Boot.BootUpdate.PackageVersion; }", true)]
+    [InlineData("namespace Riverbank.Game.Resources.Patch; using Riverbank.Game.Resources.Assets; class A { }", true)]
+    [InlineData("namespace Riverbank.Game.Resources.Update; using Riverbank.Game.Resources.Zip; class A { int x = Config.SysDef.Max; }", false)]
     public void TheSourceCheckSeesConstantsEnumMembersAndAttributes(string source, bool wrong) =>
-        Assert.Equal(wrong, Violations(Floors, source).Any());
+        Assert.Equal(wrong, Orders.Any(order => Violations(order, source).Any()));
 
     // What a file names on a floor above its own, or on its own floor in another feature's namespace.
     private static IEnumerable<string> Violations(string[][] floors, string source)
@@ -92,13 +120,16 @@ public class FloorTests
         throw new InvalidOperationException("the tests run outside the repository");
     }
 
-    [Fact]
-    public void EveryTypeLivesOnAFloor()
+    [Theory]
+    [InlineData(0, "Riverbank.Game")]
+    [InlineData(1, "Riverbank.Game.Resources")]
+    public void EveryTypeLivesOnAFloor(int order, string within)
     {
-        var spaces = Floors.SelectMany(f => f).ToArray();
+        var spaces = Orders[order].SelectMany(f => f).ToArray();
         // What the compiler and the source generators add is not ours to place.
         var homeless = Game.GetTypes()
             .Where(t => !t.FullName!.Contains('<') && !t.IsDefined(typeof(GeneratedCodeAttribute)))
+            .Where(t => t.Namespace == within || t.Namespace?.StartsWith(within + ".") == true)
             .Where(t => !spaces.Any(s => t.Namespace == s || t.Namespace?.StartsWith(s + ".") == true))
             .Select(t => t.FullName);
         Assert.Empty(homeless);

@@ -51,6 +51,28 @@ public class EmbeddedServerTests
         }
     }
 
+    [Fact]
+    public void AnHttpPortAnotherProgramHoldsIsOneWarningAndTheServerHasNoContentHost()
+    {
+        using var other = new TcpListener(IPAddress.Loopback, 0);
+        other.Start();
+        var folder = Path.Combine(Path.GetTempPath(), "riverbank-test-" + Guid.NewGuid().ToString("N"));
+        var lines = new MemoryLogSink();
+        try
+        {
+            using var server = new EmbeddedServer(folder, new PlatformLog(lines), ((IPEndPoint)other.LocalEndpoint).Port);
+            Assert.True(server.Start(FreePort(), out var error), error);
+            Assert.False(server.ServesContent);
+            var warning = Assert.Single(lines.Of(LogLevel.Warning));
+            Assert.StartsWith("the game's own server could not take its HTTP port " + ((IPEndPoint)other.LocalEndpoint).Port, warning);
+            Assert.EndsWith("no content is fetched from whatever holds it", warning);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     private static int FreePort()
     {
         using var probe = new TcpListener(IPAddress.Loopback, 0);

@@ -18,21 +18,54 @@ public class ShippedFontTests
     }
 
     [Fact]
-    public void CoversEveryFixedTextAndTheBuiltInContentOfTheGame()
+    public void CoversEveryFixedTextAndTheBuiltInContentOfTheGameSpacesIncluded()
     {
         var wanted = new SortedSet<int>();
-        string src = Path.Combine(RepositoryRoot(), "src");
-        var texts = Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories)
-            .Concat(Directory.EnumerateFiles(Path.Combine(src, "Riverbank.Client", "Content"), "*.json", SearchOption.AllDirectories));
-        foreach (var file in texts)
-        {
-            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
-            foreach (var rune in File.ReadAllText(file).EnumerateRunes())
-                if (rune.Value > 0x7E && !Rune.IsWhiteSpace(rune) && !IsControlOrFormat(rune)) wanted.Add(rune.Value);
-        }
-        var missing = wanted.Where(c => !Has(c)).Select(c => char.ConvertFromUtf32(c)).ToArray();
+        foreach (var rune in ShippedTexts().SelectMany(text => text.EnumerateRunes()))
+            if (rune.Value > 0x7E && !IsControlOrFormat(rune)) wanted.Add(rune.Value);
+        var missing = wanted.Where(c => !Has(c)).Select(c => $"{char.ConvertFromUtf32(c)} (U+{c:X4})").ToArray();
         Assert.True(missing.Length == 0,
-            $"The shipped font lacks {string.Concat(missing)}: run python3 tools/fonts/subset_font.py (needs Debian's fonts-noto-cjk and fonttools).");
+            $"The shipped font lacks {string.Join(", ", missing)}: run python3 tools/fonts/subset_font.py (needs Debian's fonts-noto-cjk and fonttools).");
+    }
+
+    [Theory]
+    [InlineData(0x3000)] // the ideographic space that separates Chinese words
+    [InlineData(0x00A0)]
+    [InlineData(0x2002)]
+    [InlineData(0x2003)]
+    public void DrawsSpacesOfEveryWidth(int space) => Assert.True(Has(space));
+
+    [Fact]
+    public void EveryChineseCharacterOfTheGamesTextsIsSimplified()
+    {
+        // GB2312 holds simplified characters only: a traditional one (漢, 盤, 對) has no code there.
+        Encoding.RegisterProvider(CodePagesEncodingProvider.Instance);
+        var gb2312 = Encoding.GetEncoding("gb2312", EncoderFallback.ExceptionFallback, DecoderFallback.ExceptionFallback);
+        var traditional = ShippedTexts().SelectMany(text => text.EnumerateRunes())
+            .Where(r => r.Value is >= 0x4E00 and <= 0x9FFF && !Encodes(gb2312, r)).Select(r => r.ToString()).Distinct().ToArray();
+        Assert.True(traditional.Length == 0, "Traditional characters in the game's texts: " + string.Concat(traditional));
+    }
+
+    private static bool Encodes(Encoding encoding, Rune rune)
+    {
+        try
+        {
+            encoding.GetBytes(rune.ToString());
+            return true;
+        }
+        catch (EncoderFallbackException)
+        {
+            return false;
+        }
+    }
+
+    // Every source file of the game (its fixed texts) and every built-in content file.
+    private static IEnumerable<string> ShippedTexts()
+    {
+        string src = Path.Combine(RepositoryRoot(), "src");
+        var files = Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories)
+            .Concat(Directory.EnumerateFiles(Path.Combine(src, "Riverbank.Client", "Content"), "*.json", SearchOption.AllDirectories));
+        return files.Where(file => !file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")).Select(File.ReadAllText);
     }
 
     [Fact]

@@ -21,6 +21,19 @@ public class ChessSearchTests
         Assert.Equal(1, search.depthReached);
     }
 
+    [Theory]
+    [InlineData("4k4/1R7/R8/9/9/9/9/9/9/5K3 w", "a8a10")]
+    [InlineData("4k4/R8/8R/9/9/9/9/9/9/3K5 w", "i8i10")]
+    public void AStalledFirstDepthStillLooksAtEveryMoveAndFindsTheMate(string fen, string mate)
+    {
+        var pos = Parse(fen);
+        pos.bookTable = noBook;
+        int reads = 0;
+        // The thread stalls right after the search starts: every later look at the clock is far past the limit.
+        var search = NewSearch(pos, clock: () => reads++ == 0 ? 0 : 10_000);
+        Assert.Equal(Move(mate), search.searchMain(ChessSearch.LIMIT_DEPTH, 40));
+    }
+
     [Fact]
     public void SameSeedSameSearchAndThePositionIsLeftAsFound()
     {
@@ -39,6 +52,21 @@ public class ChessSearchTests
         Assert.Equal(a.nodes, b.nodes);
         Assert.Equal(a.vlResult, b.vlResult);
         Assert.True(second.legalMove(mvA) && second.makeMove(mvA));
+    }
+
+    [Fact]
+    public void AStopThatComesBeforeTheSearchBeganStillCounts()
+    {
+        var pos = Parse(Middlegame);
+        var search = NewSearch(pos);
+        using var stop = new CancellationTokenSource();
+        stop.Cancel();
+        Assert.Equal(0, search.searchMain(ChessSearch.LIMIT_DEPTH, 60_000, stop.Token));
+        Assert.Equal(0, search.nodes);
+        // The stop belongs to that search only: the next one searches as usual.
+        pos.bookTable = noBook;
+        Assert.True(pos.legalMove(search.searchMain(3, 1500)));
+        Assert.True(search.nodes > 0);
     }
 
     [Fact]

@@ -12,14 +12,22 @@ public sealed class FrameAllocationTests : IDisposable
     public void AFrameOfABusySceneAllocatesNothing()
     {
         var scene = new GameLikeScene(host.Root);
-        host.Frames(120); // first runs: routines and tweens reach their loops, lists reach their size
+        // the waiter's answers come from a worker thread; each frame that should see one waits for it
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                scene.Waiter.WaitWhileDue();
+                host.Frame();
+            }
+        }
+
+        Frames(120); // first runs: routines and tweens reach their loops, lists reach their size
         int callbacks = scene.Callbacks, answers = scene.Waiter.Answers;
         float scrolled = scene.ScrolledList.ScrollPosition;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Frames(600);
-        // The worker answers some 30 ms of real time after it is asked, and 600 quiet frames can pass sooner than that.
-        while (scene.Waiter.Answers == answers) host.Frames(60);
+        Frames(600);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);

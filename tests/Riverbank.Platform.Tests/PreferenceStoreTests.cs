@@ -99,6 +99,8 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("[1,2,3]")]
     [InlineData("\u0000\u0001garbage")]
     [InlineData("{\"riverbank-preferences\":1,\"entries\":{\"k\":5}}")]
+    [InlineData("{\"riverbank-preferences\":1.0,\"entries\":{}}")]
+    [InlineData("{\"riverbank-preferences\":99999999999,\"entries\":{}}")]
     [InlineData("{\"riverbank-preferences\":1,\"entries\":{\"k\\n[Error] forged\\u001b[31m\":5}}")]
     public void ADamagedFileReadsEmptyIsLoggedOnceAndKeptAside(string content)
     {

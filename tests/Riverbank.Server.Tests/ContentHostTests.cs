@@ -22,7 +22,7 @@ public sealed class ContentHostTests : IDisposable
         Directory.CreateSymbolicLink(Path.Combine(content, "up"), folder);
         File.CreateSymbolicLink(Path.Combine(content, "alias.zip"), Path.Combine(content, "pack.zip"));
         // The folder is given with a trailing slash, as a shell's completion writes it.
-        server = new TestServer(s => s with { HttpPort = 0, ContentDir = content + "/", HeaderTimeoutMs = 300 });
+        server = new TestServer(s => s with { HttpPort = 0, ContentDir = content + "/", HeaderTimeoutMs = 300, FeedbackAddress = "fb@example.org" });
         http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{server.Server.HttpPort}/") };
     }
 
@@ -45,6 +45,20 @@ public sealed class ContentHostTests : IDisposable
         using var response = await http.GetAsync(path);
         Assert.Equal(status, response.StatusCode);
         if (status == HttpStatusCode.OK) Assert.Equal("0123456789", await response.Content.ReadAsStringAsync());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("index.html")]
+    public async Task TheRootIsThePageTheShareAndFeedbackLinksLandOn(string path)
+    {
+        using var response = await http.GetAsync(path);
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal("text/html", response.Content.Headers.ContentType?.MediaType);
+        string page = await response.Content.ReadAsStringAsync();
+        Assert.Contains("Riverbank 象棋", page);
+        Assert.Matches(@"版本 \d+\.\d+\.\d+", page);
+        Assert.Contains("<a href=\"mailto:fb@example.org\">", page);
     }
 
     [Fact]

@@ -64,6 +64,21 @@ public sealed class PackBuilderTests : IDisposable
         Assert.Equal(["a"], set["Patches"]!.AsObject().Select(p => p.Key));
     }
 
+    [Theory]
+    [InlineData(".patchIndex", null)]
+    [InlineData("a:b", null)]
+    [InlineData("tab\tname", null)]
+    [InlineData("fine", "a:b")]
+    public void APatchNameTheGameRefusesIsRefusedBeforeAnythingIsPublished(string file, string? withdrawn)
+    {
+        var source = Source("patches", (file, "one"));
+
+        var refused = Assert.Throws<BuildException>(() => PatchSet.Publish(source, Content, 110, null, withdrawn == null ? [] : [withdrawn], null, TextWriter.Null));
+
+        Assert.StartsWith("the game refuses the patch name", refused.Message);
+        Assert.False(Directory.Exists(Content));
+    }
+
     [Fact]
     public void KeysAreWrittenOnceAndEveryBuildReadsTheSameFile()
     {

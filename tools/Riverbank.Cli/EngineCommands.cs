@@ -32,7 +32,7 @@ internal static class EngineCommands
         if (pos == null)
             return Fail(error);
         Console.WriteLine($"key {pos.zobristKey} lock {pos.zobristLock} eval {pos.evaluate()} " +
-            $"checked {(pos.Checked() ? 1 : 0)} mate {(pos.isMate() ? 1 : 0)} moves {pos.GenerateLegalMoves(new int[ChessPosition.MAX_GEN_MOVES])}");
+            $"analysis {AnalysisEvaluation.Evaluate(pos)} checked {(pos.Checked() ? 1 : 0)} mate {(pos.isMate() ? 1 : 0)} moves {pos.GenerateLegalMoves(new int[ChessPosition.MAX_GEN_MOVES])}");
         return 0;
     }
 
@@ -75,10 +75,13 @@ internal static class EngineCommands
 
     public static int Bench(string[] args)
     {
-        if (args.Length > 0)
-            return Fail("usage: bench");
+        var cl = new CommandLine(args, "depth");
+        bool analysis = cl.Words.Count == 1 && cl.Words[0] == "analysis";
+        if (cl.Error != null || cl.Words.Count > 1 || cl.Words.Count == 1 && !analysis)
+            return Fail(cl.Error ?? "usage: bench [analysis [--depth D]]");
+        int depth = cl.Number("depth", analysis ? AnalysisBench.DefaultDepth : BenchPositions.DEFAULT_DEPTH, 1, 60);
         var clock = Stopwatch.StartNew();
-        long nodes = BenchPositions.CountNodes(BenchPositions.DEFAULT_DEPTH);
+        long nodes = analysis ? AnalysisBench.CountNodes(depth) : BenchPositions.CountNodes(depth);
         long ms = Math.Max(1, clock.ElapsedMilliseconds);
         Console.WriteLine($"bench nodes {nodes} ms {ms} nps {nodes * 1000 / ms}");
         return 0;

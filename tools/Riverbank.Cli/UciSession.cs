@@ -3,12 +3,16 @@ using Riverbank.Engine;
 namespace Riverbank.Cli;
 
 /// <summary>
-/// The engine speaking UCI (xiangqi variant) on a reader and a writer. Searches run on a worker
-/// thread so that "stop" and "isready" are answered meanwhile; a bad line gets an "info string"
-/// error and changes nothing.
+/// The engine speaking UCI (xiangqi variant) on a reader and a writer. The analysis search answers
+/// by default; the option Level 0, 1 or 2 selects one of the game's levels, 3 the analysis search
+/// again. Searches run on a worker thread so that "stop", "ponderhit" and "isready" are answered
+/// meanwhile; a bad line gets an "info string" error and changes nothing.
 /// </summary>
 internal sealed class UciSession
 {
+    /// <summary>The Level value of the analysis search.</summary>
+    public const int AnalysisLevel = 3;
+
     private const int InfiniteMillis = 1 << 29;
     private const int InfiniteDepth = 64;
 
@@ -18,10 +22,16 @@ internal sealed class UciSession
     private readonly Random random = new();
     private readonly ChessPosition pos;
     private readonly ManualResetEventSlim stopSignal = new();
+    private readonly AnalysisSearch analysis = new(1, 64);
     private ChessSearch search;
-    private int level = 1;
+    private int level = AnalysisLevel, multiPv = 1;
     private Thread? worker;
+    private CancellationTokenSource? searchStop;
     private bool infiniteSearch;
+
+    // Started with the session and awaited by the first "isready", so that the first search runs
+    // compiled code at full speed.
+    private readonly Thread warmup = new(() => AnalysisWarmup.Run()) { IsBackground = true };
 
     public UciSession(TextReader input, TextWriter output)
     {
@@ -30,6 +40,7 @@ internal sealed class UciSession
         pos = new ChessPosition(random);
         pos.ParseFen(ChessPosition.START_FEN);
         search = NewSearch();
+        warmup.Start();
     }
 
     public int Run()
@@ -53,15 +64,24 @@ internal sealed class UciSession
         {
             case "uci":
                 Send("id name Riverbank", "id author Riverbank",
-                    "option name Level type spin default 1 min 0 max 2",
+                    $"option name Level type spin default {AnalysisLevel} min 0 max {AnalysisLevel}",
+                    "option name Threads type spin default 1 min 1 max 64",
+                    "option name Hash type spin default 64 min 1 max 4096",
+                    "option name MultiPV type spin default 1 min 1 max 16",
+                    "option name Clear Hash type button",
+                    "option name Ponder type check default false",
                     "option name UCI_Variant type combo default xiangqi var xiangqi", "uciok");
                 break;
             case "isready":
+                warmup.Join();
                 Send("readyok");
                 break;
             case "ucinewgame":
                 if (!Busy())
+                {
                     search = NewSearch();
+                    analysis.Clear();
+                }
                 break;
             case "setoption":
                 SetOption(args);
@@ -77,6 +97,9 @@ internal sealed class UciSession
             case "stop":
                 StopSearch();
                 break;
+            case "ponderhit":
+                analysis.PonderHit();
+                break;
             default:
                 Error($"unknown command \"{command}\"");
                 break;
@@ -85,34 +108,60 @@ internal sealed class UciSession
 
     private void SetOption(string[] args)
     {
-        // setoption name <Name> value <Value>
+        // setoption name <Name, perhaps of several words> [value <Value>]
         int valueAt = Array.IndexOf(args, "value");
-        if (args.Length < 2 || args[0] != "name" || valueAt != 2 || valueAt + 1 >= args.Length)
+        int nameEnd = valueAt < 0 ? args.Length : valueAt;
+        if (args.Length < 2 || args[0] != "name" || nameEnd < 2 || valueAt >= 0 && valueAt + 1 >= args.Length)
         {
-            Error("usage: setoption name <Level|UCI_Variant> value <value>");
+            Error("usage: setoption name <name> [value <value>]");
             return;
         }
         // Option names and values are not case-sensitive in UCI.
-        string name = args[1], value = args[3];
-        if (name.Equals("UCI_Variant", StringComparison.OrdinalIgnoreCase))
+        string name = string.Join(' ', args[1..nameEnd]).ToLowerInvariant();
+        string value = valueAt < 0 ? "" : args[valueAt + 1];
+        if (name == "uci_variant")
         {
             if (!value.Equals("xiangqi", StringComparison.OrdinalIgnoreCase))
                 Error($"variant \"{value}\" is not supported; only xiangqi");
+            return;
         }
-        else if (name.Equals("Level", StringComparison.OrdinalIgnoreCase))
+        if (name == "ponder")
+            return;
+        if (Busy())
+            return;
+        switch (name)
         {
-            if (!int.TryParse(value, out int newLevel) || newLevel < 0 || newLevel > 2)
-                Error($"Level must be 0, 1 or 2, not \"{value}\"");
-            else if (!Busy())
-            {
-                level = newLevel;
+            case "clear hash":
+                analysis.Clear();
                 search = NewSearch();
-            }
+                break;
+            case "level" when Number(value, 0, AnalysisLevel, "Level") is int n:
+                level = n;
+                search = NewSearch();
+                break;
+            case "threads" when Number(value, 1, 64, "Threads") is int n:
+                analysis.Threads = n;
+                break;
+            case "hash" when Number(value, 1, 4096, "Hash") is int n:
+                analysis.Table.Resize(n);
+                break;
+            case "multipv" when Number(value, 1, 16, "MultiPV") is int n:
+                multiPv = n;
+                break;
+            case "level" or "threads" or "hash" or "multipv":
+                break;
+            default:
+                Error($"unknown option \"{name}\"");
+                break;
         }
-        else
-        {
-            Error($"unknown option \"{name}\"");
-        }
+    }
+
+    private int? Number(string text, int min, int max, string what)
+    {
+        if (int.TryParse(text, out int n) && n >= min && n <= max)
+            return n;
+        Error($"{what} must be a number from {min} to {max}, not \"{text}\"");
+        return null;
     }
 
     private void SetPosition(string[] args)
@@ -141,75 +190,64 @@ internal sealed class UciSession
 
     private void Go(string[] args)
     {
-        int depth = ChessSearch.LIMIT_DEPTH, millis = InfiniteMillis;
-        bool infinite = false;
-        int? ourTime = null, ourInc = null;
-        for (int i = 0; i < args.Length; i++)
+        var request = UciGo.Parse(args, pos, out string? error);
+        if (request == null)
         {
-            string word = args[i];
-            if (word == "infinite")
-            {
-                infinite = true;
-                depth = InfiniteDepth;
-                continue;
-            }
-            if (word is not ("movetime" or "depth" or "wtime" or "btime" or "winc" or "binc" or "movestogo"))
-            {
-                Error($"unknown go parameter \"{word}\"");
-                return;
-            }
-            if (i + 1 >= args.Length || !int.TryParse(args[i + 1], out int value) || value < 0)
-            {
-                Error($"go {word} needs a number");
-                return;
-            }
-            i++;
-            switch (word)
-            {
-                case "movetime": millis = Math.Max(1, value); break;
-                case "depth": depth = Math.Clamp(value, 1, InfiniteDepth); break;
-                case "wtime" when pos.sdPlayer == 0: ourTime = value; break;
-                case "btime" when pos.sdPlayer == 1: ourTime = value; break;
-                case "winc" when pos.sdPlayer == 0: ourInc = value; break;
-                case "binc" when pos.sdPlayer == 1: ourInc = value; break;
-            }
+            Error(error!);
+            return;
         }
-        if (ourTime != null)
-            millis = Math.Max(1, Math.Min(ourTime.Value / 2, ourTime.Value / 25 + (ourInc ?? 0) * 3 / 4));
-        var running = search;
         stopSignal.Reset();
-        infiniteSearch = infinite;
-        worker = new Thread(() => Think(running, depth, millis, infinite)) { IsBackground = true };
+        infiniteSearch = request.Limits.Infinite || request.Ponder;
+        var running = search;
+        var stop = searchStop = new CancellationTokenSource();
+        ThreadStart think = level == AnalysisLevel ? () => ThinkAnalysis(request, stop.Token) : () => ThinkLevel(running, request, stop.Token);
+        worker = new Thread(think) { IsBackground = true };
         worker.Start();
     }
 
-    private void Think(ChessSearch running, int depth, int millis, bool infinite)
+    private void ThinkAnalysis(UciGo request, CancellationToken stop)
     {
+        var limits = request.Limits with { MultiPv = multiPv };
+        var best = analysis.Search(pos, limits, line => Send(InfoLine(line)), request.Ponder, stop);
+        string ponder = best.Moves.Length > 1 ? $" ponder {EngineCommands.MoveText(best.Moves[1])}" : "";
+        Send($"bestmove {EngineCommands.MoveText(best.BestMove)}{ponder}");
+    }
+
+    private void ThinkLevel(ChessSearch running, UciGo request, CancellationToken stop)
+    {
+        var l = request.Limits;
+        int depth = l.Depth > 0 ? Math.Min(l.Depth, InfiniteDepth) : l.Infinite ? InfiniteDepth : ChessSearch.LIMIT_DEPTH;
+        int millis = l.MoveTime > 0 ? l.MoveTime : InfiniteMillis;
+        if (l.ClockTime > 0)
+            millis = Math.Max(1, Math.Min(l.ClockTime / 2, l.ClockTime / 25 + l.Increment * 3 / 4));
         var started = running.GetCurrentTime();
-        int mv = running.searchMain(depth, millis);
+        int mv = running.searchMain(depth, millis, stop);
         // In infinite mode the answer waits for "stop", as the protocol asks.
-        if (infinite)
+        if (infiniteSearch)
             stopSignal.Wait();
         long ms = (long)(running.GetCurrentTime() - started);
-        Send($"info depth {running.depthReached} score cp {running.vlResult} nodes {running.nodes} time {ms}",
+        string score = Math.Abs(running.vlResult) > ChessDataDef.WIN_VALUE
+            ? $"mate {MateMoves(running.vlResult, ChessDataDef.MATE_VALUE)}" : $"cp {running.vlResult}";
+        string pv = mv == 0 ? "" : $" pv {EngineCommands.MoveText(mv)}";
+        Send($"info depth {Math.Max(1, running.depthReached)} seldepth {Math.Max(1, running.depthReached)} multipv 1 score {score} " +
+            $"nodes {running.nodes} nps {running.nodes * 1000 / Math.Max(1, ms)} time {ms}{pv}",
             $"bestmove {EngineCommands.MoveText(mv)}");
     }
 
-    // A worker that has not begun its search yet would clear a single request as the search
-    // starts, so the request is repeated until the worker is done.
-    private void StopSearch()
+    /// <summary>The info line of an analysis line.</summary>
+    public static string InfoLine(AnalysisLine line)
     {
-        stopSignal.Set();
-        if (worker == null)
-            return;
-        do
-            search.Stop();
-        while (!worker.Join(10));
-        worker = null;
+        string score = line.IsMate ? $"mate {line.MateMoves}" : $"cp {line.Score}";
+        string pv = string.Join(' ', line.Moves.Select(EngineCommands.MoveText));
+        return $"info depth {line.Depth} seldepth {line.SelDepth} multipv {line.MultiPv} score {score} nodes {line.Nodes} " +
+            $"nps {line.Nodes * 1000 / Math.Max(1, line.Millis)} hashfull {line.Hashfull} time {line.Millis} pv {pv}";
     }
 
-    // A timed or depth-limited search is let finish before the next command that needs the
-    // engine; only an infinite one, which would never finish, makes the command wait for "stop".
+    // Moves to a mate from a score mate - plies (mating) or plies - mate (being mated).
+    private static int MateMoves(int score, int mate) => score > 0 ? (mate - score + 1) / 2 : -(mate + score + 1) / 2;
+
+    // A request that stops by itself is let finish before the next command that needs the engine;
+    // only an infinite one or a ponder, which would never finish, makes the command wait for "stop".
     private bool Busy()
     {
         if (worker == null)
@@ -224,7 +262,20 @@ internal sealed class UciSession
         return false;
     }
 
-    private ChessSearch NewSearch() => new(pos, ChessSearch.HashLevelFor(level), random);
+    // The search ends soon (the levels' after its current root move), also when the worker has not begun it yet.
+    private void StopSearch()
+    {
+        stopSignal.Set();
+        if (worker == null)
+            return;
+        searchStop!.Cancel();
+        worker.Join();
+        worker = null;
+        searchStop.Dispose();
+        searchStop = null;
+    }
+
+    private ChessSearch NewSearch() => new(pos, ChessSearch.HashLevelFor(Math.Min(level, 2)), random);
 
     private void Error(string message) => Send($"info string error: {message}");
 

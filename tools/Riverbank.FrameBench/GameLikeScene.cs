@@ -147,39 +147,72 @@ internal sealed class GameLikeScene
 
     /// <summary>
     /// Asks a worker thread for an answer and waits for it with <see cref="Wait.Until"/>, over and over, as the board
-    /// waits for the computer's move: each answer takes a few frames to arrive.
+    /// waits for the computer's move: each answer arrives some 30 ms of the platform's clock after it was asked for.
+    /// The worker is a thread of its own, woken by a semaphore, so that asking allocates nothing (the thread pool
+    /// may make a thread on the asking one).
     /// </summary>
-    public sealed class AnswerWaiter : Behaviour, IThreadPoolWorkItem
+    public sealed class AnswerWaiter : Behaviour
     {
+        private const double AnswerDelay = 0.030;
+        private readonly IClock clock = PlatformServices.Clock;
+        private readonly SemaphoreSlim asked = new(0);
         private readonly Wait answered;
-        private volatile bool ready;
-        private int requested;
+        private volatile bool ready = true, destroyed;
+        private double due;
+        private Thread? worker;
 
         public AnswerWaiter() => answered = Wait.Until(() => ready);
 
         /// <summary>Answers received so far.</summary>
         public int Answers { get; private set; }
 
-        protected override void OnShown() => StartRoutine(Think());
+        /// <summary>
+        /// For a host whose clock only frames move: once the answer is due, waits until the worker has given it, so
+        /// the next frame sees it whatever the worker thread's timing.
+        /// </summary>
+        public void WaitWhileDue()
+        {
+            while (!ready && clock.Now >= Volatile.Read(ref due)) Thread.Sleep(0);
+        }
+
+        protected override void OnShown()
+        {
+            if (worker == null)
+            {
+                worker = new Thread(Answer) { IsBackground = true, Name = "answers" };
+                worker.Start();
+            }
+            StartRoutine(Think());
+        }
+
+        protected override void OnDestroyed()
+        {
+            destroyed = true;
+            asked.Release();
+        }
 
         private IEnumerator Think()
         {
             while (true)
             {
+                Volatile.Write(ref due, clock.Now + AnswerDelay);
                 ready = false;
-                requested = Environment.TickCount;
-                // queued as a work item of its own, so asking costs the frame nothing
-                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+                asked.Release();
                 yield return answered;
                 Answers++;
             }
         }
 
-        /// <summary>The worker's part: the answer arrives some 30 ms after it was asked for.</summary>
-        public void Execute()
+        // The worker's part: each request is answered once it is due.
+        private void Answer()
         {
-            while (Environment.TickCount - requested < 30) Thread.Sleep(5);
-            ready = true;
+            while (true)
+            {
+                asked.Wait();
+                if (destroyed) return;
+                while (clock.Now < Volatile.Read(ref due)) Thread.Sleep(1);
+                ready = true;
+            }
         }
     }
 

@@ -19,6 +19,30 @@ internal sealed class LatencyHistogram
         return copy;
     }
 
+    /// <summary>The buckets that hold any round trip: bucket number and count.</summary>
+    public Dictionary<int, long> Counts()
+    {
+        var counts = new Dictionary<int, long>();
+        for (var i = 0; i < buckets.Length; i++)
+            if (Interlocked.Read(ref buckets[i]) is var n and > 0) counts[i] = n;
+        return counts;
+    }
+
+    /// <summary>The percentile of <see cref="Counts"/> (of one or several histograms added up), milliseconds.</summary>
+    public static double Percentile(IReadOnlyDictionary<int, long> counts, double fraction)
+    {
+        long total = counts.Values.Sum();
+        if (total == 0) return 0;
+        var wanted = (long)Math.Ceiling(total * fraction);
+        long seen = 0;
+        foreach (var (bucket, n) in counts.OrderBy(c => c.Key))
+        {
+            seen += n;
+            if (seen >= wanted) return (bucket + 1) * BucketMs;
+        }
+        return counts.Keys.Max() * BucketMs;
+    }
+
     /// <summary>The round trip in milliseconds below which <paramref name="fraction"/> of them fall,
     /// counting only those added after <paramref name="since"/> when it is given.</summary>
     public double Percentile(double fraction, long[]? since = null)

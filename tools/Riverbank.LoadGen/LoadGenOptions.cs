@@ -29,6 +29,13 @@ internal sealed record LoadGenOptions
     /// <summary>Logged-in attacking clients that ask for a room 40 times a second and never play.</summary>
     public int RoomFlooders { get; init; }
     public int? ServerPid { get; init; }
+    // A cluster's PostgreSQL store, checked like --db.
+    public string? Store { get; init; }
+    // Child processes the players are spread over (each stays under the descriptor limit of a process).
+    public int Processes { get; init; } = 1;
+    // Set by the parent of a run over several processes: the uids' prefix and where to write the summary.
+    public string? UidPrefix { get; init; }
+    public string? Summary { get; init; }
 
     /// <summary>The source address of player number <paramref name="i"/>, or null for the system's choice.</summary>
     public IPAddress? Source(int i) => Sources <= 1 ? null : new IPAddress([127, 0, 0, (byte)(2 + i % Sources)]);
@@ -42,6 +49,7 @@ internal sealed record LoadGenOptions
                                  [--db PATH] [--games PER_PLAYER] [--max-plies N] [--think-ms 1000]
                                  [--connect-rate PER_SECOND] [--seed N] [--sources N] [--idle N]
                                  [--flooders N] [--room-flooders N] [--server-pid PID]
+                                 [--store CONNECTION_STRING] [--processes K]
           N players (even, 2..100000) log in, pair up, and play legal moves until each game ends;
           a player resigns when the game reaches --max-plies; with --games 0 the players only log in
           and hold their connections (heartbeats only). The run stops after --duration (at most 1800 s). --db is the server's SQLite file, checked for every finished game.
@@ -49,6 +57,8 @@ internal sealed record LoadGenOptions
           that never speak, --flooders logged-in clients that send nothing but log-ins, and
           --room-flooders logged-in clients that ask for rooms and never play, beside the players
           (an attack; a player paired with a room flooder is counted as a problem); --server-pid reports the server's memory. Only loopback hosts.
+          --store checks the finished games in a cluster's PostgreSQL database as --db does;
+          --processes spreads the players over K child processes with one combined report.
         """;
 
     /// <summary>The options of <paramref name="args"/>, or an error text.</summary>
@@ -85,6 +95,10 @@ internal sealed record LoadGenOptions
                     "--flooders" => options with { Flooders = Number(0, 10000) },
                     "--room-flooders" => options with { RoomFlooders = Number(0, 10000) },
                     "--server-pid" => options with { ServerPid = Number(1, int.MaxValue) },
+                    "--store" => options with { Store = value },
+                    "--processes" => options with { Processes = Number(1, 64) },
+                    "--uid-prefix" => options with { UidPrefix = value },
+                    "--summary" => options with { Summary = value },
                     _ => throw new FormatException($"unknown option {name}"),
                 };
             }
@@ -94,6 +108,7 @@ internal sealed record LoadGenOptions
             }
         }
         if (options.Players % 2 != 0) return Fail("--players must be even: players are paired", out error);
+        if (options.Players / options.Processes < 2) return Fail("--processes must leave each process two players at least", out error);
         if (!IsLoopback(options.Host)) return Fail($"{options.Host} is not a loopback address; the load generator only loads this machine", out error);
         return options;
     }

@@ -1,22 +1,36 @@
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 
 namespace Riverbank.LoadGen;
 
-/// <summary>Compares the games the players saw end with the server's SQLite store: every one must be
-/// there exactly once, with the same players (as far as they reported it) and result.</summary>
+/// <summary>Compares the games the players saw end with the server's store (the SQLite file of one server,
+/// or the PostgreSQL database of a cluster): every one must be there exactly once, with the same players
+/// (as far as they reported it) and result.</summary>
 internal static class StoreCheck
 {
     public sealed record Report(int Found, int Missing, int Doubled, int Differing, int Unknown);
 
-    public static Report Run(string path, IReadOnlyCollection<FinishedGame> games, string uidPrefix)
+    /// <summary>Checks the SQLite file at <paramref name="path"/>.</summary>
+    public static Report Sqlite(string path, IReadOnlyCollection<FinishedGame> games, string uidPrefix) =>
+        Run(new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly }.ToString()), games, uidPrefix);
+
+    /// <summary>Checks the PostgreSQL database of <paramref name="connectionString"/>.</summary>
+    public static Report Postgres(string connectionString, IReadOnlyCollection<FinishedGame> games, string uidPrefix) =>
+        Run(new NpgsqlConnection(connectionString), games, uidPrefix);
+
+    private static Report Run(DbConnection connection, IReadOnlyCollection<FinishedGame> games, string uidPrefix)
     {
         var rows = new Dictionary<int, List<(string Red, string Black, int Result, int Reason)>>();
-        using (var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly }.ToString()))
+        using (var db = connection)
         {
             db.Open();
             using var query = db.CreateCommand();
-            query.CommandText = "SELECT room_id, red_uid, black_uid, result, reason FROM games WHERE red_uid LIKE $prefix OR black_uid LIKE $prefix";
-            query.Parameters.AddWithValue("$prefix", uidPrefix + "%");
+            query.CommandText = "SELECT room_id, red_uid, black_uid, result, reason FROM games WHERE red_uid LIKE @prefix OR black_uid LIKE @prefix";
+            var prefix = query.CreateParameter();
+            prefix.ParameterName = "@prefix";
+            prefix.Value = uidPrefix + "%";
+            query.Parameters.Add(prefix);
             using var reader = query.ExecuteReader();
             while (reader.Read())
             {

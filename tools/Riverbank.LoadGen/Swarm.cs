@@ -16,7 +16,7 @@ internal sealed class Swarm(LoadGenOptions options, TextWriter output)
     /// <summary>The server's resident memory, MB: the largest seen and the last.</summary>
     public (double Peak, double Last) ServerMemory { get; private set; }
 
-    public string UidPrefix { get; } = $"lg{DateTime.UtcNow:HHmmss}s{options.Seed}-";
+    public string UidPrefix { get; } = options.UidPrefix ?? $"lg{DateTime.UtcNow:HHmmss}s{options.Seed}-";
 
     public async Task RunAsync()
     {

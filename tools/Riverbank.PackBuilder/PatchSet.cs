@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Riverbank.Game.Resources.Crypto;
+using Riverbank.Game.Resources.Patch;
+using Riverbank.Platform;
 
 namespace Riverbank.PackBuilder;
 
@@ -33,6 +35,11 @@ internal static class PatchSet
         }
         var patches = set["Patches"]!.AsObject();
         var changed = new List<string>();
+        // A name the game leaves out would be published for nothing; refused before anything is written.
+        foreach (var name in Directory.GetFiles(from).Select(Path.GetFileName).Concat(withdrawn))
+            if (!Patch.IsPlainName(name!))
+                throw new BuildException("the game refuses the patch name " + LogText.Quote(name!) + ": a patch is a plain file name, not " +
+                                         PatchUpdateManager.INDEX_FILE_NAME + ", without ':' or control characters");
 
         foreach (var file in Directory.GetFiles(from).Order(StringComparer.Ordinal))
         {

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Riverbank.Game.Core;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Resources.Crypto;
-using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
 using Riverbank.Server;
 using Riverbank.Tools;
@@ -14,19 +14,23 @@ namespace Riverbank.UpdateBench;
 /// Measures a content update on loopback: a pack of the given size (mostly incompressible asset bytes) published by the
 /// server library's content host, downloaded and installed by the game's updater in a headless game running frames at
 /// 60 a second. Prints the download and install times, the process's peak memory above the baseline, and the frame
-/// times while downloading and while unpacking.
+/// times while downloading and while unpacking. "hostile --game DLL [--case NAME]" runs the game window against a
+/// hostile content host instead (see <see cref="HostileRun"/>).
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        var cl = new CommandLine(args, "mb");
+        var cl = new CommandLine(args, "mb", "game", "case");
         var megabytes = cl.Number("mb", 20, 1, 2000);
         if (cl.Error != null) return CommandLine.Fail(cl.Error);
+        var hostile = cl.Words is ["hostile"];
+        if (hostile && cl.Text("game") is not { } game) return CommandLine.Fail("hostile needs --game PATH/Riverbank.Desktop.dll");
 
         var work = Directory.CreateTempSubdirectory("riverbank-updatebench-").FullName;
         try
         {
+            if (hostile) return HostileRun.Run(Path.GetFullPath(cl.Text("game")!), cl.Text("case"), work);
             var content = Path.Combine(work, "content");
             var packSize = Publish(Path.Combine(work, "source"), content, megabytes);
             using var server = GameServer.Start(new ServerSettings

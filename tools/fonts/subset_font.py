@@ -1,9 +1,10 @@
 #!/usr/bin/env python3
 """Builds the game's shipped font: a subset of Noto Sans CJK SC Bold.
 
-The subset holds printable ASCII, the GB2312 punctuation and full-width rows, the 3755 common
-characters of GB2312 level 1 (so ordinary nicknames work), every non-ASCII character written in
-src/**/*.cs (so every fixed text of the game renders) and every one in the built-in text content
+The subset holds printable ASCII, the spaces of every width the source font draws (the ideographic
+space U+3000 among them), the GB2312 punctuation and full-width rows, the 3755 common characters of
+GB2312 level 1 (so ordinary nicknames work), every non-ASCII character written in src/**/*.cs (so
+every fixed text of the game renders) and every one in the built-in text content
 src/Riverbank.Client/Content/**/*.json (puzzle titles and tips). Characters beyond that are drawn
 from the system's fonts at run time.
 
@@ -18,6 +19,7 @@ import re
 import subprocess
 import sys
 import tempfile
+import unicodedata
 
 ROOT = pathlib.Path(__file__).resolve().parents[2]
 OUT_DIR = ROOT / "src" / "Riverbank.Desktop" / "Resources" / "fonts"
@@ -42,6 +44,14 @@ def gb2312_rows(first, last):
 CONTENT = ROOT / "src" / "Riverbank.Client" / "Content"
 
 
+def shown(c):
+    """Whether a character is drawn: printable, or a space of any width (Python counts only ' ' as printable)."""
+    return c.isprintable() or unicodedata.category(c) == "Zs"
+
+
+SPACES = [chr(c) for c in range(0x80, 0x3001) if unicodedata.category(chr(c)) == "Zs"]
+
+
 def written_characters():
     """Every non-ASCII character written in the C# sources and in the built-in text content."""
     found = set()
@@ -49,7 +59,7 @@ def written_characters():
     for path in paths:
         if "/obj/" in path.as_posix() or "/bin/" in path.as_posix():
             continue
-        found.update(c for c in path.read_text(encoding="utf-8") if ord(c) > 0x7E and c.isprintable())
+        found.update(c for c in path.read_text(encoding="utf-8") if ord(c) > 0x7E and shown(c))
     return found
 
 
@@ -70,6 +80,7 @@ def main():
     args = parser.parse_args()
 
     chars = set(chr(c) for c in range(0x20, 0x7F))
+    chars.update(SPACES)               # those the source font lacks are left out by the subsetter
     chars.update(gb2312_rows(1, 1))   # CJK punctuation
     chars.update(gb2312_rows(3, 3))   # full-width ASCII
     chars.update(gb2312_rows(16, 55))  # level 1

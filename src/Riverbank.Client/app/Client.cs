@@ -1,9 +1,10 @@
 using System.Collections;
+using Riverbank.Game.Analysis;
 using Riverbank.Game.Core;
 using Riverbank.Game.EndGame;
 using Riverbank.Game.Online;
 using Riverbank.Game.Play;
-using Riverbank.Game.Resources.Update;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Services;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
@@ -16,7 +17,8 @@ namespace Riverbank.Game.App;
 /// </summary>
 public class Client : Behaviour
 {
-    private static Client? instance;
+    private static Client? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<Client?> instanceSlot = new();
     private Routine? startUp;
     private bool inited;
     private ModPlugin? modPlugin;
@@ -104,6 +106,12 @@ public class Client : Behaviour
         modGame = Init<ModGame>();
         modPlayer = Init<ModPlayer>();
         modAds = Init<ModAds>();
+        // The analysis is an addition: a client built without it plays all the same.
+        if (Node.GetComponentInChildren<ModAnalysis>(true) is { } analysis)
+        {
+            analysis.InitData();
+            Modules.Add(analysis);
+        }
         inited = true;
     }
 

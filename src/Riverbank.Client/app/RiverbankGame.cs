@@ -1,15 +1,17 @@
+using Riverbank.Game.Analysis;
 using Riverbank.Game.Core;
 using Riverbank.Game.EndGame;
 using Riverbank.Game.Online;
 using Riverbank.Game.Play;
 using Riverbank.Game.Records;
 using Riverbank.Game.Resources.Assets;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Resources.Config;
+using Riverbank.Game.Resources.Patch;
 using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Services;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
-using PatchUpdater = Riverbank.Game.Resources.Patch.UpdateManager;
 
 namespace Riverbank.Game.App;
 
@@ -41,12 +43,14 @@ public static class RiverbankGame
         var update = boot.AddComponent<BootUpdate>();
         update.preloadOver += () => MainUIController.Instance?.Show(MenuType.Main);
         update.isNetWorkReachable = () => Client.ModNetWork is { NetWorkReachable: true };
+        // The game's own server without its content host: another program holds that port, and is not asked.
+        update.isContentHostUsable = () => !ServerAddress.IsDefaultHost || embeddedServer is not { IsRunning: true, ServesContent: false };
         // A pack's download and unpack show in the loading bar, which goes when the update is over either way.
         update.updateProgress += LoadingBar.ShowProgress;
         update.updateProgressOver += LoadingBar.Close;
         ConnectMainMenu();
         // A new main package is a download page for the player's browser.
-        PatchUpdater.openUrl = SystemOpener.Open;
+        PatchUpdateManager.openUrl = SystemOpener.Open;
 
         var client = new Node(nameof(Client));
         AddModule<ModPlugin>(client);
@@ -54,6 +58,7 @@ public static class RiverbankGame
         LocalPlayer.openUdid = CommonPluginManager.GetOpenUDID;
         AddModule<ModEndGame>(client);
         AddModule<ModGame>(client);
+        AddModule<ModAnalysis>(client);
         AddModule<ModPlayer>(client);
         AddModule<ModAds>(client);
 
@@ -71,6 +76,12 @@ public static class RiverbankGame
         MainMenuLinks.isNetWorkReachable = () => Client.ModNetWork is { NetWorkReachable: true };
         MainMenuLinks.hideBanner = () => Client.ModAds?.HideBanner();
         MainMenuLinks.reportGameMode = mode => AnalyticsManager.Instance?.GameModeChosen(mode);
+        BtnGameShare.onlineShare = () =>
+        {
+            if (OnlineGameOverDialog.instance is not { } dialog) return false;
+            dialog.Share();
+            return true;
+        };
         MainMenuLinks.rateMe = BtnRateMe.RateMe;
         MainMenuLinks.openStorePage = () =>
         {
@@ -90,6 +101,9 @@ public static class RiverbankGame
         OnlineScreens.Register(templates);
         EndGameScreens.Register(templates);
         RecordsScreens.Register(templates);
+        AnalysisScreens.Register(templates);
+        // The main menu as the services complete it, with the analysis board's button besides.
+        templates.Register(MainMenuBoard.Template, () => AnalysisScreens.AddMenuButton(MainMenuServiceButtons.Build()));
     }
 
     private static T AddModule<T>(Node client) where T : BaseModule, new()

@@ -63,6 +63,12 @@ public static class ClientData
     /// <summary>The name the player chose for online play; unset, the account's name is used.</summary>
     public const string NickName = "nickName";
 
+    /// <summary>Two players on one device: the board turns after each move so that the side to move sits at the bottom.</summary>
+    public const string AutoTurnBoard = "autoTurnBoard";
+
+    /// <summary>How the move list writes moves: 0 Chinese, 1 WXF, 2 ICCS.</summary>
+    public const string MoveNotation = "moveNotation";
+
     // Defaults of settings that have no value of their own in the game's rules.
     /// <summary>Game-server host of a fresh install: the local server, HTTP on 9680.</summary>
     public const string DefaultHost = "127.0.0.1:9680";

@@ -1,3 +1,5 @@
+using Riverbank.Platform;
+
 namespace Riverbank.Game.Core;
 
 /// <summary>
@@ -10,7 +12,8 @@ public static class ContentUpdate
     /// Puzzles the content pack installed in this run added to the puzzle index (zero or less when it added none);
     /// null before a pack was installed in this run, or when the index could not be counted.
     /// </summary>
-    public static int? PuzzlesAdded { get; private set; }
+    public static int? PuzzlesAdded { get => puzzlesAddedSlot.Value; private set => puzzlesAddedSlot.Value = value; }
+    private static readonly ContextSlot<int?> puzzlesAddedSlot = new();
 
     /// <summary>Records what an installed pack added; only the content updater calls this.</summary>
     public static void Announce(int? puzzlesAdded) => PuzzlesAdded = puzzlesAdded;

@@ -1,3 +1,5 @@
+using Riverbank.Platform;
+
 namespace Riverbank.Game.Core;
 
 /// <summary>
@@ -6,9 +8,14 @@ namespace Riverbank.Game.Core;
 /// </summary>
 public static class GameModes
 {
-    // Static so that displays created before the modules are initialised can subscribe too.
+    // Kept by the game rather than its module, so that displays created before the modules are initialised can subscribe too.
     /// <summary>Raised whenever the game mode is set, changed or not.</summary>
-    public static event Action? gameModeChange;
+    public static event Action? gameModeChange
+    {
+        add => subscribers.Value += value;
+        remove => subscribers.Value -= value;
+    }
+    private static readonly ContextSlot<Action?> subscribers = new();
 
     /// <summary>The game module's mode; <see cref="GAMEMODE.NONE"/> before the modules are initialised.</summary>
     public static GAMEMODE Current => Modules.Get<IGameMode>()?.GameMode ?? GAMEMODE.NONE;
@@ -20,5 +27,5 @@ public static class GameModes
     }
 
     /// <summary>Tells the subscribers that the mode was set; only the game module calls this.</summary>
-    public static void RaiseChange() => gameModeChange?.Invoke();
+    public static void RaiseChange() => subscribers.Value?.Invoke();
 }

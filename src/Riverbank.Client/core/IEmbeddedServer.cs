@@ -11,6 +11,12 @@ public interface IEmbeddedServer : IDisposable
     bool IsRunning { get; }
 
     /// <summary>
+    /// True while it runs with its content host on the default address's HTTP port. False when another program held
+    /// that port: whatever answers there is not ours, and no content is fetched from it.
+    /// </summary>
+    bool ServesContent { get; }
+
+    /// <summary>
     /// Starts the server on the loopback gate port <paramref name="gatePort"/>, its store and content folder in
     /// the data folder; false, with <paramref name="error"/> saying why, when it could not. Callable from any thread.
     /// </summary>

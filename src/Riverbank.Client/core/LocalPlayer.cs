@@ -9,7 +9,8 @@ public class LocalPlayer : PlayerInfo
     /// The device identity of the native SDK, asked for when no identity is stored yet; the composition root
     /// connects it, so that this floor needs nothing of the SDK.
     /// </summary>
-    public static Func<string>? openUdid;
+    public static Func<string>? openUdid { get => openUdidSlot.Value; set => openUdidSlot.Value = value; }
+    private static readonly ContextSlot<Func<string>?> openUdidSlot = new();
 
     /// <summary>Identity, name and portrait.</summary>
     public override void init()

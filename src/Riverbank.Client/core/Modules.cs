@@ -1,3 +1,5 @@
+using Riverbank.Platform;
+
 namespace Riverbank.Game.Core;
 
 /// <summary>
@@ -8,7 +10,8 @@ namespace Riverbank.Game.Core;
 /// </summary>
 public static class Modules
 {
-    private static readonly List<BaseModule> initialised = [];
+    private static List<BaseModule> initialised => initialisedSlot.Value;
+    private static readonly ContextSlot<List<BaseModule>> initialisedSlot = new(() => []);
 
     /// <summary>The first initialised module that is a <typeparamref name="T"/>, or null.</summary>
     public static T? Get<T>() where T : class

@@ -10,13 +10,19 @@ public static class ConsoleKit
     /// <summary>Width of a page.</summary>
     public const float PageWidth = 600;
 
+    // The page's edges run along the inner line of the panel's frame; text keeps this far from it.
+    private const float TextPadding = 24;
+
     private static readonly Vector2 Top = new(0.5f, 0);
 
-    /// <summary>A text line <paramref name="height"/> high whose top is <paramref name="y"/> below the page's top.</summary>
+    /// <summary>
+    /// A text line <paramref name="height"/> high whose top is <paramref name="y"/> below the page's top, taking the
+    /// first <paramref name="width"/> of the page less <see cref="TextPadding"/> on either side.
+    /// </summary>
     public static Label Line(Node page, string name, float y, float height = 50, float fontSize = 30, float width = PageWidth)
     {
         var label = UIKit.Text(page, name, "", fontSize, UIColors.Ink, new Vector2((width - PageWidth) / 2, y + height / 2),
-            new Vector2(width, height), anchor: Top);
+            new Vector2(width - 2 * TextPadding, height), anchor: Top);
         label.Alignment = TextAlign.Left;
         return label;
     }

@@ -10,11 +10,12 @@ namespace Riverbank.Game.Debug;
 /// <summary>
 /// The developer console (F10 on the desktop): pages for the player, the puzzles, the game and a reset, over
 /// everything else. It only shows values until a button is tapped, and every change goes through the setter the
-/// game itself uses. The setting "debugConsole" = false switches it off.
+/// game itself uses. It can add coins and unlock puzzles, so it is off for players: only a game started with
+/// --debug, or whose setting "debugConsole" is true, opens it.
 /// </summary>
 public sealed class DebugConsole : Behaviour, IBackKeyOverlay
 {
-    /// <summary>Settings key of the switch; the console is on unless it is false.</summary>
+    /// <summary>Settings key of the switch; the console is off unless it is true (or the game was started with --debug).</summary>
     public const string EnabledKey = "debugConsole";
 
     /// <summary>Name of the console's node in the service layer.</summary>
@@ -27,8 +28,8 @@ public sealed class DebugConsole : Behaviour, IBackKeyOverlay
     private readonly List<Node> pages = [];
     private readonly List<Button> tabs = [];
 
-    /// <summary>Whether the setting lets the console open.</summary>
-    public static bool IsEnabled => CommonUtil.GetBool(EnabledKey, true);
+    /// <summary>Whether the console may open: with <paramref name="debugFlag"/> (--debug), or when the setting is true.</summary>
+    public static bool IsEnabled(bool debugFlag) => debugFlag || CommonUtil.GetBool(EnabledKey, false);
 
     /// <summary>The open console, or null.</summary>
     public static DebugConsole? Open => ServiceLayer.Get().FindChild(NodeName)?.GetComponent<DebugConsole>();
@@ -36,15 +37,18 @@ public sealed class DebugConsole : Behaviour, IBackKeyOverlay
     /// <summary>The page shown, 0 to 3.</summary>
     public int Page { get; private set; }
 
-    /// <summary>Opens the console, or closes it when it is open; does nothing when switched off. Main thread only.</summary>
-    public static void Toggle()
+    /// <summary>
+    /// Opens the console, or closes it when it is open; does nothing when it is off (see <see cref="IsEnabled"/>).
+    /// Main thread only.
+    /// </summary>
+    public static void Toggle(bool debugFlag = false)
     {
         if (Open is { } open)
         {
             open.Close();
             return;
         }
-        if (!IsEnabled)
+        if (!IsEnabled(debugFlag))
         {
             PlatformServices.Log.Info("the developer console is switched off (setting " + EnabledKey + ")");
             return;

@@ -70,6 +70,7 @@ public sealed class GamePage : ConsolePage
         {
             AILEVEL.SIMPLE => AILEVEL.NORMAL,
             AILEVEL.NORMAL => AILEVEL.HARD,
+            AILEVEL.HARD => AILEVEL.MASTER,
             _ => AILEVEL.SIMPLE,
         };
     }

@@ -5,6 +5,7 @@ using Riverbank.Game.Resources.Assets;
 using Riverbank.Game.Resources.Config;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.EndGame;
 
@@ -304,29 +305,61 @@ public class ModEndGame : BaseModule, IPuzzleLine
     /// <summary>
     /// The puzzle's part of a decided game: a first solution pays its reward (ten times more when the solution
     /// was never bought), marks the puzzle solved and, when it was the newest unlocked one, unlocks the next.
+    /// Returns the coins paid.
     /// </summary>
-    public void GameOver(GAMESTATU result)
+    public int GameOver(GAMESTATU result)
     {
         int i = selectIndex;
-        if (result != GAMESTATU.RESULT_WIN || GetEndGameIndexStatu(i) != EndingItemStatu.Ending_UnLock) return;
+        var analytics = AnalyticsManager.Instance;
+        if (result == GAMESTATU.RESULT_DRAW) analytics?.Event(AnalyticsEventId.EG_Tie);
+        else if (result == GAMESTATU.RESULT_LOSS) analytics?.FailLevel(AnalyticsEventId.EndgameLevel(i));
+        if (result != GAMESTATU.RESULT_WIN) return 0;
+        int reward = GetEndGameIndexStatu(i) == EndingItemStatu.Ending_UnLock ? FirstSolution(i) : 0;
+        analytics?.FinishLevel(AnalyticsEventId.EndgameLevel(i));
+        return reward;
+    }
+
+    /// <summary>The analytics hook of a chapter (0-based) that has just been unlocked; it changes no progress.</summary>
+    public static void SetChapterUnlock(int chapter) =>
+        AnalyticsManager.Instance?.Event(AnalyticsEventId.Chapter(AnalyticsEventId.EG_UnlockChapter, chapter));
+
+    /// <summary>The analytics hook of a chapter completed: reported when every puzzle of the chapter of <paramref name="index"/> is solved.</summary>
+    public void CheckChapterFinish(int index)
+    {
+        int chapter = EndGameTools.ChapterOf(index), first = chapter * ClientData.ChapterCount;
+        for (int p = 0; p < EndGameTools.CellCount(chapter, EndGameCount); p++)
+            if (GetEndGameIndexStatu(first + p) != EndingItemStatu.Ending_Finish) return;
+        AnalyticsManager.Instance?.Event(AnalyticsEventId.Chapter(AnalyticsEventId.EG_FinishChapter1, chapter));
+    }
+
+    private int FirstSolution(int i)
+    {
         int reward = ParseCoins(ClientData.EndGameReward);
         if (!IsViewManual(i)) reward *= ParseCoins(ClientData.AwardPower);
-        UIInfo.rewardCount = reward;
         if (Players is { } players) players.CoinNum += reward;
+        AnalyticsManager.Instance?.OnReward(reward, "残局奖励");
         SetEndGameIndexStatu(i, EndingItemStatu.Ending_Finish);
-        if (i != unlockCount) return;
-        if (unlockCount < EndGameCount - 1)
+        if (i == unlockCount)
         {
-            UnlockCount = unlockCount + 1;
-            SetEndGameIndexStatu(unlockCount, EndingItemStatu.Ending_UnLock);
-            // The list opens on the chapter the new puzzle begins.
-            if (unlockCount % ClientData.ChapterCount == 0) SelectSection = EndGameTools.ChapterOf(unlockCount);
+            if (unlockCount < EndGameCount - 1)
+            {
+                UnlockCount = unlockCount + 1;
+                SetEndGameIndexStatu(unlockCount, EndingItemStatu.Ending_UnLock);
+                // The list opens on the chapter the new puzzle begins.
+                if (unlockCount % ClientData.ChapterCount == 0)
+                {
+                    SelectSection = EndGameTools.ChapterOf(unlockCount);
+                    SetChapterUnlock(SelectSection);
+                }
+            }
+            else if (!CommonUtil.GetBool(ClientData.FinishAllEndGame, false))
+            {
+                CommonUtil.SetBool(ClientData.FinishAllEndGame, true);
+                PlatformServices.Log.Info("解锁下一关");
+            }
         }
-        else if (!CommonUtil.GetBool(ClientData.FinishAllEndGame, false))
-        {
-            CommonUtil.SetBool(ClientData.FinishAllEndGame, true);
-            PlatformServices.Log.Info("解锁下一关");
-        }
+        CheckChapterFinish(i);
+        return reward;
     }
 
     /// <summary>Opens the notice dialog with <paramref name="text"/>.</summary>
@@ -386,8 +419,13 @@ public class ModEndGame : BaseModule, IPuzzleLine
     public void ShowManualBoard(bool show)
     {
         if (EndGame.instance is not { } screen) return;
-        if (show) screen.ShowManualBoard();
-        else screen.ShowGameBoard();
+        if (!show)
+        {
+            screen.ShowGameBoard();
+            return;
+        }
+        AnalyticsManager.Instance?.Event(AnalyticsEventId.EG_View_Manual);
+        screen.ShowManualBoard();
     }
 
     // When the index comes in a newer order than the stored progress, the progress moves with its puzzles (a

@@ -1,6 +1,7 @@
 using Riverbank.Game.Core;
 using Riverbank.Game.Play;
 using Riverbank.Game.UI;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.Online;
 
@@ -11,6 +12,7 @@ public sealed class BtnChat : OnlineBarButton
     protected override void OnTap()
     {
         if (RunningGame == null) return;
+        AnalyticsManager.Instance?.Event(AnalyticsEventId.Btn_OG_Chat);
         AudioController.Instance?.SetAudio(AudioName.Audio_BtnClick, AudioState.Play);
         UIManager.Show(DialogType.Chat);
     }

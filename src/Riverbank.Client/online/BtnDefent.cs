@@ -1,5 +1,6 @@
 using Riverbank.Game.Core;
 using Riverbank.Game.UI;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.Online;
 
@@ -9,6 +10,8 @@ public sealed class BtnDefent : OnlineBarButton
     /// <inheritdoc/>
     protected override void OnTap()
     {
-        if (RunningGame != null) UIManager.Show(DialogType.Defent);
+        if (RunningGame == null) return;
+        AnalyticsManager.Instance?.Event(AnalyticsEventId.Btn_OG_Defeat);
+        UIManager.Show(DialogType.Defent);
     }
 }

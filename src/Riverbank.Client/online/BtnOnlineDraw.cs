@@ -1,6 +1,7 @@
 using Riverbank.Game.Core;
 using Riverbank.Game.Play;
 using Riverbank.Game.UI;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.Online;
 
@@ -17,6 +18,8 @@ public sealed class BtnOnlineDraw : OnlineBarButton
     /// <inheritdoc/>
     protected override void OnTap()
     {
-        if (RunningGame != null && ChessBoardManager.instance is { DrawnEnable: true }) UIManager.Show(DialogType.OnlineRequestDraw);
+        if (RunningGame == null || ChessBoardManager.instance is not { DrawnEnable: true }) return;
+        AnalyticsManager.Instance?.Event(AnalyticsEventId.Btn_OG_Draw);
+        UIManager.Show(DialogType.OnlineRequestDraw);
     }
 }

@@ -1,6 +1,7 @@
 using Riverbank.Game.Core;
 using Riverbank.Game.Play;
 using Riverbank.Game.UI;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.Online;
 
@@ -17,6 +18,8 @@ public sealed class BtnOnlineUndo : OnlineBarButton
     /// <inheritdoc/>
     protected override void OnTap()
     {
-        if (RunningGame != null && ChessBoardManager.instance is { UndoEnable: true }) UIManager.Show(DialogType.OnlineRequestUndo);
+        if (RunningGame == null || ChessBoardManager.instance is not { UndoEnable: true }) return;
+        AnalyticsManager.Instance?.Event(AnalyticsEventId.Btn_OG_Undo);
+        UIManager.Show(DialogType.OnlineRequestUndo);
     }
 }

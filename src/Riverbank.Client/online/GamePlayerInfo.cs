@@ -14,6 +14,10 @@ namespace Riverbank.Game.Online;
 public sealed class GamePlayerInfo : Behaviour
 {
     private const float BubbleSeconds = 3f, TurnFade = 1f;
+    // The bubble is low enough to fit between the local panel and the button row, and narrow enough to fit between the
+    // corner buttons above the opponent's panel; its tail reaches into the panel.
+    private static readonly Vector2 BubbleSize = new(380, 68);
+    private const float TailInPanel = 18;
 
     /// <summary>The portrait.</summary>
     public Image? portraitImage;
@@ -94,7 +98,8 @@ public sealed class GamePlayerInfo : Behaviour
 
     /// <summary>
     /// Builds a panel under <paramref name="parent"/>, centred at <paramref name="pos"/> from the top; the
-    /// bubble opens below the panel (<paramref name="bubbleBelow"/>) or above it.
+    /// bubble opens below the panel (<paramref name="bubbleBelow"/>), by the portrait, or above it right of the middle.
+    /// Each side's bubble opens away from the board, so that it never covers that side's back rank.
     /// </summary>
     public static GamePlayerInfo Build(Node parent, string name, Vector2 pos, Vector2 size, bool bubbleBelow)
     {
@@ -110,10 +115,11 @@ public sealed class GamePlayerInfo : Behaviour
         label.Alignment = TextAlign.Left;
         label.Wrap = false;
 
+        float away = size.Y / 2 + BubbleSize.Y / 2 - TailInPanel;
         var bubble = UIKit.Picture(node, "Chat", bubbleBelow ? "chat_bubble_up" : "chat_bubble_down",
-            new Vector2(-size.X / 2 + 250, bubbleBelow ? size.Y / 2 + 56 : -size.Y / 2 - 56), new Vector2(420, 96), DataDef.AtlasMenuName);
+            bubbleBelow ? new Vector2(-size.X / 2 + 250, away) : new Vector2(60, -away), BubbleSize, DataDef.AtlasMenuName);
         bubble.TapTarget = false;
-        var text = UIKit.Text(bubble.Node, "Text", "", 26, UIColors.Ink, new Vector2(0, bubbleBelow ? 6 : -6), new Vector2(380, 70));
+        var text = UIKit.Text(bubble.Node, "Text", "", 22, UIColors.Ink, new Vector2(0, bubbleBelow ? 9 : -9), new Vector2(BubbleSize.X - 24, 40));
         bubble.Node.SetActive(false);
 
         return node.Add(new GamePlayerInfo

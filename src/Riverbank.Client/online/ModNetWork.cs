@@ -44,7 +44,8 @@ public class ModNetWork : BaseModule, IOnlineBoardLink
 
     /// <summary>
     /// Logs in with the local player's identity: on a worker, first makes sure the default address has a
-    /// server (starting the game's own when nobody answers), then opens the gate connection.
+    /// server (starting the game's own when nobody answers), then opens the gate connection, unless the log-in
+    /// was cancelled meanwhile.
     /// </summary>
     public void doLogin()
     {
@@ -54,10 +55,11 @@ public class ModNetWork : BaseModule, IOnlineBoardLink
         int port = ServerAddress.Port;
         var embedded = ServerAddress.IsDefaultHost ? embeddedServer : null;
         var log = PlatformServices.Log;
+        int login = Server.BeginLogin();
         Worker("log-in", () =>
         {
             if (embedded != null) EnsureLocalServer(embedded, port, log);
-            Server.RequestGate(host, port);
+            Server.RequestGate(host, port, login);
         });
     }
 

@@ -1,5 +1,6 @@
 using Riverbank.Game.Core;
 using Riverbank.Game.UI;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.Online;
 
@@ -20,6 +21,7 @@ public sealed class OnlineCommandButton : TapAction
     {
         if (onDialog) MainUIController.Instance?.CloseDialogButton();
         if (OnlineGame.instance is not { } game) return;
+        if (Event(command) is { } id) AnalyticsManager.Instance?.Event(id);
         switch (command)
         {
             case OnlineCommand.Start or OnlineCommand.Restart:
@@ -73,4 +75,19 @@ public sealed class OnlineCommandButton : TapAction
                 break;
         }
     }
+
+    // The analytics event of a command the player chose, when it has one.
+    private static string? Event(OnlineCommand command) => command switch
+    {
+        OnlineCommand.Restart => AnalyticsEventId.Btn_OG_GameOver_Restart,
+        OnlineCommand.RunAway => AnalyticsEventId.Btn_OG_RunAway_OK,
+        OnlineCommand.Defeat => AnalyticsEventId.Btn_OG_Defeat_OK,
+        OnlineCommand.RequestUndo => AnalyticsEventId.Btn_OG_Undo_Ok,
+        OnlineCommand.UndoAgree => AnalyticsEventId.Btn_OG_Undo_Agree,
+        OnlineCommand.UndoDisAgree => AnalyticsEventId.Btn_OG_Undo_DisAgree,
+        OnlineCommand.RequestDraw => AnalyticsEventId.Btn_OG_Draw_Ok,
+        OnlineCommand.DrawAgree => AnalyticsEventId.Btn_OG_Draw_Agree,
+        OnlineCommand.DrawDisAgree => AnalyticsEventId.Btn_OG_Draw_DisAgree,
+        _ => null,
+    };
 }

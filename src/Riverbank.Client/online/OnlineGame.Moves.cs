@@ -59,6 +59,7 @@ public sealed partial class OnlineGame
         board.AddMoveByServer(fromX, fromY, toX, toY, true);
         EnableRequestButtons();
         ShowTurn();
+        PositionChanged();
         if (isPlayWithSelf && movesToPlay.Count == 0 && pos.sdPlayer == board.computer && Local?.IsSelfTurn == false) board.startExecuteAI();
     }
 
@@ -75,7 +76,7 @@ public sealed partial class OnlineGame
     {
         PlatformServices.Log.Error("move " + MoveText(move) + " from the server refused: it " + why);
         movesToPlay.Clear();
-        FailLogin();
+        ConnectionBroken();
     }
 
     private static string MoveText(int mv) =>

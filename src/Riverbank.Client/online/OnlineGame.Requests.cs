@@ -1,5 +1,6 @@
 using Riverbank.Game.Core;
 using Riverbank.Game.Play;
+using Riverbank.Game.Services;
 using Riverbank.Game.UI;
 
 namespace Riverbank.Game.Online;
@@ -14,12 +15,20 @@ public sealed partial class OnlineGame
         if (isGameStarted) Net?.doDefeat();
     }
 
-    /// <summary>Asks the opponent for a take-back; one of the allowance is used.</summary>
+    /// <summary>
+    /// Asks the opponent for a take-back; one of the allowance is used. A request that cannot go now is not sent
+    /// and keeps the allowance, and a tip tells the player why.
+    /// </summary>
     public void tryUndo()
     {
-        if (!isGameStarted) return;
+        if (Board is not { } board) return;
+        if (RequestTips.WhyNot(RequestTips.Undo, isGameStarted, board.UndoCount, Local?.IsSelfTurn == true, RequestOnlineOptEnable) is { } why)
+        {
+            Toast.Show(why);
+            return;
+        }
         // The allowance first: its change notification would switch the button on again.
-        if (Board is { UndoCount: > 0 } board) board.UndoCount--;
+        board.UndoCount--;
         btnOnlineUndo?.EnableBtn(false);
         Net?.doUndo();
     }
@@ -38,13 +47,43 @@ public sealed partial class OnlineGame
         if (isGameStarted) Net?.doUndoDisagree();
     }
 
-    /// <summary>Offers a draw, while the opponent is to move; one of the allowance is used.</summary>
+    /// <summary>
+    /// Offers a draw, while the opponent is to move; one of the allowance is used. An offer that cannot go now is
+    /// not sent and keeps the allowance, and a tip tells the player why.
+    /// </summary>
     public void tryDrawn()
     {
-        if (!isGameStarted || Local?.IsSelfTurn != false) return;
-        if (Board is { DrawnCount: > 0 } board) board.DrawnCount--;
+        if (Board is not { } board) return;
+        if (RequestTips.WhyNot(RequestTips.Draw, isGameStarted, board.DrawnCount, Local?.IsSelfTurn != false, RequestOnlineOptEnable) is { } why)
+        {
+            Toast.Show(why);
+            return;
+        }
+        board.DrawnCount--;
         btnOnlineDraw?.EnableBtn(false);
         Net?.doDrawn();
+    }
+
+    /// <summary>
+    /// The server refused our take-back request (<paramref name="undo"/>) or draw offer: the position moved on
+    /// before it arrived. The allowance comes back and a tip says so.
+    /// </summary>
+    public void RequestRefused(bool undo)
+    {
+        if (Board is not { } board) return;
+        if (undo) board.UndoCount++;
+        else board.DrawnCount++;
+        EnableRequestButtons();
+        Toast.Show(RequestTips.Refused(undo ? RequestTips.Undo : RequestTips.Draw));
+    }
+
+    /// <summary>
+    /// The position changed (a move was played or taken back): the player's own request dialog, which asked about
+    /// the position before, is closed. (An opponent's request keeps the board still until it is answered.)
+    /// </summary>
+    public void PositionChanged()
+    {
+        if (MainUIController.Instance?.CurrentDialogType is DialogType.OnlineRequestUndo or DialogType.OnlineRequestDraw) CloseDialog();
     }
 
     /// <summary>Accepts the opponent's draw offer.</summary>
@@ -64,7 +103,9 @@ public sealed partial class OnlineGame
     /// <summary>Sends quick phrase <paramref name="index"/>.</summary>
     public void tryChat(int index)
     {
-        if (isGameStarted) Net?.doChat(index);
+        if (!isGameStarted) return;
+        AnalyticsManager.Instance?.Event(AnalyticsEventId.Btn_OG_Chat_Index + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Net?.doChat(index);
     }
 
     /// <summary>The opponent asks for a take-back; not asked while a piece is selected.</summary>
@@ -80,6 +121,7 @@ public sealed partial class OnlineGame
         if (BoardPlies >= 2) serverPlies = Math.Max(0, serverPlies - 2);
         board.Retract();
         btnOnlineUndo?.EnableBtn(board.UndoEnable);
+        PositionChanged();
     }
 
     /// <summary>The take-back was refused.</summary>

@@ -6,6 +6,7 @@ using Riverbank.Game.UI;
 using Riverbank.Net.Protocol;
 using Riverbank.Platform;
 using static Riverbank.Engine.CChess;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.Online;
 
@@ -23,12 +24,15 @@ public sealed partial class OnlineGame : Behaviour, IBackKeyScreen
     private readonly Queue<ServerMove> movesToPlay = new();
     private bool isGameStarted, isWin, isTie, isPlayWithSelf, isGameReady;
     private bool resumeGame;
+    // A log-in runs (its time is being measured) from its start until it succeeds, fails or is given up.
+    private bool loggingIn;
     private int serverPlies;
     private float heldFor;
     private Routine? startWait, gameOver;
 
     /// <summary>The online screen shown last.</summary>
-    public static OnlineGame? instance;
+    public static OnlineGame? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<OnlineGame?> instanceSlot = new();
 
     /// <summary>Room number, -1 outside a room.</summary>
     public int roomId = -1;
@@ -112,6 +116,9 @@ public sealed partial class OnlineGame : Behaviour, IBackKeyScreen
     /// <summary>Each showing of the screen starts afresh with a log-in.</summary>
     protected override void OnShown() => init();
 
+    /// <summary>On the first showing the board is built only after this screen was shown: its allowances are heard from now.</summary>
+    protected override void OnFirstFrame() => SubscribeBoard();
+
     /// <summary>Leaving the screen closes the connection, without a dialog.</summary>
     protected override void OnHidden()
     {
@@ -156,15 +163,22 @@ public sealed partial class OnlineGame : Behaviour, IBackKeyScreen
         }
         playerInitiativeDisconnect = false;
         UIManager.Show(DialogType.WaittingLogin);
+        loggingIn = true;
+        Analytics?.StartLevel(AnalyticsEventId.OG_LoginTime);
         net.doLogin();
     }
 
     /// <summary>Gives a log-in under way up.</summary>
-    public void stopLoginServer() => Net?.stopLogin();
+    public void stopLoginServer()
+    {
+        loggingIn = false;
+        Net?.stopLogin();
+    }
 
     /// <summary>The server logged the player in: the lobby, with the local player's panel filled.</summary>
     public void SuccessLogin()
     {
+        LoginEnded(success: true);
         ResetInfo();
         CloseDialog();
         if (Local is { } local)
@@ -183,14 +197,28 @@ public sealed partial class OnlineGame : Behaviour, IBackKeyScreen
     /// <summary>The log-in failed or the connection broke: the disconnect dialog.</summary>
     public void FailLogin()
     {
+        LoginEnded(success: false);
+        Analytics?.Event(AnalyticsEventId.OG_Disconnect);
         SuspendGame();
         CloseDialog();
         UIManager.Show(DialogType.DisConnect);
     }
 
+    /// <summary>
+    /// The server sent what this game cannot follow (a malformed message, a move the board does not allow, a
+    /// message number that never came): the connection is really closed, so the server sees the player gone and
+    /// keeps the seat for the re-login the disconnect dialog offers.
+    /// </summary>
+    public void ConnectionBroken()
+    {
+        Net?.doLeave();
+        FailLogin();
+    }
+
     /// <summary>The server cannot be reached at all: the maintenance dialog.</summary>
     public void ServerMaintain()
     {
+        LoginEnded(success: false);
         SuspendGame();
         CloseDialog();
         UIManager.Show(DialogType.ServerMaintain);
@@ -232,6 +260,7 @@ public sealed partial class OnlineGame : Behaviour, IBackKeyScreen
     /// <summary>Looks for an opponent: the match dialog, then a room (the ready follows by itself).</summary>
     public void tryMatchRemotePlayer()
     {
+        Analytics?.Event(AnalyticsEventId.OG_Match);
         ResetInfo();
         UIManager.Show(DialogType.Match);
         Net?.doMatch();
@@ -242,9 +271,11 @@ public sealed partial class OnlineGame : Behaviour, IBackKeyScreen
     {
         if (isGameStarted || isPlayWithSelf)
         {
+            Analytics?.Event(AnalyticsEventId.Btn_OG_RunAway);
             UIManager.Show(DialogType.OnlineLeaveRoom);
             return;
         }
+        Analytics?.Event(AnalyticsEventId.OG_MatchCancel);
         Net?.stopMatch();
         ResetInfo();
     }
@@ -268,9 +299,11 @@ public sealed partial class OnlineGame : Behaviour, IBackKeyScreen
     {
         if (isGameStarted)
         {
+            Analytics?.Event(AnalyticsEventId.Btn_OG_RunAway);
             UIManager.Show(DialogType.OnlineLeaveRoom);
             return;
         }
+        Analytics?.Event(AnalyticsEventId.OG_LoginOut);
         UIManager.Show(MenuType.Main);
         ResetInfo();
         playerInitiativeDisconnect = true;
@@ -392,6 +425,8 @@ public sealed partial class OnlineGame : Behaviour, IBackKeyScreen
         btnChat?.EnableBtn(true);
         btnDefent?.EnableBtn(true);
         PlayAudio(AudioName.Audio_GameStart);
+        Analytics?.Event(isPlayWithSelf ? AnalyticsEventId.OG_PlayWithAi : AnalyticsEventId.OG_PlayWithUser);
+        Analytics?.StartLevel(AnalyticsEventId.OG_Level);
     }
 
     /// <summary>
@@ -459,6 +494,7 @@ public sealed partial class OnlineGame : Behaviour, IBackKeyScreen
         }
         Board?.OnlineGameRunAway();
         if (Board is { } board) board.Result = result;
+        ReportGameOver(result, reason);
         StopRoutine(gameOver);
         gameOver = StartRoutine(ShowGameOver(result, delay));
     }
@@ -589,9 +625,39 @@ public sealed partial class OnlineGame : Behaviour, IBackKeyScreen
         if (heldFor < GapLimit) return;
         heldFor = 0;
         PlatformServices.Log.Error("消息队列异常: message " + ServerManager.Instance.eventHandler?.NextIndex + " never arrived");
-        ServerManager.Instance.AbandonRoom();
-        FailLogin();
+        ConnectionBroken();
     }
+
+    private void LoginEnded(bool success)
+    {
+        if (!loggingIn) return;
+        loggingIn = false;
+        if (success)
+        {
+            Analytics?.FinishLevel(AnalyticsEventId.OG_LoginTime);
+            Analytics?.Event(AnalyticsEventId.OG_LoginSuccess);
+        }
+        else Analytics?.FailLevel(AnalyticsEventId.OG_LoginTime);
+    }
+
+    private void ReportGameOver(GAMESTATU result, int reason)
+    {
+        switch (result)
+        {
+            case GAMESTATU.RESULT_WIN:
+                Analytics?.FinishLevel(AnalyticsEventId.OG_Level);
+                break;
+            case GAMESTATU.RESULT_LOSS:
+                if (reason == ServerInfoData.OVER_REASON_TIMEOUT) Analytics?.Event(AnalyticsEventId.OG_TimeOut);
+                Analytics?.FailLevel(AnalyticsEventId.OG_Level);
+                break;
+            case GAMESTATU.RESULT_DRAW when Local?.ChessColor == PlayerInfo.REDCHESS && !isPlayWithSelf:
+                Analytics?.Event(AnalyticsEventId.OG_Tie);
+                break;
+        }
+    }
+
+    private static AnalyticsManager? Analytics => AnalyticsManager.Instance;
 
     private static void PlayAudio(AudioName name) => AudioController.Instance?.SetAudio(name, AudioState.Play);
 

@@ -3,6 +3,7 @@ using Riverbank.Game.Core;
 using Riverbank.Game.Play;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.Online;
 
@@ -21,7 +22,8 @@ public sealed class OnlineGameOverDialog : Behaviour
     private static readonly (string Text, Rgba Color, Rgba Outline) Loss = ("败北", Rgb(255, 255, 255), Rgb(0, 0, 0));
 
     /// <summary>The dialog open now.</summary>
-    public static OnlineGameOverDialog? instance;
+    public static OnlineGameOverDialog? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<OnlineGameOverDialog?> instanceSlot = new();
 
     /// <summary>The headline; its outline is the headline's second colour.</summary>
     public Label? gameResultLabel;
@@ -45,6 +47,7 @@ public sealed class OnlineGameOverDialog : Behaviour
         close.Add(new BackKeyButton());
         var again = DialogPanel.Action(panel, "BtnOnlineRestart", "再来一局", "btn_jade", 1).Node;
         OnlineDialogs.Bind(again, OnlineCommand.Restart, onDialog: true);
+        UIKit.RoundButton(panel, "BtnGameShare", "分享", new Vector2(-36, 36), new Vector2(1, 0), 88).Node.Add(new BtnGameShare());
         root.Add(new OnlineGameOverDialog { gameResultLabel = headline, localResultInfo = local, remoteResultInfo = remote, backGroundObj = panel });
         return root;
     }
@@ -76,6 +79,18 @@ public sealed class OnlineGameOverDialog : Behaviour
 
     /// <summary>Hides the panel.</summary>
     public void Hide() => backGroundObj?.SetActive(false);
+
+    /// <summary>
+    /// Shares a screenshot of the finished game: the panel and the dialogs' dark veil are hidden for the capture and
+    /// come back with the flash.
+    /// </summary>
+    public void Share()
+    {
+        var hidden = new List<Node>();
+        if (backGroundObj != null) hidden.Add(backGroundObj);
+        if (DialogRootController.instance?.DialogGO.GetValueOrDefault(DialogName.DialogBackGround) is { } veil) hidden.Add(veil);
+        ScreenShare.Start([.. hidden]);
+    }
 
     /// <summary>The local player's rank changed.</summary>
     public void UpdateLocalRank() => localResultInfo?.UpdateRankData();

@@ -24,8 +24,8 @@ public static class OnlineGamePanel
     {
         var root = UIKit.FullScreen(Template);
         var clocks = root.Add(new TimeBoard());
-        var remote = PlayerPanel(root, "RemotePlayer", PlayerType.RemotePlayer, RemoteY, bubbleBelow: true, out var remoteReady, out clocks.rpSetTime, out clocks.rpStepTime);
-        var local = PlayerPanel(root, "LocalPlayer", PlayerType.LocalPlayer, LocalY, bubbleBelow: false, out var localReady, out clocks.lpSetTime, out clocks.lpStepTime);
+        var remote = PlayerPanel(root, "RemotePlayer", PlayerType.RemotePlayer, RemoteY, bubbleBelow: false, out var remoteReady, out clocks.rpSetTime, out clocks.rpStepTime);
+        var local = PlayerPanel(root, "LocalPlayer", PlayerType.LocalPlayer, LocalY, bubbleBelow: true, out var localReady, out clocks.lpSetTime, out clocks.lpStepTime);
 
         var start = UIKit.WideButton(root, "BtnOnlineStart", "开始匹配", "btn_red", new Vector2(0, BoardCentreY), new Vector2(420, 128),
             "icon_che", PlayKit.Top).Node;

@@ -19,7 +19,7 @@ namespace Riverbank.Game.Online;
 /// </summary>
 public sealed class ServerManager
 {
-    private static readonly Lazy<ServerManager> manager = new(() => new ServerManager());
+    private static readonly ContextSlot<ServerManager> manager = new(() => new ServerManager());
 
     private static readonly string[] GamePushes =
     [
@@ -39,6 +39,9 @@ public sealed class ServerManager
     private volatile string nickname = "";
     private volatile string host = "";
     private long moveSentAt;
+    // Counts log-ins and stops: a step of a log-in that a stop (or a newer log-in) came after gives up.
+    private readonly object attemptLock = new();
+    private volatile int attempt;
 
     /// <summary>The current server connection, or null.</summary>
     public volatile INetClient? client;
@@ -49,7 +52,7 @@ public sealed class ServerManager
     /// <summary>Makes each connection; its argument is where the connection's failure lines go. Tests script their own.</summary>
     public Func<Action<string>, INetClient> clientFactory = line => new NetClient(new NetClientOptions { Log = line });
 
-    /// <summary>The one manager, created on first use and kept for the life of the process.</summary>
+    /// <summary>The game's one manager, created on first use and kept for the life of the game.</summary>
     public static ServerManager Instance => manager.Value;
 
     /// <summary>The ordering queue of the current room, or null outside a room.</summary>
@@ -70,36 +73,54 @@ public sealed class ServerManager
         log = platformLog;
     }
 
-    /// <summary>Opens the gate connection to <paramref name="hostName"/>:<paramref name="port"/>; the connector and the log-in follow by themselves.</summary>
-    public void RequestGate(string hostName, int port)
+    /// <summary>
+    /// Begins a log-in: closes the connection there is, and returns the log-in's number for
+    /// <see cref="RequestGate"/>. Called on the frame loop.
+    /// </summary>
+    public int BeginLogin()
     {
         stop();
-        host = hostName;
-        var gate = NewConnection(login: false);
-        gate.Connect(hostName, port, () =>
-        {
-            if (gate == client) gate.Handshake(new JsonObject(), _ => connectGateCallBack(gate));
-        });
+        return attempt;
     }
 
-    /// <summary>Closes and drops the connection without any dialog: its state changes are no longer heard.</summary>
+    /// <summary>
+    /// Opens the gate connection to <paramref name="hostName"/>:<paramref name="port"/> for log-in
+    /// <paramref name="login"/>; the connector and the log-in follow by themselves. Nothing happens when a stop or
+    /// another log-in came since that log-in began.
+    /// </summary>
+    public void RequestGate(string hostName, int port, int login)
+    {
+        lock (attemptLock)
+        {
+            if (login != attempt) return;
+            host = hostName;
+            var gate = NewConnection(login: false);
+            gate.Connect(hostName, port, () =>
+            {
+                if (gate == client) gate.Handshake(new JsonObject(), _ => connectGateCallBack(gate));
+            });
+        }
+    }
+
+    /// <summary>
+    /// Closes and drops the connection without any dialog: its state changes are no longer heard, and no step of
+    /// it or of a log-in under way reaches the screen any more.
+    /// </summary>
     public void stop()
     {
-        var current = client;
-        if (current == null) return;
-        isLogin = false;
-        current.StateChanged = null;
-        client = null;
-        room = null;
-        messagesHeld = false;
+        INetClient? current;
+        lock (attemptLock)
+        {
+            attempt++;
+            current = client;
+            if (current == null) return;
+            isLogin = false;
+            current.StateChanged = null;
+            client = null;
+            room = null;
+            messagesHeld = false;
+        }
         current.Disconnect();
-    }
-
-    /// <summary>Gives the current room up after its messages stopped in a gap; later numbered messages are dropped.</summary>
-    public void AbandonRoom()
-    {
-        room = null;
-        messagesHeld = false;
     }
 
     /// <summary>Enters matchmaking: a new ordering queue (next index 0), listening to the opponent's data, then "enterRoom".</summary>
@@ -154,8 +175,8 @@ public sealed class ServerManager
     /// <summary>Resigns.</summary>
     public void requestGameDefeat() => SendQueued(ROUTE_GAME_DEFEAT, Uid(), null);
 
-    /// <summary>Offers a draw.</summary>
-    public void requestGameDrawn() => SendQueued(ROUTE_GAME_DRAWN, Uid(), null);
+    /// <summary>Offers a draw; a refusal (the position moved on first) reaches <see cref="OnlineGame.RequestRefused"/>.</summary>
+    public void requestGameDrawn() => SendQueued(ROUTE_GAME_DRAWN, Uid(), body => OnRequestAnswer(body, undo: false));
 
     /// <summary>Accepts the opponent's draw offer.</summary>
     public void requestGameDrawnAgree() => SendQueued(ROUTE_GAME_DRAWN_AGREE, Uid(), null);
@@ -163,8 +184,8 @@ public sealed class ServerManager
     /// <summary>Declines the opponent's draw offer.</summary>
     public void requestGameDrawnDisagree() => SendQueued(ROUTE_GAME_DRAWN_DISAGREE, Uid(), null);
 
-    /// <summary>Asks for a take-back.</summary>
-    public void requestGameUndo() => SendQueued(ROUTE_GAME_UNDO, Uid(), null);
+    /// <summary>Asks for a take-back; a refusal (the position moved on first) reaches <see cref="OnlineGame.RequestRefused"/>.</summary>
+    public void requestGameUndo() => SendQueued(ROUTE_GAME_UNDO, Uid(), body => OnRequestAnswer(body, undo: true));
 
     /// <summary>Grants the opponent's take-back.</summary>
     public void requestGameUndoAgree() => SendQueued(ROUTE_GAME_UNDO_AGREE, Uid(), null);
@@ -210,11 +231,16 @@ public sealed class ServerManager
         }
         gate.StateChanged = null;
         gate.Disconnect();
-        var conn = NewConnection(login: true);
-        conn.Connect(host, port, () =>
+        lock (attemptLock)
         {
-            if (conn == client) conn.Handshake(new JsonObject(), _ => connectCallBack(conn));
-        });
+            // A stop since the check above closed the gate for good; the connector is not opened either.
+            if (gate != client) return;
+            var conn = NewConnection(login: true);
+            conn.Connect(host, port, () =>
+            {
+                if (conn == client) conn.Handshake(new JsonObject(), _ => connectCallBack(conn));
+            });
+        }
     }
 
     private void connectCallBack(INetClient conn) => conn.Request(ROUTE_CONNECTOR_ENTER, Uid(), reply =>
@@ -306,7 +332,7 @@ public sealed class ServerManager
     private void EventListError(JsonObject body)
     {
         log.Error("消息队列异常");
-        Post(() => OnlineGame.instance?.FailLogin());
+        Post(() => OnlineGame.instance?.ConnectionBroken());
     }
 
     // A game route: its reply is numbered and passes the room's ordering queue. A reply to a request of an
@@ -399,6 +425,11 @@ public sealed class ServerManager
         Off(EVENT_GAME_START);
         if (MessageFields.Succeeded(body)) Post(() => OnlineGame.instance?.AutoRunAway());
         else Post(() => OnlineGame.instance?.FailedReadyCancel());
+    }
+
+    private void OnRequestAnswer(JsonObject body, bool undo)
+    {
+        if (!MessageFields.Succeeded(body)) Post(() => OnlineGame.instance?.RequestRefused(undo));
     }
 
     private void onRemoteInfo(JsonObject body)
@@ -611,12 +642,12 @@ public sealed class ServerManager
     }
 
     // A numbered message whose keys are unusable has taken its number; it is dropped with one line and the
-    // player is told the connection to the game is broken, as for a message out of sequence.
+    // connection to the game is given up, as for a message out of sequence.
     private bool Usable(MessageFields fields, string what)
     {
         if (fields.Ok) return true;
         log.Error("服务器消息有误: " + what + " " + fields.Problem);
-        Post(() => OnlineGame.instance?.FailLogin());
+        Post(() => OnlineGame.instance?.ConnectionBroken());
         return false;
     }
 
@@ -663,7 +694,15 @@ public sealed class ServerManager
 
     private JsonObject Uid() => new() { [UID] = uid };
 
-    private void Post(Action step) => dispatcher?.Post(step);
+    // A step runs only when no stop came between its message and its turn on the frame loop.
+    private void Post(Action step)
+    {
+        int at = attempt;
+        dispatcher?.Post(() =>
+        {
+            if (at == attempt) step();
+        });
+    }
 
     private static ModPlayer? Players => Modules.Get<ModPlayer>();
 }

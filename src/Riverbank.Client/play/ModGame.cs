@@ -1,6 +1,6 @@
 using System.Globalization;
 using Riverbank.Game.Core;
-using Riverbank.Game.Resources.Update;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Services;
 using Riverbank.Platform;
 
@@ -56,12 +56,19 @@ public class ModGame : BaseModule, IGameMode, IGameOptions, IRatePrompt, IUpdate
     /// <summary>One flag an achievement, "newcomer" to "god"; true marks one not reached yet.</summary>
     public List<bool> achieveList = [];
 
+    /// <summary>
+    /// Set when the two-player board is an analysis board: the position it starts from and the moves played
+    /// on it. Every setting of <see cref="GameMode"/> clears it, so that the ordinary modes start as always.
+    /// </summary>
+    public AnalysisBoardSetup? AnalysisBoard { get; set; }
+
     /// <summary>The mode of play; every mode but a puzzle starts from the standard position. Each setting raises <see cref="GameModes.gameModeChange"/>.</summary>
     public GAMEMODE GameMode
     {
         get => gameInfo.gameMode;
         set
         {
+            AnalysisBoard = null;
             if (value != gameInfo.gameMode)
             {
                 gameInfo.gameMode = value;

@@ -2,6 +2,7 @@ using Riverbank.Game.Core;
 using Riverbank.Game.EndGame;
 using Riverbank.Game.Play;
 using Riverbank.Game.UI;
+using Riverbank.Game.Services;
 using PuzzleScreen = Riverbank.Game.EndGame.EndGame;
 
 namespace Riverbank.Game.Records;
@@ -20,6 +21,11 @@ public sealed class BtnUnlockManualOk : TapAction
             return;
         }
         players.CoinNum -= cost;
+        if (AnalyticsManager.Instance is { } analytics)
+        {
+            analytics.Event(AnalyticsEventId.Btn_EG_Unlock_Manual);
+            analytics.OnUse(AnalyticsEventId.Use_UnlockManual, cost);
+        }
         puzzles.SetViewManual(puzzles.selectIndex, true);
         PuzzleScreen.instance?.UnlockMannal();
         MainUIController.Instance?.CloseDialogButton();

@@ -21,7 +21,8 @@ public sealed class ManualBoardManager : Behaviour
     private Routine? autoPlay;
 
     /// <summary>The registered replay.</summary>
-    public static ManualBoardManager? instance;
+    public static ManualBoardManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<ManualBoardManager?> instanceSlot = new();
 
     /// <summary>The record entry whose position is shown; 0 is the start.</summary>
     public int moveIndex;
@@ -53,6 +54,11 @@ public sealed class ManualBoardManager : Behaviour
     /// <summary>The tip button, handed to the puzzle screen, which shows it where an entry has a tip.</summary>
     public Node? tipButton;
 
+    /// <summary>The move of the entry shown, in the notation chosen.</summary>
+    public Label? moveShown;
+
+    private List<string> moveTexts = [];
+
     private static ModEndGame? Puzzles => Modules.Get<ModEndGame>();
 
     private static List<MoveInfo> Record => Puzzles?.levelInfo.moveList ?? [];
@@ -65,6 +71,8 @@ public sealed class ManualBoardManager : Behaviour
         {
             if (value != moveIndex) TipRootController.instance?.CloseTip(TipType.MoveTip);
             moveIndex = value;
+            if (moveShown != null)
+                moveShown.Text = value == 0 ? "开局" : value - 1 < moveTexts.Count ? MoveTexts.Numbered(value - 1, FirstSide, moveTexts[value - 1]) : "";
             var record = Record;
             bool tip = value < record.Count && record[value].desc.Length > 0;
             if (tip) PlatformServices.Log.Info("显示提示");
@@ -109,15 +117,20 @@ public sealed class ManualBoardManager : Behaviour
     /// <summary>Shows the start and converts the record's entries.</summary>
     public void InitEndGame()
     {
-        MoveIndex = 0;
         mvs.Clear();
         foreach (var entry in Record) mvs.Add(entry.move);
+        moveTexts = MoveTexts.Write(Fen, mvs.Skip(1).ToList(), NotationSetting.Current);
+        MoveIndex = 0;
     }
+
+    private static string Fen => Puzzles?.GetFEN() ?? "";
+
+    private static int FirstSide => new GameRecord { StartFen = Fen }.FirstSide;
 
     /// <summary>Sets the squares from the record's position and puts a piece view on every occupied one.</summary>
     public void CreateBoard()
     {
-        ParseFen(Puzzles?.GetFEN() ?? "");
+        ParseFen(Fen);
         if (pieces == null) return;
         for (int sq = 0; sq < 256; sq++)
             if (IN_BOARD(sq) && squares[sq] != 0) pieces.CreatePiece(sq & 15, sq >> 4, sq, squares[sq]);

@@ -15,7 +15,7 @@ public static class ManualBoardView
     /// <summary>Template name.</summary>
     public const string Template = GameBoard.ManualBoardTemplate;
 
-    private const float ButtonStep = 138, RowY = 1172, ExtraY = 1062, BoardCentreY = 592;
+    private const float ButtonStep = 138, RowY = 1172, ExtraY = 1062, BoardCentreY = 592, MoveShownY = 995;
     private const float WideStep = 170;
     private static readonly Vector2 BoardSize = new(700, 770), ButtonSize = new(132, 100), WideSize = new(220, 100);
 
@@ -23,7 +23,7 @@ public static class ManualBoardView
     public static Node Build()
     {
         var root = UIKit.FullScreen(Template);
-        UIKit.Text(root, "Title", "棋谱", 44, UIColors.Gold, new Vector2(-70, 92), new Vector2(380, 60), 3, PlayKit.Top);
+        UIKit.Text(root, "Title", "棋谱", 44, UIColors.Gold, GameBoard.TitleBesideCoins, GameBoard.TitleSize, 3, PlayKit.Top);
 
         var board = UIKit.Child(root, "Board", BoardSize, new Vector2(0, BoardCentreY), PlayKit.Top);
         board.Add(new Image { Sprite = AtlasManager.GetSprite(Piece.Atlas, "board") });
@@ -32,6 +32,9 @@ public static class ManualBoardView
         var marks = PieceManualSelectManager.Build(pieces);
         board.AddChild(marks);
         board.AddChild(pieceLayer);
+
+        // The move shown, in the gap between the board and the controls above the button row.
+        var shown = UIKit.Text(root, "MoveShown", "", 28, UIColors.Gold, new Vector2(0, MoveShownY), new Vector2(600, 36), 2, PlayKit.Top);
 
         var row = UIKit.Child(root, "Buttons", new Vector2(5 * ButtonStep, ButtonSize.Y), new Vector2(0, RowY), PlayKit.Top);
         var group = new ManualBtnGroup
@@ -54,7 +57,7 @@ public static class ManualBoardView
         // Last, so that the board and the controls are alive when it sets the board up on its first showing.
         var controller = new Node("Replay");
         root.AddChild(controller);
-        controller.Add(new ManualBoardManager { pieces = pieces, select = marks.GetComponent<PieceManualSelectManager>(), buttons = group, tipButton = tip });
+        controller.Add(new ManualBoardManager { pieces = pieces, select = marks.GetComponent<PieceManualSelectManager>(), buttons = group, tipButton = tip, moveShown = shown });
         return root;
     }
 

@@ -6,7 +6,8 @@ namespace Riverbank.Game.Records;
 public sealed class ManualBtnGroup : Behaviour
 {
     /// <summary>The registered button row.</summary>
-    public static ManualBtnGroup? instance;
+    public static ManualBtnGroup? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<ManualBtnGroup?> instanceSlot = new();
 
     /// <summary>Jump to the start.</summary>
     public BtnManualBegin? btnBegin;

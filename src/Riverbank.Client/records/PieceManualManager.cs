@@ -1,4 +1,5 @@
 using Riverbank.Game.Play;
+using Riverbank.Platform;
 
 namespace Riverbank.Game.Records;
 
@@ -6,7 +7,8 @@ namespace Riverbank.Game.Records;
 public sealed class PieceManualManager : PieceLayer
 {
     /// <summary>The registered piece layer of the replay board.</summary>
-    public static PieceManualManager? instance;
+    public static PieceManualManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<PieceManualManager?> instanceSlot = new();
 
     /// <inheritdoc/>
     protected override void OnCreated()

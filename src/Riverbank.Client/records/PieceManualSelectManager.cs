@@ -13,7 +13,8 @@ public sealed class PieceManualSelectManager : Behaviour
     private Sequence? moving;
 
     /// <summary>The registered mark layer of the replay board.</summary>
-    public static PieceManualSelectManager? instance;
+    public static PieceManualSelectManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<PieceManualSelectManager?> instanceSlot = new();
 
     /// <summary>Marks of a red piece's move.</summary>
     public Node? bStart, bEnd;

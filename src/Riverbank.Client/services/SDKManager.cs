@@ -11,7 +11,8 @@ public static partial class SDKManager
     public const string DeviceIdKey = "DeviceID";
 
     private const string ZeroIdentity = "00000000-0000-0000-0000-000000000000";
-    private static INativeSdk? sdk;
+    private static INativeSdk? sdk { get => sdkSlot.Value; set => sdkSlot.Value = value; }
+    private static readonly ContextSlot<INativeSdk?> sdkSlot = new();
 
     /// <summary>The SDK object, made on first use for this platform; tests and hosts may set their own.</summary>
     public static INativeSdk Sdk

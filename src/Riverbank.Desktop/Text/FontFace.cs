@@ -42,6 +42,9 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>True when the face draws <paramref name="codepoint"/>.</summary>
     public bool HasGlyph(int codepoint)
     {
+        // The font's own character map says it first: the rasteriser gives a space other than U+0020 (the
+        // ideographic space, a no-break space) neither an outline nor an advance, as if it were missing.
+        if (advances?.Ems(codepoint) is not null) return true;
         // Whitespace has no outline but an advance; a missing glyph has neither.
         GlyphInfo* info = Raylib.LoadFontData((byte*)Address, Data.Length, 8, &codepoint, 1, FontType.Default);
         if (info == null) return false;

@@ -11,8 +11,6 @@ namespace Riverbank.Engine;
 /// </summary>
 public static class FenCheck
 {
-    private static readonly string[] pieceNames = { "king", "advisor", "bishop", "horse", "rook", "cannon", "pawn" };
-
     // How many pieces of each type a side starts with; a game only ever loses pieces.
     private static readonly int[] piecesOwned = { 1, 2, 2, 2, 2, 2, 5 };
 
@@ -77,10 +75,10 @@ public static class FenCheck
                 if ((pc & SIDE_TAG(sd)) != 0)
                     counts[pc - SIDE_TAG(sd)]++;
             if (counts[PIECE_KING] != 1)
-                return $"FEN gives {SideName(sd)} {counts[PIECE_KING]} kings, not one";
+                return $"FEN gives {PieceWords.Side(sd)} {counts[PIECE_KING]} kings, not one";
             for (int type = 1; type < 7; type++)
                 if (counts[type] > piecesOwned[type])
-                    return $"FEN gives {SideName(sd)} {counts[type]} {pieceNames[type]}s, more than the {piecesOwned[type]} a side owns";
+                    return $"FEN gives {PieceWords.Side(sd)} {counts[type]} {PieceWords.Piece(type)}s, more than the {piecesOwned[type]} a side owns";
         }
         return null;
     }
@@ -104,7 +102,7 @@ public static class FenCheck
                 _ => null,
             };
             if (fault != null)
-                return $"FEN puts a {SideName(sd)} {pieceNames[type]} on {MoveNotation.SquareText(sq)}, {fault}";
+                return $"FEN puts a {PieceWords.Side(sd)} {PieceWords.Piece(type)} on {MoveNotation.SquareText(sq)}, {fault}";
         }
         return null;
     }
@@ -119,7 +117,7 @@ public static class FenCheck
         pos.ChangeSide();
         bool waitingSideInCheck = pos.Checked();
         pos.ChangeSide();
-        return waitingSideInCheck ? $"FEN has {SideName(1 - pos.sdPlayer)} in check with {SideName(pos.sdPlayer)} to move" : null;
+        return waitingSideInCheck ? $"FEN has {PieceWords.Side(1 - pos.sdPlayer)} in check with {PieceWords.Side(pos.sdPlayer)} to move" : null;
     }
 
     private static bool KingsFace(ChessPosition pos)
@@ -132,6 +130,4 @@ public static class FenCheck
                 return false;
         return true;
     }
-
-    private static string SideName(int sd) => sd == 0 ? "red" : "black";
 }

@@ -68,7 +68,7 @@ public sealed class ChessSearch
     private readonly Func<double> clock;
     private readonly MoveSort[] sorts = new MoveSort[LIMIT_DEPTH + 1];
     private readonly int[][] quiescMoves = new int[LIMIT_DEPTH + 1][], quiescValues = new int[LIMIT_DEPTH + 1][];
-    private volatile bool stopRequested;
+    private CancellationToken stop;
 
     /// <summary>
     /// A search of pos with a table of 2^hashLevel entries. random drives the root perturbation
@@ -97,16 +97,19 @@ public sealed class ChessSearch
     /// <summary>The clock in milliseconds.</summary>
     public double GetCurrentTime() => clock();
 
-    /// <summary>Makes a running search end after its current root move, as if its time were up. Any thread.</summary>
-    public void Stop() => stopRequested = true;
-
-    /// <summary>The computer's move within depth iterations and millis milliseconds; 0 when there is none.</summary>
-    public int searchMain(int depth, int millis)
+    /// <summary>
+    /// The computer's move within depth iterations and millis milliseconds; 0 when there is none. Once
+    /// <paramref name="stop"/> is cancelled (from any thread, also before the search began) the search ends after
+    /// its current root move, as if its time were up; cancelled before it began, it does nothing and returns 0.
+    /// </summary>
+    public int searchMain(int depth, int millis, CancellationToken stop = default)
     {
-        stopRequested = false;
+        this.stop = stop;
         nodes = 0;
         depthReached = 0;
         vlResult = 0;
+        if (stop.IsCancellationRequested)
+            return mvResult = 0;
         if (BookMoveToPlay() is var book and > 0)
             return mvResult = book;
 
@@ -146,7 +149,7 @@ public sealed class ChessSearch
 
     private int ElapsedMillis() => (int)(GetCurrentTime() - startTime);
 
-    private bool TimeIsUp(int millis) => allMillis > millis || stopRequested;
+    private bool TimeIsUp(int millis) => allMillis > millis || stop.IsCancellationRequested;
 
     /// <summary>One iteration at the root; the best move so far goes to <see cref="mvResult"/>.</summary>
     public int searchRoot(int depth, double startTime, int millis)
@@ -184,7 +187,9 @@ public sealed class ChessSearch
                 }
             }
             allMillis = Math.Floor(GetCurrentTime() - startTime);
-            if (TimeIsUp(millis))
+            // The first depth always looks at every move: cut short, its best move is only the best of those it
+            // reached, which on a busy machine can pass over a mate in one. A stop still ends it at once.
+            if (depth > 1 ? TimeIsUp(millis) : stop.IsCancellationRequested)
             {
                 finished = false;
                 break;

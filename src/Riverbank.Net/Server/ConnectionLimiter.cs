@@ -27,13 +27,42 @@ public sealed class ConnectionLimiter(int maxTotal, int maxPerAddress)
         }
     }
 
+    /// <summary>Connections refused so far because <see cref="MaxTotal"/> were open.</summary>
+    public long RefusedOverTotal
+    {
+        get
+        {
+            lock (perAddress) return field;
+        }
+        private set => field = value;
+    }
+
+    /// <summary>Connections refused so far because their address had <see cref="MaxPerAddress"/> open.</summary>
+    public long RefusedOverAddress
+    {
+        get
+        {
+            lock (perAddress) return field;
+        }
+        private set => field = value;
+    }
+
     /// <summary>Counts a new connection from <paramref name="address"/>; false (and nothing counted) when it is one too many.</summary>
     public bool TryOpen(IPAddress address)
     {
         lock (perAddress)
         {
             int from = perAddress.GetValueOrDefault(address);
-            if (total >= MaxTotal || from >= MaxPerAddress) return false;
+            if (total >= MaxTotal)
+            {
+                RefusedOverTotal++;
+                return false;
+            }
+            if (from >= MaxPerAddress)
+            {
+                RefusedOverAddress++;
+                return false;
+            }
             perAddress[address] = from + 1;
             total++;
             return true;

@@ -18,7 +18,11 @@ public sealed class FrameLoop
         lastNow = clock.Now;
         Root = new Node("Root") { Anchor = default, Pivot = default, Size = DesignResolution.Size };
         Root.MakeSceneRoot(this);
+        Context = new HostContext { Loop = this };
     }
+
+    /// <summary>The game this loop runs: its services and the values it keeps; each frame runs in it.</summary>
+    public HostContext Context { get; }
 
     /// <summary>The clock frames are measured with.</summary>
     public IClock Clock { get; }
@@ -51,6 +55,7 @@ public sealed class FrameLoop
     public void Tick(float dt)
     {
         if (dt < 0) throw new ArgumentOutOfRangeException(nameof(dt));
+        Context.Enter();
         FrameCount++;
         Time += dt;
         DeltaTime = dt;

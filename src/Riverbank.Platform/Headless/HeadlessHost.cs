@@ -59,7 +59,7 @@ public sealed class HeadlessHost : IDisposable
     public ScriptedDownloader UseScriptedDownloads()
     {
         var downloads = new ScriptedDownloader(Loop.Dispatcher, Clock);
-        PlatformServices.Downloader = downloads;
+        Loop.Context.Downloader = downloads;
         return downloads;
     }
 
@@ -67,7 +67,7 @@ public sealed class HeadlessHost : IDisposable
     public ManualWorkers UseManualWorkers()
     {
         var workers = new ManualWorkers();
-        PlatformServices.Workers = workers;
+        Loop.Context.Workers = workers;
         return workers;
     }
 
@@ -110,12 +110,12 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Taps at a design point.</summary>
-    public void Tap(float x, float y) => PlatformServices.Input.Tap(new Vector2(x, y));
+    public void Tap(float x, float y) => Enter().Tap(new Vector2(x, y));
 
     /// <summary>Drags from one design point to another over <paramref name="frames"/> frames, then releases.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 10)
     {
-        var input = PlatformServices.Input;
+        var input = Enter();
         input.PointerDown(from);
         for (int i = 1; i <= frames; i++)
         {
@@ -126,7 +126,20 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Presses the back key.</summary>
-    public void Back() => PlatformServices.Input.Back();
+    public void Back() => Enter().Back();
+
+    /// <summary>The input of this host's game.</summary>
+    public InputRouter Input => Loop.Context.Input!;
+
+    /// <summary>
+    /// Makes this host's game the current one on this flow of work, as running a frame does: a test that runs two
+    /// hosts enters one before it reaches into that game's objects. Returns its input.
+    /// </summary>
+    public InputRouter Enter()
+    {
+        Loop.Context.Enter();
+        return Input;
+    }
 
     /// <summary>
     /// Destroys the scene, as the end of a run does: every behaviour is hidden and destroyed, so objects that set a
@@ -139,6 +152,7 @@ public sealed class HeadlessHost : IDisposable
         disposed = true;
         try
         {
+            Enter();
             Root.Destroy();
         }
         finally

@@ -68,13 +68,14 @@ public sealed class ScriptedDownloader : IDownloader
     }
 
     /// <inheritdoc />
-    public DownloadHandle Download(string url, Action<DownloadResult> done, Action<float>? progress = null, TimeSpan? timeout = null)
+    public DownloadHandle Download(string url, Action<DownloadResult> done, Action<float>? progress = null, TimeSpan? timeout = null, long maxBytes = 0)
     {
         var handle = new DownloadHandle(url);
         lock (gate)
         {
             requests.Add(url);
             var reply = NextReply(url);
+            if (maxBytes > 0 && reply.Result is { Success: true } ok && ok.Bytes.Length > maxBytes) reply = reply with { Result = DownloadResult.TooLong(maxBytes) };
             double? deadline = timeout is { } t ? clock.Now + t.TotalSeconds : null;
             open.Add(new OpenDownload(handle, done, progress, reply.Progress, deadline) { Result = reply.Result });
             if (pumping) return handle;

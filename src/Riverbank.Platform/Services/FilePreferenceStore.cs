@@ -92,7 +92,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         using var doc = JsonDocument.Parse(bytes);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(FormatKey, out var format) ||
-            format.ValueKind != JsonValueKind.Number || format.GetInt32() != 1 ||
+            format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var number) || number != 1 ||
             !root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
             throw new JsonException("not a preferences file of this game");
         var result = new List<KeyValuePair<string, string>>();

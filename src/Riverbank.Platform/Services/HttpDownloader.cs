@@ -6,7 +6,7 @@ namespace Riverbank.Platform;
 public sealed class HttpDownloader : IDownloader
 {
     // each download brings its own time limit, if any
-    private readonly HttpClient client = new() { Timeout = Timeout.InfiniteTimeSpan };
+    private readonly HttpClient client = SameHostRequest.NewClient();
     private readonly IMainThreadDispatcher dispatcher;
 
     /// <summary>Creates a downloader that answers through <paramref name="dispatcher"/>.</summary>
@@ -16,7 +16,7 @@ public sealed class HttpDownloader : IDownloader
     }
 
     /// <inheritdoc />
-    public DownloadHandle Download(string url, Action<DownloadResult> done, Action<float>? progress = null, TimeSpan? timeout = null)
+    public DownloadHandle Download(string url, Action<DownloadResult> done, Action<float>? progress = null, TimeSpan? timeout = null, long maxBytes = 0)
     {
         var handle = new DownloadHandle(url);
         _ = Task.Run(async () =>
@@ -24,7 +24,7 @@ public sealed class HttpDownloader : IDownloader
             DownloadResult result;
             try
             {
-                result = await Fetch(handle, progress, timeout);
+                result = await Fetch(handle, progress, timeout, maxBytes);
             }
             catch (Exception e)
             {
@@ -37,7 +37,7 @@ public sealed class HttpDownloader : IDownloader
         return handle;
     }
 
-    private async Task<DownloadResult> Fetch(DownloadHandle handle, Action<float>? progress, TimeSpan? timeout)
+    private async Task<DownloadResult> Fetch(DownloadHandle handle, Action<float>? progress, TimeSpan? timeout, long maxBytes)
     {
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(handle.Token);
         if (timeout is { } t) cts.CancelAfter(t);
@@ -45,11 +45,14 @@ public sealed class HttpDownloader : IDownloader
         {
             if (!Uri.TryCreate(handle.Url, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
                 return DownloadResult.Fail($"not an http address: {handle.Url}");
-            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token);
+            var (answer, refused) = await SameHostRequest.SendAsync(client, uri, u => new HttpRequestMessage(HttpMethod.Get, u), cts.Token);
+            if (answer == null) return DownloadResult.Fail(refused);
+            using var response = answer;
             int status = (int)response.StatusCode;
             if (response.StatusCode != HttpStatusCode.OK)
                 return DownloadResult.Fail($"HTTP {status} {response.ReasonPhrase}", status);
             long? total = response.Content.Headers.ContentLength;
+            if (maxBytes > 0 && total > maxBytes) return DownloadResult.TooLong(maxBytes);
             await using var stream = await response.Content.ReadAsStreamAsync(cts.Token);
             var buffer = new MemoryStream();
             var chunk = new byte[16384];
@@ -57,6 +60,7 @@ public sealed class HttpDownloader : IDownloader
             int n;
             while ((n = await stream.ReadAsync(chunk, cts.Token)) > 0)
             {
+                if (maxBytes > 0 && buffer.Length + n > maxBytes) return DownloadResult.TooLong(maxBytes);
                 buffer.Write(chunk, 0, n);
                 if (total is > 0)
                 {

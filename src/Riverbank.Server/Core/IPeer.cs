@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json.Nodes;
+using Riverbank.Server.Store;
 
 namespace Riverbank.Server.Core;
 
@@ -27,4 +28,9 @@ internal interface IPeer
 
     /// <summary>Closes the connection with one log line giving <paramref name="reason"/>.</summary>
     void Close(string reason);
+
+    /// <summary>A stored game changed the player's record; a peer that relays for another node passes it on there.</summary>
+    void Stored(PlayerRecord player)
+    {
+    }
 }

@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using Riverbank.Server.Cluster;
+using Riverbank.Server.Metrics;
 using Riverbank.Server.Rooms;
 using Riverbank.Server.Rules;
 using Riverbank.Server.Store;
@@ -10,7 +12,7 @@ namespace Riverbank.Server.Core;
 /// more than one of them touches is safe from any thread or names the lock it is used under.</summary>
 internal sealed class ServerContext(
     ServerSettings settings, ServerLoop lobby, IReadOnlyList<ServerLoop> roomLoops, IServerClock clock, StoreWriter store,
-    RankTable ranks, Random random, Action<string> log)
+    RankTable ranks, Random random, Action<string> log, ServerMetrics metrics, ClusterLink? link)
 {
     public ServerSettings Settings { get; } = settings;
 
@@ -29,6 +31,14 @@ internal sealed class ServerContext(
     public Random Random { get; } = random;
 
     public Action<string> Log { get; } = log;
+
+    public ServerMetrics Metrics { get; } = metrics;
+
+    /// <summary>Redis between the processes of a cluster; null for a single server.</summary>
+    public ClusterLink? Link { get; } = link;
+
+    /// <summary>The name games are noted under while they run: the node's, or "" for a single server.</summary>
+    public string Node { get; } = settings.Cluster?.Node ?? "";
 
     /// <summary>The room of every game running, by the log-in uid of each human player in it, so that a player
     /// who comes back on a new connection finds its game. Rooms write it on their loops, the lobby reads it.</summary>

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Riverbank.Net.Protocol;
+using Riverbank.Server.Cluster;
 using Riverbank.Server.Logging;
 using Riverbank.Server.Rooms;
 using Riverbank.Server.Rules;
@@ -17,7 +18,7 @@ namespace Riverbank.Server.Core;
 /// seat back in a running game), the lobby holds back whatever else comes for that player until the
 /// answer is back, so that even then everything is handled in the order it was sent.
 /// </summary>
-internal sealed class ServerCore
+internal sealed partial class ServerCore
 {
     private const int MaxUidLength = 64;
     private const int MaxNicknameLength = 32;
@@ -32,6 +33,7 @@ internal sealed class ServerCore
     private long waitingSinceMs;
     private Room? churnerWaiting;
     private int lastRoomId;
+    private int roomIdsLeft;
     private int nextRoomLoop;
 
     public ServerCore(ServerContext ctx, int lastRoomId, Func<int> connectorPort)
@@ -65,8 +67,9 @@ internal sealed class ServerCore
         sessions[peer] = s;
         ctx.Lobby.Schedule(ctx.Lobby.NowMs + ctx.Settings.LoginTimeoutMs, () =>
         {
-            if (sessions.ContainsKey(peer) && (s.IsGate || s.Player is null))
-                peer.Close(s.IsGate ? "gate connection kept too long" : $"no log-in within {ctx.Settings.LoginTimeoutMs} ms");
+            if (!sessions.ContainsKey(peer) || !s.IsGate && s.Player is not null) return;
+            if (!s.IsGate) ctx.Metrics.Rejected("log-in-timeout");
+            peer.Close(s.IsGate ? "gate connection kept too long" : $"no log-in within {ctx.Settings.LoginTimeoutMs} ms");
         });
     }
 
@@ -101,6 +104,12 @@ internal sealed class ServerCore
                 GetRank(s, id, body);
                 return;
         }
+        GameRoute(s, id, route, body);
+    }
+
+    // A game route of a player here, or of a player whose connection is on another node.
+    private void GameRoute(Session s, uint id, string route, JsonObject body)
+    {
         bool enterRoom = route == ROUTE_GAME_ENTER_ROOM;
         Action<Room, Session, uint, JsonObject>? handler = null;
         if (!enterRoom && !roomRoutes.TryGetValue(route, out handler))
@@ -108,7 +117,11 @@ internal sealed class ServerCore
             s.Refuse(id, ServerCodes.UnknownRoute, $"no route {Quoted(route)}");
             return;
         }
-        InOrder(s, () => GameRequest(s, id, route, body, handler));
+        InOrder(s, () =>
+        {
+            if (s.Remote is { } remote) Relay(s, remote, id, route, body);
+            else GameRequest(s, id, route, body, handler);
+        });
     }
 
     // A game request; handler is null for "enterRoom".
@@ -168,7 +181,8 @@ internal sealed class ServerCore
 
     private void Close(Session s)
     {
-        sessions.Remove(s.Peer);
+        bool here = sessions.Remove(s.Peer);
+        ClusterClose(s);
         if (s.Uid is not null && byUid.TryGetValue(s.Uid, out var bound) && bound == s) byUid.Remove(s.Uid);
         if (waiting?.Waiter == s) waiting = null;
         if (churnerWaiting?.Waiter == s) churnerWaiting = null;
@@ -177,14 +191,23 @@ internal sealed class ServerCore
             if (room.Loop == ctx.Lobby) room.Dropped(s);
             else room.Loop.Post(() => room.Dropped(s));
         }
-        if (s.Player is { } player) ctx.Players.Release(player);
+        if (s.Player is { } player)
+        {
+            ctx.Players.Release(player);
+            if (here) Interlocked.Decrement(ref playersHeld);
+        }
     }
 
     private void QueryEntry(Session s, uint id, JsonObject body)
     {
-        if (!TryUid(body, out _))
+        if (!TryUid(body, out string uid))
         {
             s.Refuse(id, CODE_GATE_UID_NULL, "entry query without a usable uid");
+            return;
+        }
+        if (ctx.Link is not null)
+        {
+            ClusterEntry(s, id, uid);
             return;
         }
         var reply = Code(CODE_SUCCESS);
@@ -213,6 +236,7 @@ internal sealed class ServerCore
         }
         byUid[uid] = s;
         s.Uid = uid;
+        ctx.Link?.Hold(ClusterLink.Presence, uid);
         s.Reply(id, Code(CODE_SUCCESS));
     }
 
@@ -260,7 +284,11 @@ internal sealed class ServerCore
             ctx.Players.Release(player);
             return;
         }
-        if (s.Player is null) s.Player = player;
+        if (s.Player is null)
+        {
+            s.Player = player;
+            Interlocked.Increment(ref playersHeld);
+        }
         else ctx.Players.Release(player);
         player.Nickname = nickname;
         if (player.Stored)
@@ -308,6 +336,12 @@ internal sealed class ServerCore
         if (held is not null)
         {
             RankReply(s, id, uid, held.Score);
+            return;
+        }
+        // An opponent's public id is known on the node of the room only.
+        if (s.Remote is { } remote)
+        {
+            Relay(s, remote, id, ROUTE_LOGIN_GETRANK, body);
             return;
         }
         ctx.Store.FindPlayer(ctx.Lobby, uid, answer =>
@@ -374,6 +408,8 @@ internal sealed class ServerCore
         Match(s, id);
     }
 
+    // A player waiting here gets the newcomer; otherwise, in a cluster, a room waiting on another node;
+    // otherwise the newcomer waits in a new room.
     private void Match(Session s, uint id)
     {
         long now = ctx.Lobby.NowMs;
@@ -382,22 +418,39 @@ internal sealed class ServerCore
             s.RefuseGame(id, ServerCodes.Busy, "asks for rooms again and again without playing");
         else if (!ctx.WaitingSeats.TryTake(s.Peer.Address))
             s.RefuseGame(id, ServerCodes.Busy, "too many rooms wait for their game already");
-        else if (Partner(s, ctx.Churn.IsChurner(uid, now), now) is { } room)
+        else if (Partner(s, ctx.Churn.IsChurner(uid, now), now) is { } room) Join(s, id, room);
+        else if (ctx.Link is not null && !ctx.Churn.IsChurner(uid, now))
         {
-            s.ReplyGame(id, RoomReply(room.Id));
-            s.Room = room;
-            room.HandOver(NextRoomLoop());
-            room.Loop.Post(() => room.Join(s));
+            // Churners are kept to this node's own slots; an honest player may take a room of another node.
+            MatchAcross(s, id);
+            return;
         }
+        else Wait(s, id, ctx.Churn.IsChurner(uid, now), now);
+        EndTransit(s);
+    }
+
+    // The newcomer takes a waiting room; a newcomer relayed from another node was answered there.
+    private void Join(Session s, uint id, Room room, bool answered = false, bool ready = false)
+    {
+        ctx.Link?.Unqueue(room.Id);
+        if (!answered) s.ReplyGame(id, RoomReply(room.Id));
+        s.Room = room;
+        room.HandOver(NextRoomLoop());
+        room.Loop.Post(() => room.Join(s, ready));
+    }
+
+    private void Wait(Session s, uint id, bool churner, long now)
+    {
+        var room = new Room(ctx, NextRoomId(), s);
+        s.Room = room;
+        if (churner) churnerWaiting = room;
         else
         {
-            room = new Room(ctx, ++lastRoomId, s);
-            s.Room = room;
-            if (ctx.Churn.IsChurner(uid, now)) churnerWaiting = room;
-            else (waiting, waitingSinceMs) = (room, now);
-            s.ReplyGame(id, RoomReply(room.Id));
+            if (waiting is { } stale) ctx.Link?.Unqueue(stale.Id);
+            (waiting, waitingSinceMs) = (room, now);
+            QueueAcross(room);
         }
-        EndTransit(s);
+        s.ReplyGame(id, RoomReply(room.Id));
     }
 
     // The waiting room <paramref name="s"/> joins, taken out of the waiting slots; null when it waits itself.

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Riverbank.Net.Protocol;
+using Riverbank.Server.Cluster;
 using Riverbank.Server.Logging;
 using Riverbank.Server.Rooms;
 using Riverbank.Server.Store;
@@ -40,8 +41,17 @@ internal sealed class Session(IPeer peer, bool isGate, Action<string> log)
     /// <summary>What came for this player while <see cref="InTransit"/>, in arrival order.</summary>
     public Queue<Action> Held { get; } = new();
 
+    /// <summary>The room of another node this player sits in, its messages relayed there; null for a room here.</summary>
+    public RemoteRoom? Remote { get; set; }
+
     /// <summary>Numbering starts again at 0 with every "enterRoom".</summary>
     public void ResetMessageIndex() => msgIndex = 0;
+
+    /// <summary>The number the next game-phase message will carry.</summary>
+    public int NextIndex => msgIndex;
+
+    /// <summary>Numbering goes on from <paramref name="next"/>, for a player whose "enterRoom" another node answered.</summary>
+    public void ContinueNumbering(int next) => msgIndex = next;
 
     /// <summary>Answers a request outside the game phase.</summary>
     public void Reply(uint requestId, JsonObject body)

@@ -6,11 +6,13 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Riverbank.Server.Metrics;
 
 namespace Riverbank.Server.Http;
 
 /// <summary>
-/// Serves the files of the content folder over HTTP GET and HEAD (version information, content packs),
+/// Serves the files of the content folder over HTTP GET and HEAD (version information, content packs) and
+/// a page of its own at "/" (<see cref="HomePage"/>),
 /// with byte ranges so that an interrupted download resumes. Kestrel does the HTTP: requests whose
 /// headers do not arrive in time are dropped, and any Host header is taken. A path whose real location
 /// is outside the folder is refused like a missing file.
@@ -31,7 +33,10 @@ internal sealed class ContentHost : IDisposable
     public int Port { get; }
 
     /// <summary>Listens on <paramref name="bind"/>:<paramref name="port"/>; null with a log line when that fails.</summary>
-    public static ContentHost? Start(string bind, int port, string? root, HttpLimits limits, Action<string> log)
+    /// <remarks>"/metrics" serves <paramref name="metrics"/>; "/healthz" answers 200 "ok" while <paramref name="healthy"/>
+    /// holds and 503 otherwise.</remarks>
+    public static ContentHost? Start(string bind, int port, string? root, string? feedbackAddress, HttpLimits limits, Action<string> log,
+        ServerMetrics metrics, Func<bool> healthy)
     {
         var folder = root is null ? null : ContentFolder.Open(root);
         if (root is not null && folder is null) log($"http: the content folder {root} does not exist; serving nothing");
@@ -47,7 +52,14 @@ internal sealed class ContentHost : IDisposable
             kestrel.Listen(IPAddress.Parse(bind), port);
         });
         var app = builder.Build();
-        app.Run(context => PatchCheck.Handles(context.Request) ? PatchCheck.Answer(context, folder) : Answer(context, folder));
+        app.Run(context => context.Request.Path.Value switch
+        {
+            "/metrics" => Metrics(context, metrics),
+            "/healthz" => Health(context, healthy()),
+            _ => PatchCheck.Handles(context.Request) ? PatchCheck.Answer(context, folder)
+                : HomePage.Handles(context.Request) ? HomePage.Answer(context, feedbackAddress)
+                : Answer(context, folder),
+        });
         try
         {
             app.StartAsync().GetAwaiter().GetResult();
@@ -68,6 +80,18 @@ internal sealed class ContentHost : IDisposable
         using var limit = new CancellationTokenSource(StopLimit);
         app.StopAsync(limit.Token).GetAwaiter().GetResult();
         ((IDisposable)app).Dispose();
+    }
+
+    private static Task Health(HttpContext context, bool healthy)
+    {
+        context.Response.StatusCode = healthy ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable;
+        return context.Response.WriteAsync(healthy ? "ok\n" : "no connection to the cluster's Redis\n");
+    }
+
+    private static Task Metrics(HttpContext context, ServerMetrics metrics)
+    {
+        context.Response.ContentType = "text/plain; version=0.0.4; charset=utf-8";
+        return metrics.Write(context.Response.Body, context.RequestAborted);
     }
 
     private static Task Answer(HttpContext context, ContentFolder? folder)

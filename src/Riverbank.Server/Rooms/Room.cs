@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Riverbank.Engine;
 using Riverbank.Net.Protocol;
+using Riverbank.Server.Cluster;
 using Riverbank.Server.Core;
 using Riverbank.Server.Rules;
 using Riverbank.Server.Store;
@@ -32,12 +33,14 @@ internal sealed class Room
     private int drawAsker = -1;
     private long startedAt;
 
-    public Room(ServerContext ctx, int id, Session first)
+    /// <summary>A room with its first player, who may have said "ready" already (in a room it was moved out of).</summary>
+    public Room(ServerContext ctx, int id, Session first, bool ready = false)
     {
         this.ctx = ctx;
         Id = id;
         Loop = ctx.Lobby;
         Sit(first);
+        seats[0].Ready = ready;
         ArmReadyTimer(Loop.NowMs + ctx.Settings.ReadyTimeoutMs);
     }
 
@@ -93,13 +96,19 @@ internal sealed class Room
         return false;
     }
 
-    /// <summary>A second player takes the free seat; both learn about each other.</summary>
-    public void Join(Session second)
+    /// <summary>The player waiting alone here has said "ready"; on the lobby's loop.</summary>
+    public bool WaiterReady => State == RoomState.Waiting && seats[0].Ready;
+
+    /// <summary>A second player takes the free seat; both learn about each other. A player moved here from a
+    /// room of its own may have said "ready" there already.</summary>
+    public void Join(Session second, bool ready = false)
     {
         Sit(second);
+        seats[1].Ready = ready;
         Pair();
         ArmReadyTimer(Loop.NowMs + ctx.Settings.ReadyTimeoutMs);
         foreach (var seat in seats) Tell(seat, EVENT_REMOTE_INFO, PlayerInfo(Opponent(seat)));
+        if (ready) StartWhenReady();
     }
 
     /// <summary>
@@ -378,12 +387,14 @@ internal sealed class Room
         foreach (var seat in seats.Where(seat => !seat.IsComputer))
         {
             ctx.GamesByUid[seat.Player.Uid] = this;
+            ctx.Link?.Hold(ClusterLink.Seat, seat.Player.Uid);
             GiveBackWaitingSeat(seat);
             string uid = seat.Player.Uid;
             ctx.Lobby.Post(() => ctx.Churn.Played(uid));
         }
         var noted = Record(NONE_KILL, OVER_REASON_NORMAL, Loop.NowMs);
-        ctx.Store.Fire(store => store.TryMarkRunning(noted));
+        string node = ctx.Node;
+        ctx.Store.Fire(store => store.TryMarkRunning(noted, node));
         TellAll(EVENT_GAME_START, StartBody());
         ArmClock();
     }
@@ -452,7 +463,9 @@ internal sealed class Room
         foreach (var seat in seats)
         {
             seat.Grace?.Cancel();
-            if (!seat.IsComputer) ctx.GamesByUid.TryRemove(KeyValuePair.Create(seat.Player.Uid, this));
+            if (seat.IsComputer) continue;
+            ctx.GamesByUid.TryRemove(KeyValuePair.Create(seat.Player.Uid, this));
+            ctx.Link?.Release(ClusterLink.Seat, seat.Player.Uid);
         }
         var red = bySide[0]!.Player;
         var black = bySide[1]!.Player;
@@ -490,7 +503,11 @@ internal sealed class Room
         // From now on the room takes nothing more from its players (see Seats).
         State = RoomState.Finished;
         TellAll(EVENT_GAME_OVER, over);
-        foreach (var seat in seats.Where(seat => !seat.IsComputer)) ctx.Players.Release(seat.Player);
+        foreach (var seat in seats.Where(seat => !seat.IsComputer))
+        {
+            if (saved) seat.Session?.Peer.Stored(seat.Player);
+            ctx.Players.Release(seat.Player);
+        }
     }
 
     // The moves so far go to the store with the running game, so a game cut off by a crash keeps them.

@@ -10,7 +10,7 @@ internal sealed class StoreReader : IDisposable
     private readonly BlockingCollection<Action> queue = [];
     private readonly Thread thread;
 
-    public StoreReader(GameStore store, Action<string> log)
+    public StoreReader(IGameStore store, Action<string> log)
     {
         Store = store;
         this.log = log;
@@ -19,7 +19,7 @@ internal sealed class StoreReader : IDisposable
     }
 
     /// <summary>The reader's own connection; used on its thread only.</summary>
-    public GameStore Store { get; }
+    public IGameStore Store { get; }
 
     public void Add(Action work)
     {

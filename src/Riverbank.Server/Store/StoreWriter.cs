@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Riverbank.Server.Core;
 using Riverbank.Server.Time;
 
@@ -19,7 +20,7 @@ internal sealed class StoreWriter : IDisposable
     // A hand-driven test clock does not wake the writer; it looks at the clock at least this often.
     private const int MaxWaitMs = 200;
 
-    private readonly GameStore store;
+    private readonly IGameStore store;
     private readonly StoreReader reader;
     private readonly GameJournal journal;
     private readonly IServerClock clock;
@@ -30,10 +31,14 @@ internal sealed class StoreWriter : IDisposable
     private readonly Dictionary<int, string> movesToNote = [];
     private int retryMs;
     private long? retryAtMs;
+    private readonly Action<double> timed;
     private volatile int waiting;
 
-    public StoreWriter(GameStore store, GameStore lookups, GameJournal journal, IServerClock clock, int retryMs, Action<string> log)
+    /// <summary><paramref name="timed"/> gets the seconds each piece of the writer's work took.</summary>
+    public StoreWriter(IGameStore store, IGameStore lookups, GameJournal journal, IServerClock clock, int retryMs, Action<string> log,
+        Action<double> timed)
     {
+        this.timed = timed;
         this.store = store;
         this.journal = journal;
         this.clock = clock;
@@ -55,7 +60,7 @@ internal sealed class StoreWriter : IDisposable
     /// <summary>Runs <paramref name="work"/> on the store; nobody waits for it. While games wait in the journal the
     /// store is failing, and such work (log-in times, running games, their moves) is dropped rather than let it
     /// hold up the results behind it.</summary>
-    public void Fire(Action<GameStore> work) => Add(() =>
+    public void Fire(Action<IGameStore> work) => Add(() =>
     {
         if (waiting == 0) work(store);
     });
@@ -66,6 +71,14 @@ internal sealed class StoreWriter : IDisposable
     {
         bool kept = Save(game, players);
         answerOn.Post(() => done(kept));
+    });
+
+    /// <summary>Records the running games of <paramref name="node"/> (a node of the cluster that died) as unfinished;
+    /// <paramref name="done"/> gets how many, or null when the store failed.</summary>
+    public void CloseUnfinished(ServerLoop answerOn, string node, long now, Action<int?> done) => Add(() =>
+    {
+        int? closed = store.TryCloseUnfinished(node, now, out int count) ? count : null;
+        answerOn.Post(() => done(closed));
     });
 
     /// <summary>Looks a player up, the rows of games still in the journal first; <paramref name="done"/> gets whether the
@@ -187,9 +200,11 @@ internal sealed class StoreWriter : IDisposable
 
     private void RunSafely(Action work)
     {
+        long start = Stopwatch.GetTimestamp();
         try
         {
             work();
+            timed(Stopwatch.GetElapsedTime(start).TotalSeconds);
         }
         catch (Exception e)
         {

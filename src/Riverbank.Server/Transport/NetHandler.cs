@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.Json.Nodes;
 using Riverbank.Net.Server;
 using Riverbank.Server.Core;
+using Riverbank.Server.Metrics;
 using Riverbank.Server.Time;
 using static Riverbank.Net.Protocol.ServerInfoData;
 
@@ -14,11 +15,11 @@ namespace Riverbank.Server.Transport;
 /// work, which the loop may shed under load with a busy answer.
 /// </summary>
 internal sealed class NetHandler(ServerLoop loop, ServerCore core, ServerSettings settings, IServerClock clock, AddressRateLimit logins,
-    Action<string, string> logCause, bool gate) : INetSessionHandler
+    Action<string, string> logCause, ServerMetrics metrics, bool gate) : INetSessionHandler
 {
     public void OnOpened(NetSession session)
     {
-        var peer = new NetPeer(session, new RequestBudget(settings.RequestBurst, settings.RequestsPerSecond, clock.NowMs));
+        var peer = new NetPeer(session, new RequestBudget(settings.RequestBurst, settings.RequestsPerSecond, clock.NowMs), metrics);
         session.Tag = peer;
         loop.Post(() => core.Opened(peer, gate));
     }
@@ -30,23 +31,29 @@ internal sealed class NetHandler(ServerLoop loop, ServerCore core, ServerSetting
         {
             // A game request cannot be answered out of turn (its answer takes a message number), so a
             // full game queue drops the connection instead; the seat is kept for the grace period.
-            if (!loop.TryPost(() => core.Request(peer, id, route, body))) peer.Close("the server is overloaded");
+            if (route == ROUTE_GAME_PUT_CHESS) peer.MoveArrived(id);
+            if (loop.TryPost(() => core.Request(peer, id, route, body))) return;
+            metrics.Rejected("overloaded");
+            peer.Close("the server is overloaded");
             return;
         }
         if (route == ROUTE_LOGIN_LOGIN && ++peer.Logins > settings.MaxLoginsPerConnection)
         {
             // Dropping a connection that keeps logging in costs less than answering it again and again.
+            metrics.Rejected("log-ins-per-connection");
             peer.Close($"more than {settings.MaxLoginsPerConnection} log-ins");
             return;
         }
         if (route == ROUTE_LOGIN_LOGIN && !logins.TryTake(peer.Address, clock.NowMs))
         {
+            metrics.Rejected("log-in-rate");
             logCause($"log-ins refused to {peer.Address}", $"server: too many log-ins from {peer.Address}; refused");
             peer.Reply(id, new JsonObject { [CODE] = ServerCodes.TooMany });
             return;
         }
         loop.PostLobby(() => core.Request(peer, id, route, body), () =>
         {
+            metrics.Rejected("lobby-shed");
             logCause("lobby requests shed", "server: too much lobby work queued; the oldest request was answered busy");
             peer.Reply(id, new JsonObject { [CODE] = ServerCodes.Busy });
         });
@@ -64,6 +71,7 @@ internal sealed class NetHandler(ServerLoop loop, ServerCore core, ServerSetting
     {
         if (session.Tag is not NetPeer peer) return null;
         if (peer.Budget.TryTake(clock.NowMs)) return peer;
+        metrics.Rejected("flood");
         peer.Close("too many requests");
         return null;
     }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Riverbank.Game.Core;
 using Riverbank.Game.EndGame;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Resources.Config;
 using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Tests.Core;
@@ -39,6 +40,9 @@ public sealed class ContentUpdateOnScreenTests : IDisposable
         BootUpdate.Instance!.updateProgress += (_, _) =>
             seen.Add((LoadingBar.instance!.text!.Text, LoadingBar.instance.Fraction, LoadingBar.instance.Node.ActiveInHierarchy));
 
+        // The version information is read on a worker first, then the pack comes and waits for its unpack.
+        Assert.True(game.Host.PumpUntil(() => workers.PendingCount > 0));
+        workers.RunPending();
         Assert.True(game.Host.PumpUntil(() => workers.PendingCount > 0));
 
         Assert.Contains(seen, s => System.Text.RegularExpressions.Regex.IsMatch(s.Text, @"^正在下载更新 \d+Kb / \d+Kb$") && s.Fraction is > 0 and < 1);

@@ -5,7 +5,7 @@ using Riverbank.Game.EndGame;
 using Riverbank.Game.Online;
 using Riverbank.Game.Play;
 using Riverbank.Game.Resources.Assets;
-using Riverbank.Game.Resources.Update;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Services;
 using Riverbank.Game.Tests.UI;
 using Riverbank.Platform;
@@ -107,18 +107,23 @@ public class ClientTests
     [Fact]
     public void NoRegisteredInstanceOutlivesTheGame()
     {
+        HostContext game;
         using (var ui = new UIFixture())
         {
             ui.UI.Show(DialogType.ExitGame);
             ui.UI.ShowWaiting();
             ui.Host.Frame();
             Assert.NotNull(Client.Instance);
+            game = ui.Host.Loop.Context;
         }
+        game.Enter(); // what the game itself kept, not what another game beside it keeps
+        const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
         var survivors = typeof(Client).Assembly.GetTypes()
             .Where(t => !t.ContainsGenericParameters)
-            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-            .Where(f => f.Name == "instance" && f.GetValue(null) != null)
-            .Select(f => f.DeclaringType!.Name);
+            .SelectMany(t => t.GetFields(Statics).Where(f => f.Name == "instance").Select(f => (t, Value: f.GetValue(null)))
+                .Concat(t.GetProperties(Statics).Where(p => p.Name == "instance").Select(p => (t, Value: p.GetValue(null)))))
+            .Where(found => found.Value != null)
+            .Select(found => found.t.Name);
         Assert.Empty(survivors);
         Assert.Null(Modules.Get<BaseModule>());
     }

@@ -1,6 +1,5 @@
 using Riverbank.Game.App;
 using Riverbank.Game.Core;
-using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Services;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
@@ -10,7 +9,7 @@ namespace Riverbank.Game.Tests.Core;
 /// <summary>A headless platform with the desktop SDK on fakes, no network, and the first scene on demand.</summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(IResources? resources = null, string? dataFolder = null)
+    public GameFixture(IResources? resources = null, string? dataFolder = null, string deviceId = "test-device-1")
     {
         Resources = resources ?? new MemoryResources();
         Host = new HeadlessHost(Resources, dataFolder);
@@ -19,7 +18,7 @@ public sealed class GameFixture : IDisposable
             {
                 OpenedUrls.Add(url);
                 return true;
-            }, () => " test-device-1 ")
+            }, () => " " + deviceId + " ")
         {
             // No video is offered unless a test asks for one, so that the screens look the same at any time.
             Ads = { ReadyDelay = double.PositiveInfinity },
@@ -48,6 +47,7 @@ public sealed class GameFixture : IDisposable
     public void Dispose()
     {
         // Destroying the scene lets every registered instance and subscription go, as at the end of a run.
+        Host.Enter();
         foreach (var node in Host.Root.Children.ToArray()) node.Destroy();
         Host.Dispose();
     }
@@ -58,7 +58,7 @@ public sealed class FailingDownloader : IDownloader
 {
     public List<string> Urls { get; } = [];
 
-    public DownloadHandle Download(string url, Action<DownloadResult> done, Action<float>? progress = null, TimeSpan? timeout = null)
+    public DownloadHandle Download(string url, Action<DownloadResult> done, Action<float>? progress = null, TimeSpan? timeout = null, long maxBytes = 0)
     {
         Urls.Add(url);
         PlatformServices.Dispatcher.Post(() => done(DownloadResult.Fail("connection refused")));

@@ -1,6 +1,6 @@
 using Riverbank.Game.App;
 using Riverbank.Game.Core;
-using Riverbank.Game.Resources.Update;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Tests.Core;

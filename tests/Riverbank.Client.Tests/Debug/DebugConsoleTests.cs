@@ -12,6 +12,8 @@ public sealed class DebugConsoleTests : IDisposable
 {
     private readonly PuzzleFixture f = new(count: 60);
 
+    public DebugConsoleTests() => CommonUtil.SetBool(DebugConsole.EnabledKey, true);
+
     private ModPlayer Player => f.Players;
 
     private static Node Page(string name) => ServiceLayer.Get().Find(DebugConsole.NodeName + "/Panel/Content/" + name)!;
@@ -97,6 +99,21 @@ public sealed class DebugConsoleTests : IDisposable
         Assert.Equal(EndingItemStatu.Ending_Finish, f.Puzzles.GetEndGameIndexStatu(10));
         Assert.Equal(EndingItemStatu.Ending_UnLock, f.Puzzles.GetEndGameIndexStatu(9));
         Assert.Equal("第 11 题（已解）", puzzles.Find("Chosen")!.GetComponent<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(null, false, false)]
+    [InlineData(null, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void APlayersGameHasNoConsoleUnlessStartedWithDebugOrTheSettingIsOn(bool? setting, bool debugFlag, bool opens)
+    {
+        if (setting is { } on) CommonUtil.SetBool(DebugConsole.EnabledKey, on);
+        else CommonUtil.DeleteKey(DebugConsole.EnabledKey);
+
+        DebugConsole.Toggle(debugFlag);
+
+        Assert.Equal(opens, DebugConsole.Open != null);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public class EndGamePlayTests
         f.Host.RunFor(1.2f);
         Assert.Equal(GAMESTATU.RESULT_WIN, f.Board.result);
         Assert.Equal(coins + 5000, f.Players.CoinNum);
-        Assert.Equal((5, 0), (f.Puzzles.unlockCount, UIInfo.rewardCount));
+        Assert.Equal((5, 0), (f.Puzzles.unlockCount, f.Dialog(DialogName.GameOverDialog).GetComponent<GameOverDialog>()!.Reward));
     }
 
     [Theory]

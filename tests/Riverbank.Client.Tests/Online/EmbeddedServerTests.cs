@@ -1,7 +1,10 @@
 using System.Net;
 using System.Net.Sockets;
 using Riverbank.Game.Core;
+using Riverbank.Game.App;
 using Riverbank.Game.Online;
+using Riverbank.Game.Resources.Boot;
+using Riverbank.Game.Tests.Core;
 using Riverbank.Server;
 
 namespace Riverbank.Game.Tests.Online;
@@ -15,6 +18,7 @@ public class EmbeddedServerTests
 
         public int Starts { get; private set; }
         public bool IsRunning => server != null;
+        public bool ServesContent => server is { HttpPort: > 0 };
 
         public bool Start(int gatePort, out string error)
         {
@@ -49,6 +53,36 @@ public class EmbeddedServerTests
         f.Game.leaveRoom();
         f.EnterOnline();
         Assert.Equal(starts, embedded.Starts);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ContentIsFetchedOnlyFromTheGamesOwnContentHost(bool servesContent)
+    {
+        using var game = new GameFixture();
+        CommonUtil.SetInt(ClientData.ServerPort, FreePort());
+        using var embedded = new ContentHostStandIn(servesContent);
+
+        RiverbankGame.CreateFirstScene(embedded);
+        game.Host.Frames(2);
+
+        Assert.True(embedded.IsRunning);
+        Assert.Equal(servesContent, game.Downloads.Urls.Any(u => u.EndsWith(BootUpdate.MannalConfigUrl)));
+    }
+
+    private sealed class ContentHostStandIn(bool servesContent) : IEmbeddedServer
+    {
+        public bool IsRunning { get; private set; }
+        public bool ServesContent => IsRunning && servesContent;
+
+        public bool Start(int gatePort, out string error)
+        {
+            error = "";
+            return IsRunning = true;
+        }
+
+        public void Dispose() => IsRunning = false;
     }
 
     private static int FreePort()

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Riverbank.Game.Core;
+using Riverbank.Game.Online;
 using Riverbank.Game.Play;
 using Riverbank.Game.Debug;
 using Riverbank.Game.Services;
@@ -63,7 +64,7 @@ public class OnlineBoardTests
         Back(f);
         Assert.True(ad.IsDestroyed);
         Assert.Equal(DialogType.Chat, f.Dialog);
-        DebugConsole.Toggle();
+        DebugConsole.Toggle(debugFlag: true);
         Back(f);
         Assert.Null(DebugConsole.Open);
         Assert.Equal(DialogType.Chat, f.Dialog);
@@ -121,5 +122,32 @@ public class OnlineBoardTests
         Assert.Equal(DialogType.None, f.Dialog);
         Assert.True(f.Game.startBtn!.ActiveSelf);
         Assert.Empty(PieceManager.instance.pieceList);
+    }
+
+    [Fact]
+    public void ChatBubblesOpenAwayFromTheBoardAndItsButtons()
+    {
+        using var f = new ScriptedOnline();
+        f.EnterOnline();
+        var screen = f.Ui.Menu(MenuName.GameBoard);
+        var board = Rect(screen.Find("GameBoard/Board")!);
+        foreach (var panel in new[] { f.Game.lpGamePlayerInfo!, f.Game.rpGamePlayerInfo! })
+        {
+            panel.SetChatInfo(DataDef.chatInfo.MaxBy(phrase => phrase.Length)!);
+            var bubble = Rect(panel.chatBackground!);
+            Assert.False(bubble.IntersectsWith(board), panel.Node.Name + "'s bubble covers the board");
+            // Its own portrait it may touch: the bubble speaks from there.
+            var others = screen.SelfAndDescendants().Where(n => n.GetComponent<Riverbank.Platform.Button>() != null)
+                .Except(panel.Node.SelfAndDescendants());
+            foreach (var button in others)
+                Assert.False(bubble.IntersectsWith(Rect(button)), panel.Node.Name + "'s bubble covers " + button.Name);
+        }
+    }
+
+    private static System.Drawing.RectangleF Rect(Riverbank.Platform.Node node)
+    {
+        var a = node.LocalToWorld(System.Numerics.Vector2.Zero);
+        var b = node.LocalToWorld(node.Size);
+        return new System.Drawing.RectangleF(a.X, a.Y, b.X - a.X, b.Y - a.Y);
     }
 }

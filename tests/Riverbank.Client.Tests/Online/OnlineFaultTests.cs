@@ -101,6 +101,34 @@ public class OnlineFaultTests
         Assert.Null(ServerManager.Instance.client);
     }
 
+    [Theory]
+    [InlineData("before the worker opened the gate")]
+    [InlineData("after the last answer, before its step ran")]
+    public void ACancelledLogInGivesUpEveryLaterStep(string when)
+    {
+        using var f = new ScriptedOnline();
+        bool answered = when.StartsWith("after");
+        if (answered) f.Server.Unanswered.Add(ROUTE_LOGIN_GETRESULT);
+        GameModes.Set(GAMEMODE.ONLINE);
+        f.Ui.UI.Show(MenuType.GamePlay);
+        f.Host.RunFor(0.5f); // the log-in's worker waits; the waiting dialog opens
+        Assert.Equal(DialogType.WaittingLogin, f.Dialog);
+        if (answered)
+        {
+            f.Workers.RunPending();
+            f.Server.Current.Answer(ROUTE_LOGIN_GETRESULT, ScriptedServer.Ok((RANK, 7), (SCORE, 1500)));
+        }
+        f.Ui.TapNow(f.Ui.Dialog(DialogName.WaitIngLoginDialog), "Panel/BtnOnlineCancelLogin");
+        f.Settle();
+
+        if (answered) Assert.True(f.Server.Current.Closed);
+        else Assert.Empty(f.Server.Connections);
+        Assert.Null(ServerManager.Instance.client);
+        Assert.NotEqual(7, f.Local.Rank);
+        Assert.Equal(MenuType.Main, f.Ui.UI.CurrentMenuType);
+        Assert.Equal(DialogType.None, f.Dialog);
+    }
+
     [Fact]
     public void WithoutANetworkTheLogInShowsTheNetworkErrorAndOpensNoConnection()
     {
@@ -147,24 +175,26 @@ public class OnlineFaultTests
     }
 
     [Fact]
-    public void AMessageNumberTakenTwiceIsAnOrderingErrorAndLaterMessagesStillArrive()
+    public void AMessageNumberTakenTwiceIsAnOrderingErrorThatClosesTheConnection()
     {
         using var f = new ScriptedOnline();
         f.EnterOnline();
         f.EnterRoom();
         var connection = f.Server.Current;
         connection.Answer(ROUTE_GAME_READY, ScriptedServer.At(ScriptedServer.Ok(), 2));
-        // Held, and then the same number again: dropped rather than stalling the room.
+        // Held, and then the same number again: the two games can no longer be kept alike.
         connection.Push(EVENT_REMOTE_INFO, ScriptedServer.At(ScriptedOnline.RemoteInfo(localRed: true), 2));
         f.Settle();
         Assert.Equal(DialogType.DisConnect, f.Dialog);
         Assert.Contains("服务器返回错误", f.Errors);
         Assert.Contains("消息队列异常", f.Errors);
+        Assert.True(connection.Closed);
 
+        // What the closed connection still delivers reaches nothing.
         connection.Push(EVENT_REMOTE_INFO, ScriptedServer.At(ScriptedOnline.RemoteInfo(localRed: true), 1));
         f.Settle();
-        Assert.Equal("public-id-7", f.Remote.Udid);
-        Assert.True(f.Game.lpReadyImage!.ActiveSelf);
+        Assert.Equal("", f.Remote.Udid);
+        Assert.Equal(DialogType.DisConnect, f.Dialog);
     }
 
     public static TheoryData<string, string, string, JsonNode?> MalformedMessages() => new()
@@ -220,6 +250,7 @@ public class OnlineFaultTests
         f.Host.RunFor(1);
 
         Assert.Equal(DialogType.DisConnect, f.Dialog);
+        Assert.True(f.Server.Current.Closed); // the dialog tells the truth: the server sees the player gone
         // One line (a dialog's missing art, which headless tests have none of, aside).
         var fresh = f.Errors.Skip(errors).Where(e => !e.StartsWith("未找到Atlas")).ToList();
         Assert.Single(fresh);
@@ -243,6 +274,7 @@ public class OnlineFaultTests
         Assert.Equal(DialogType.None, f.Dialog);
         f.Host.RunFor(2);
         Assert.Equal(DialogType.DisConnect, f.Dialog);
+        Assert.True(f.Server.Current.Closed);
         Assert.Single(f.Errors, e => e.StartsWith("消息队列异常: message 4"));
         Assert.False(f.Game.rpGamePlayerInfo!.chatBackground!.ActiveSelf);
     }
@@ -272,6 +304,7 @@ public class OnlineFaultTests
         f.Host.RunFor(1);
         Assert.Equal(plies, f.Plies);
         Assert.Equal(DialogType.DisConnect, f.Dialog);
+        Assert.True(f.Server.Current.Closed);
         Assert.Single(f.Errors, e => e.Contains("from the server refused"));
         Assert.Equal(0, f.Board.pos.squares[WireOpponent.Square("08")]);
     }

@@ -10,11 +10,16 @@ using static Riverbank.Engine.CChess;
 
 namespace Riverbank.Game.Tests.Online;
 
-/// <summary>The game under test with a real game server of its own on free loopback ports.</summary>
+/// <summary>The game under test with a real game server of its own on free loopback ports (or another fixture's).</summary>
 public sealed class OnlineFixture : IDisposable
 {
-    /// <summary>Starts the server and the game, on <paramref name="platform"/> when the test prepared one (its content, say).</summary>
-    public OnlineFixture(ServerSettings? settings = null, GameFixture? platform = null)
+    private readonly bool ownsServer;
+
+    /// <summary>
+    /// Starts the server and the game, on <paramref name="platform"/> when the test prepared one (its content, say);
+    /// with <paramref name="server"/>, the game plays on that server instead of one of its own.
+    /// </summary>
+    public OnlineFixture(ServerSettings? settings = null, GameFixture? platform = null, GameServer? server = null)
     {
         Ui = new UIFixture(platform ?? new GameFixture(), null);
         // Every sound exists (silently), so the test sees what would have played.
@@ -28,7 +33,9 @@ public sealed class OnlineFixture : IDisposable
             DbPath = Path.Combine(Host.DataFolder, "server.db"),
             Seed = 1,
         };
-        Server = GameServer.Start(chosen, out var error, log: ServerLog.Enqueue) ?? throw new InvalidOperationException(error);
+        ownsServer = server == null;
+        string error = "";
+        Server = server ?? GameServer.Start(chosen, out error, log: ServerLog.Enqueue) ?? throw new InvalidOperationException(error);
         // Not the default host, so the game never starts a server of its own here.
         CommonUtil.SetString(ClientData.ServerHost, "127.0.0.1:1");
         CommonUtil.SetInt(ClientData.ServerPort, Server.GatePort);
@@ -100,6 +107,6 @@ public sealed class OnlineFixture : IDisposable
     public void Dispose()
     {
         Ui.Dispose();
-        Server.Dispose();
+        if (ownsServer) Server.Dispose();
     }
 }

@@ -1,7 +1,9 @@
 using System.Text.Json.Nodes;
 using Riverbank.Game.Core;
 using Riverbank.Game.Online;
+using Riverbank.Game.UI;
 using Riverbank.Net.Protocol;
+using Riverbank.Platform;
 using static Riverbank.Net.Protocol.ServerInfoData;
 
 namespace Riverbank.Game.Tests.Online;
@@ -134,8 +136,10 @@ public class OnlineFlowTests
     {
         using var f = new ScriptedOnline();
         f.EnterOnline();
-        f.StartGame(localRed: true);
         var (undo, draw) = (f.Game.btnOnlineUndo!, f.Game.btnOnlineDraw!);
+        // The allowances show from the first showing of the screen on, before any game.
+        Assert.Equal(("3", "3"), (undo.countLabel!.Text, draw.countLabel!.Text));
+        f.StartGame(localRed: true);
         f.LocalMoves("06", "05", localRed: true);
         Assert.False(undo.IsEnabled || draw.IsEnabled);
         f.OpponentMoves("03", "04", localRed: true);
@@ -155,6 +159,80 @@ public class OnlineFlowTests
         Assert.Single(f.Server.Current.Sent, r => r.Route == ROUTE_GAME_DRAWN);
         Assert.Single(f.Server.Current.Sent, r => r.Route == ROUTE_GAME_UNDO);
     }
+
+    [Fact]
+    public void ARefusedOrUnsentRequestKeepsItsAllowanceAndTheTipSaysWhy()
+    {
+        using var f = GameWithRequestsOpen();
+
+        // The opponent's move reached the server before our take-back request did.
+        f.Game.tryUndo();
+        Assert.Equal(2, f.Board.UndoCount);
+        f.Server.Reply(ROUTE_GAME_UNDO, new JsonObject { [CODE] = 500 });
+        f.Settle();
+        Assert.Equal(3, f.Board.UndoCount);
+        Assert.Equal("3", f.Game.btnOnlineUndo!.countLabel!.Text);
+        Assert.Contains(RequestTips.Refused(RequestTips.Undo), Tips(f));
+
+        // Once that move is here it is our turn: the offer is not sent, and says so.
+        f.OpponentMoves("23", "24", localRed: true);
+        f.Game.tryDrawn();
+        f.Settle();
+        Assert.Equal(3, f.Board.DrawnCount);
+        Assert.DoesNotContain(f.Server.Current.Sent, r => r.Route == ROUTE_GAME_DRAWN);
+        Assert.Contains(RequestTips.WhyNot(RequestTips.Draw, true, 3, localToMove: true, true), Tips(f));
+    }
+
+    [Theory]
+    [InlineData(DialogType.OnlineRequestUndo)]
+    [InlineData(DialogType.OnlineRequestDraw)]
+    public void ARequestDialogClosesWhenThePositionItAskedAboutChanges(DialogType request)
+    {
+        using var f = GameWithRequestsOpen();
+        UIManager.Show(request);
+        f.Host.RunFor(0.5f);
+        Assert.Equal(request, f.Dialog);
+
+        f.OpponentMoves("23", "24", localRed: true);
+        Assert.Equal(DialogType.None, f.Dialog);
+    }
+
+    [Fact]
+    public void TheOnlineScreenShowsTheShareButtonAndTheGameOverDialogSharesTheBoardWithoutItself()
+    {
+        using var f = new ScriptedOnline();
+        f.EnterOnline();
+        Assert.True(f.Ui.Menu(MenuName.GameBoard).Find("GameBoard/BtnGameShare")!.ActiveInHierarchy);
+        f.StartGame(localRed: true);
+        f.Server.Push(EVENT_GAME_OVER, new JsonObject { [CHESS_RESULT] = RED_KILL_BLACK_DEATH, [CHESS_REASION] = OVER_REASON_DEFEAT, [RED_SCORE] = 1510, [BLACK_SCORE] = 1490 });
+        f.Host.RunFor(2);
+        Assert.Equal(DialogType.OnlineGameOver, f.Dialog);
+        var dialog = f.Ui.Dialog(DialogName.OnlineGameOverDialog);
+        var (panel, veil) = (dialog.Find("Panel")!, f.Ui.Dialog(DialogName.DialogBackGround));
+
+        f.Ui.Tap(dialog, "Panel/BtnGameShare");
+        Assert.False(panel.ActiveSelf || veil.ActiveSelf); // the capture sees the board, not the dialog
+        Assert.Single(f.Host.Capture.Paths);
+        f.Host.Frames(2);
+        Assert.True(panel.ActiveSelf && veil.ActiveSelf);
+        f.Host.RunFor(0.2f);
+        Assert.Single(Directory.GetFiles(Path.Combine(f.Host.DataFolder, "share"), "*.png"));
+        Assert.Equal(DialogType.OnlineGameOver, f.Dialog);
+    }
+
+    // A game where the local player (red) has moved twice and the opponent is to move: requests may go.
+    private static ScriptedOnline GameWithRequestsOpen()
+    {
+        var f = new ScriptedOnline();
+        f.EnterOnline();
+        f.StartGame(localRed: true);
+        f.LocalMoves("06", "05", localRed: true);
+        f.OpponentMoves("03", "04", localRed: true);
+        f.LocalMoves("26", "25", localRed: true);
+        return f;
+    }
+
+    private static IReadOnlyList<string> Tips(ScriptedOnline f) => f.Host.LogLines.Of(LogLevel.Information);
 
     [Fact]
     public void ATakeBackRequestWhileAPieceIsSelectedAsksNothing()

@@ -17,7 +17,7 @@ public class AdLayerTests
     {
         using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
         f.Host.RunFor((float)ModAds.InterstitialGapSeconds, 0.5f);
-        f.UI.UI.Show(DialogType.GameOver);
+        GameOverDialog.Open(GAMESTATU.RESULT_UNKNOWN, 0); // as a game that ended undecided, paying nothing
         f.Host.RunFor(DialogAds.SeenSeconds + 0.1f);
         var interstitial = ServiceLayer.Get().FindChild("InterstitialAd")!;
         if (skipped) f.UI.TapNow(interstitial, "BtnSkip");

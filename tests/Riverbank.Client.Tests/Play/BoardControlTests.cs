@@ -135,6 +135,25 @@ public class BoardControlTests
     }
 
     [Fact]
+    public void ARestartWhileTheComputerThinksStopsItsSearchEvenBeforeTheWorkerBegan()
+    {
+        // Out of the opening book, so only a stop keeps the search from working.
+        using var f = new PlayFixture(GAMEMODE.PLAYER_AI, "rnbakabnr/9/1c5c1/p3p3p/9/9/P3P3P/1C5C1/9/RNBAKABNR w - - 0 1", manualWorkers: true);
+        f.Move(7, 7, 4, 7);
+        f.Host.RunFor(0.3f);
+        Assert.True(f.Board.IsThinking);
+        var thinking = f.Board.search!;
+
+        f.Board.RestartGame();
+        Assert.False(f.Board.IsThinking);
+        f.Workers!.RunPending();
+        f.Host.Frames(3);
+        Assert.Equal(0, thinking.nodes);
+        Assert.Equal(1, f.Board.pos.mvList.Count); // the stopped turn's move never reaches the new game
+        Assert.False(f.Board.isBusy);
+    }
+
+    [Fact]
     public void TheCheckBannerShowsOverThePiecesLongEnoughToRead()
     {
         using var f = new PlayFixture(GAMEMODE.PLAYER_PALYER, "4k4/9/9/9/9/9/9/9/9/R2K5 w - - 0 1");
@@ -235,22 +254,22 @@ public class BoardControlTests
         var dialog = f.Dialog(DialogName.GameSettingDialog);
         f.Host.RunFor(0.5f);
         var levels = new List<AILEVEL>();
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 4; i++)
         {
             f.UI.TapNow(dialog, "Panel/Set_AiLevel/Caption");
             levels.Add(f.Game.AiLevel);
         }
-        Assert.Equal([AILEVEL.HARD, AILEVEL.SIMPLE, AILEVEL.NORMAL], levels);
+        Assert.Equal([AILEVEL.HARD, AILEVEL.MASTER, AILEVEL.SIMPLE, AILEVEL.NORMAL], levels);
         var labels = dialog.Find("Panel/Set_AiLevel")!.GetComponent<BtnSettingSwitch>()!.textList;
-        Assert.Equal([0f, 2f, 0f], labels.Select(l => l.OutlineWidth));
+        Assert.Equal([0f, 2f, 0f, 0f], labels.Select(l => l.OutlineWidth));
 
         // A tapped choice is the one the player gets, and tapping the current one keeps it.
-        foreach (var (choice, level) in new[] { (0, AILEVEL.SIMPLE), (2, AILEVEL.HARD), (2, AILEVEL.HARD), (1, AILEVEL.NORMAL) })
+        foreach (var (choice, level) in new[] { (0, AILEVEL.SIMPLE), (3, AILEVEL.MASTER), (2, AILEVEL.HARD), (2, AILEVEL.HARD), (1, AILEVEL.NORMAL) })
         {
             f.UI.TapNow(dialog, "Panel/Set_AiLevel/Choice" + choice);
             Assert.Equal(level, f.Game.AiLevel);
         }
-        Assert.Equal([0f, 2f, 0f], labels.Select(l => l.OutlineWidth));
+        Assert.Equal([0f, 2f, 0f, 0f], labels.Select(l => l.OutlineWidth));
         f.UI.TapNow(dialog, "Panel/Set_Music/Choice0");
         Assert.False(CommonUtil.GetBool(UIData.IS_MUSIC_PAUSED, false));
 

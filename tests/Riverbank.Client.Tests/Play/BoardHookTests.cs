@@ -34,7 +34,11 @@ public class BoardHookTests
             LineReply = Judging ? null : InMannal && n + 1 < book.Length ? book[n + 1] : 0;
         }
         public void UnlockMannal() { }
-        public void GameOver(GAMESTATU result) => Ended = result;
+        public int GameOver(GAMESTATU result)
+        {
+            Ended = result;
+            return 0;
+        }
         public void NextPuzzle() => NextAsked++;
         public void ShowManualBoard(bool show) { }
 

@@ -39,7 +39,7 @@ public class DialogAdsTests
         using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
         void Result()
         {
-            f.UI.UI.Show(DialogType.GameOver);
+            GameOverDialog.Open(GAMESTATU.RESULT_UNKNOWN, 0); // as a game that ended undecided, paying nothing
             f.Host.RunFor(DialogAds.SeenSeconds + 0.1f);
             f.UI.UI.CloseDialogButton();
         }
@@ -65,7 +65,7 @@ public class DialogAdsTests
         platform.Sdk.Ads.ReadyDelay = DesktopAds.ReadySeconds;
         using var f = new PlayFixture(GAMEMODE.PLAYER_AI, platform: platform);
         f.Host.RunFor((float)DesktopAds.ReadySeconds);
-        f.UI.UI.Show(DialogType.GameOver);
+        GameOverDialog.Open(GAMESTATU.RESULT_UNKNOWN, 0); // as a game that ended undecided, paying nothing
         var dialog = f.Dialog(DialogName.GameOverDialog);
         var line = dialog.Find("Panel/VideoLine")!;
         Assert.True(line.ActiveSelf);

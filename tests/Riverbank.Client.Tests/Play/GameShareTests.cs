@@ -1,4 +1,5 @@
 using Riverbank.Game.Core;
+using Riverbank.Game.Play;
 using Riverbank.Game.Services;
 using Riverbank.Platform;
 
@@ -15,7 +16,7 @@ public class GameShareTests
         using var f = new PlayFixture(mode);
         if (fromDialog)
         {
-            f.UI.UI.Show(DialogType.GameOver);
+            GameOverDialog.Open(GAMESTATU.RESULT_UNKNOWN, 0); // as a game that ended undecided, paying nothing
             f.UI.Tap(f.Dialog(DialogName.GameOverDialog), "Panel/BtnGameShare");
         }
         else f.UI.Tap(f.Screen, "GameBoard/BtnGameShare");

@@ -55,6 +55,24 @@ public sealed class AssetBundleTests : IDisposable
     }
 
     [Fact]
+    public void TheDownloadFolderOfAnOlderGameIsCarriedOverBesideTheUpdateRoot()
+    {
+        var data = host.DataFolder;
+        Directory.CreateDirectory(Path.Combine(data, "Update"));
+        File.WriteAllText(Path.Combine(data, "Update", "ui_!_main"), "alpha");
+        Directory.CreateDirectory(Path.Combine(data, "update"));
+        File.WriteAllText(Path.Combine(data, "update", "fileName.json"), "[]");
+
+        var manager = ResManager.Ins;
+
+        // A name that no file system takes for the update root's.
+        Assert.NotEqual((data + "/update/").ToLowerInvariant(), ResManager.FullDownloadDir.ToLowerInvariant());
+        Assert.Equal("alpha", File.ReadAllText(ResManager.FullDownloadDir + "ui_!_main"));
+        Assert.Equal(ResManager.FullDownloadDir + "ui_!_main", manager.DownloadedFiles["ui_!_main"]);
+        Assert.Equal("[]", File.ReadAllText(Path.Combine(data, "update", "fileName.json")));
+    }
+
+    [Fact]
     public void AsynchronousLoadsOfOnePathShareOneLoadAndHearBackInOrder()
     {
         Downloaded("ui_!_panel_!_main", Password, ("main.txt", "shared"));

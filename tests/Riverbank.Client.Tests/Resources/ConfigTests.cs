@@ -1,5 +1,4 @@
 using Riverbank.Game.Resources.Config;
-using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Tests.Core;
 using Riverbank.Platform;
 

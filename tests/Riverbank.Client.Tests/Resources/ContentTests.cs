@@ -1,6 +1,6 @@
 using Riverbank.Game.Resources.Assets;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Resources.Config;
-using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Tests.Core;
 using Riverbank.Platform;
 
@@ -19,9 +19,9 @@ public class ContentTests
         Assert.Equal("built-in", UpdateResManager.ReqQipu("qipu-007"));
         Assert.Equal("old list", UpdateResManager.ReqRootPathObject("fileName", "old"));
 
-        File.WriteAllText(game.UpdateRoot + "qipu/qipu-007.json", "downloaded");
+        File.WriteAllText(game.UpdateRoot + "qipu/qipu-007.json", "\"downloaded\"");
         ResPathManager.SetUpgradeResDic();
-        Assert.Equal("downloaded", UpdateResManager.ReqQipu("qipu-007"));
+        Assert.Equal("\"downloaded\"", UpdateResManager.ReqQipu("qipu-007"));
 
         Assert.Null(UpdateResManager.ReqQipu("../../preferences"));
         Assert.Contains(game.Log(LogLevel.Error), l => l.Contains("qipu/../../preferences.json"));

@@ -8,6 +8,7 @@ namespace Riverbank.Game.Tests.Resources;
 
 public class CryptoTests
 {
+    public CryptoTests() => new HostContext().Enter(); // the keys are the game's
     private const string Key16 = "0123456789abcdef";
     private const string Iv16 = "fedcba9876543210";
 

@@ -7,7 +7,7 @@ namespace Riverbank.Game.Tests.Resources;
 public sealed class ResourceLoaderTests : IDisposable
 {
     private const string Url = "http://riverbank.test/notice.txt";
-    private readonly HeadlessHost host = new(new MemoryResources().Add("x/y/new", [7, 7]).Add(".json/data", [1]));
+    private readonly HeadlessHost host = new(new MemoryResources().Add("x/y/new", [7, 7]).Add(".json/data", [1]).Add("bare", [3]));
     private readonly ScriptedDownloader downloads;
 
     public ResourceLoaderTests() => downloads = host.UseScriptedDownloads();
@@ -54,6 +54,8 @@ public sealed class ResourceLoaderTests : IDisposable
         Assert.Equal(new byte[] { 7, 7 }, UFResource.ReqObject("x/y/old", "new", _ => Assert.Fail("no callback on this path")));
         Assert.Equal(new byte[] { 1 }, UFResource.ReqData(".json/data", "data", null));
         Assert.Null(UFResource.ReqObject("x/y/old", "missing", null));
+        // No address at all names the object alone.
+        Assert.Equal(new byte[] { 3 }, UFResource.ReqObject("", "bare", null));
         Assert.Empty(downloads.Requests);
     }
 

@@ -1,5 +1,5 @@
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Resources.Filter;
-using Riverbank.Game.Resources.Update;
 using Riverbank.Game.Tests.Core;
 using Riverbank.Platform;
 
@@ -7,6 +7,7 @@ namespace Riverbank.Game.Tests.Resources;
 
 public class WordFilterTests
 {
+    public WordFilterTests() => new HostContext().Enter(); // the word lists are the game's
     [Theory]
     [InlineData("ab,abc", "abc", "*c", true)]
     [InlineData("ab", "xABy", "x*y", true)]

@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Text;
 using ICSharpCode.SharpZipLib.Zip;
+using Riverbank.Game.Resources.Zip;
 using Riverbank.Platform;
 using PackZipUtil = Riverbank.Game.Resources.Update.ZipUtil;
 using GeneralZipUtil = Riverbank.Game.Resources.Zip.ZipUtil;
@@ -40,7 +42,12 @@ public sealed class ZipTests : IDisposable
         var names = new List<string>();
         var finished = 0;
 
-        Assert.Null(PackZipUtil.UnpackZip(zip, target, null, names.Add, () => finished++));
+        // Each file is told once it is in place.
+        Assert.Null(PackZipUtil.UnpackZip(zip, target, null, name =>
+        {
+            Assert.True(File.Exists(Path.Combine(target, "qipu", name)));
+            names.Add(name);
+        }, () => finished++));
 
         Assert.Equal("{}", File.ReadAllText(Path.Combine(target, "qipu/a.json")));
         Assert.Equal(["a.json"], names);
@@ -64,6 +71,7 @@ public sealed class ZipTests : IDisposable
     [InlineData("/tmp/escaped.txt", false, "absolute path")]
     [InlineData("C:/escaped.txt", false, "absolute path")]
     [InlineData("qipu/link", true, "symbolic link")]
+    [InlineData(".unpacking-0123/evil.json", false, "takes the name of the unpacker's own folders")]
     public void AHostileEntryRefusesTheWholeArchive(string name, bool link, string reason)
     {
         var target = Folder("root/D");
@@ -77,6 +85,109 @@ public sealed class ZipTests : IDisposable
         Assert.Equal("old", File.ReadAllText(Path.Combine(target, "kept.json")));
         Assert.Equal(["kept.json"], Directory.GetFileSystemEntries(target).Select(Path.GetFileName));
         Assert.Equal(["D"], Directory.GetFileSystemEntries(Path.Combine(host.DataFolder, "root")).Select(Path.GetFileName));
+    }
+
+    public static TheoryData<string, string> PastABound() => new()
+    {
+        { "a zip bomb", "inflates more than 100 times its packed size" },
+        { "a file declared too large", "is larger than the 16777216 bytes allowed for one file" },
+        { "too many entries", "holds 4 entries, more than the 3 allowed" },
+        { "too much in all", "unpacks to more than the 3000 bytes allowed" },
+        { "no disk to spare", "would leave less than" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PastABound))]
+    public void AnArchivePastABoundIsRefusedWholeAsItInflates(string archive, string reason)
+    {
+        var target = Folder("D");
+        File.WriteAllText(Path.Combine(target, "kept.json"), "old");
+        var noise = Convert.ToHexString(new Random(5).GetItems<byte>(Enumerable.Range(0, 256).Select(b => (byte)b).ToArray(), 750));
+        var limits = new UnpackLimits();
+        (string, string?, bool)[] entries = [("kept.json", "new", false)];
+        switch (archive)
+        {
+            case "a zip bomb":
+                entries = [.. entries, ("zeros.json", new string('\0', 8 << 20), false)];
+                break;
+            case "a file declared too large":
+                entries = [.. entries, ("zeros.json", new string('\0', 17 << 20), false)];
+                break;
+            case "too many entries":
+                limits = limits with { MaxEntries = 3 };
+                entries = [.. entries, ("a", "a", false), ("b", "b", false), ("c", "c", false)];
+                break;
+            case "too much in all":
+                limits = limits with { MaxTotalBytes = 3000 };
+                entries = [.. entries, ("a", noise, false), ("b", noise, false)];
+                break;
+            default:
+                limits = limits with { FreeDiskReserve = long.MaxValue };
+                break;
+        }
+        var zip = Archive(Path.Combine(host.DataFolder, "pack.zip"), entries);
+
+        var error = PackZipUtil.UnpackZip(zip, target, null, _ => Assert.Fail("told of a file"), () => Assert.Fail("finished"), limits);
+
+        Assert.Contains(reason, error?.Message);
+        Assert.Equal("old", File.ReadAllText(Path.Combine(target, "kept.json")));
+        Assert.Equal(["kept.json"], Directory.GetFileSystemEntries(target).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void ARenameThatFailsHalfWayPutsEveryOldFileBack()
+    {
+        var target = Folder("D");
+        File.WriteAllText(Path.Combine(target, "a.json"), "old a");
+        var frozen = Folder("D/z");
+        // a.json lands first; z/b.json cannot land in the frozen folder, after a.json has been replaced.
+        var zip = Archive(Path.Combine(host.DataFolder, "pack.zip"), ("a.json", "new a", false), ("n/c.json", "new c", false), ("z/b.json", "new b", false));
+        Exception? error;
+        if (!Freeze(frozen, true)) return; // a system that cannot freeze a folder cannot show this
+        try
+        {
+            error = PackZipUtil.UnpackZip(zip, target, null, _ => Assert.Fail("told of a file"), () => Assert.Fail("finished"));
+        }
+        finally
+        {
+            Freeze(frozen, false);
+        }
+
+        Assert.True(error is IOException or UnauthorizedAccessException, error?.ToString());
+        Assert.Equal("old a", File.ReadAllText(Path.Combine(target, "a.json")));
+        Assert.Equal(["a.json", "z"], Directory.GetFileSystemEntries(target).Select(Path.GetFileName).Order());
+        Assert.Empty(Directory.GetFileSystemEntries(frozen));
+    }
+
+    // Makes a folder take no new entries (for root, which ignores permissions, through the immutable flag); false
+    // when the system will not.
+    private static bool Freeze(string folder, bool on)
+    {
+        if (Environment.UserName == "root")
+        {
+            try
+            {
+                using var chattr = Process.Start(new ProcessStartInfo("chattr", [on ? "+i" : "-i", folder]) { RedirectStandardError = true });
+                chattr!.WaitForExit();
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                return false;
+            }
+        }
+        else if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(folder, on ? UnixFileMode.UserRead | UnixFileMode.UserExecute : UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!on) return true;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "probe"), "");
+            File.Delete(Path.Combine(folder, "probe"));
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     [Fact]
@@ -138,7 +249,10 @@ public sealed class ZipTests : IDisposable
         var zip = Path.Combine(host.DataFolder, "round.zip");
 
         Assert.Equal(zip, GeneralZipUtil.ZipDir(source, zip, level, password));
+        // Folder entries are no files written.
         Assert.Equal(["残局/第一章.json"], GeneralZipUtil.UnZip(zip, Folder("out"), password)!);
+        var withFolder = Archive(Path.Combine(host.DataFolder, "folder.zip"), ("qipu/", null, false), ("qipu/a.json", "{}", false));
+        Assert.Equal(["qipu/a.json"], GeneralZipUtil.UnZip(withFolder, Folder("out2"), null)!);
         Assert.Equal("象棋", File.ReadAllText(Path.Combine(host.DataFolder, "out", "残局", "第一章.json")));
         using (var archive = new ZipFile(zip))
             Assert.All(archive.Cast<ZipEntry>(), e => Assert.Equal(password != null, e.IsCrypted));

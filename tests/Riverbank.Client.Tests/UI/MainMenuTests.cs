@@ -1,6 +1,7 @@
 using System.Numerics;
 using Riverbank.Game.App;
 using Riverbank.Game.Core;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Tests.Core;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
@@ -185,30 +186,23 @@ public class MainMenuTests
     [Fact]
     public void APackInstalledDuringAGameIsLoadedAndAnnouncedOnReturnToTheMenu()
     {
-        var reload = MainMenuLinks.reloadEndGameData;
         int reloads = 0;
-        MainMenuLinks.reloadEndGameData = () => reloads++;
-        try
-        {
-            using var f = new UIFixture();
-            f.UI.Show(MenuType.GamePlay);
-            CommonUtil.SetBool(ClientData.EndGameUpdateTip, true);
-            BootUpdateFlag(true);
-            f.Host.RunFor(0.5f);
-            Assert.Equal(0, reloads);
+        var platform = new GameFixture();
+        MainMenuLinks.reloadEndGameData = () => reloads++; // before the composition root connects its own
+        using var f = new UIFixture(platform, null);
+        f.UI.Show(MenuType.GamePlay);
+        CommonUtil.SetBool(ClientData.EndGameUpdateTip, true);
+        BootUpdateFlag(true);
+        f.Host.RunFor(0.5f);
+        Assert.Equal(0, reloads);
 
-            f.UI.Show(MenuType.Main);
-            Assert.Equal(1, reloads);
-            Assert.False(BootUpdateFlag());
-            Assert.Equal(DialogType.QiPuUpdate, f.UI.CurrentDialogType);
-            Assert.False(CommonUtil.GetBool(ClientData.EndGameUpdateTip, true));
-            Assert.Equal("1检测到服务器新增部分残局关卡,点击确定后更新",
-                f.Dialog(DialogName.QiPuUpdateDialog).Find("Panel/Message")!.GetComponent<Label>()!.Text);
-        }
-        finally
-        {
-            MainMenuLinks.reloadEndGameData = reload;
-        }
+        f.UI.Show(MenuType.Main);
+        Assert.Equal(1, reloads);
+        Assert.False(BootUpdateFlag());
+        Assert.Equal(DialogType.QiPuUpdate, f.UI.CurrentDialogType);
+        Assert.False(CommonUtil.GetBool(ClientData.EndGameUpdateTip, true));
+        Assert.Equal("1检测到服务器新增部分残局关卡,点击确定后更新",
+            f.Dialog(DialogName.QiPuUpdateDialog).Find("Panel/Message")!.GetComponent<Label>()!.Text);
     }
 
     [Fact]
@@ -291,7 +285,7 @@ public class MainMenuTests
 
     private static bool BootUpdateFlag(bool? set = null)
     {
-        var boot = Riverbank.Game.Resources.Update.BootUpdate.Instance!;
+        var boot = Riverbank.Game.Resources.Boot.BootUpdate.Instance!;
         if (set is { } value) boot.isUpdateQipu = value;
         return boot.isUpdateQipu;
     }

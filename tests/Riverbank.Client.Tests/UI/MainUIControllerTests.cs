@@ -39,6 +39,24 @@ public class MainUIControllerTests
     }
 
     [Fact]
+    public void RoundsThroughTheScreensBackToTheMainMenuLeaveNoHistoryBehind()
+    {
+        using var f = new UIFixture();
+        for (int round = 0; round < 20; round++)
+        {
+            f.UI.Show(MenuType.GamePlay);
+            f.UI.Show(DialogType.Pause);
+            f.UI.CloseDialogButton();
+            f.UI.Show(MenuType.EndGame);
+            f.UI.Show(MenuType.Main);
+        }
+        Assert.Single(f.UI.MainUIStack);
+        f.UI.MenuBackButton(); // with nothing to return to, the main menu stays
+        Assert.Equal(MenuType.Main, f.UI.CurrentMenuType);
+        Assert.True(f.Menu(MenuName.MainMenuBoard).ActiveInHierarchy);
+    }
+
+    [Fact]
     public void ClosingADialogOverTheGameLeavesTheGameAloneWhileShowingTheGameAgainRestartsIt()
     {
         using var f = new UIFixture();
@@ -106,7 +124,7 @@ public class MainUIControllerTests
         Assert.Single(f.UI.MainUIStack);
 
         f.UI.MenuBackButton();
-        Assert.Equal(2, f.UI.MainUIStack.Count);
+        Assert.Single(f.UI.MainUIStack); // shown again, the main menu starts the history afresh
         Assert.Equal(MenuType.Main, f.UI.CurrentMenuType);
         Assert.True(f.Menu(MenuName.MainMenuBoard).ActiveSelf);
     }

@@ -60,15 +60,24 @@ internal sealed class TestClient : IDisposable
     /// <summary>Logs in through the gate at <paramref name="gatePort"/>.</summary>
     public static async Task<TestClient> LogIn(int gatePort, string uid, string nickname = "")
     {
-        int port;
-        using (var gate = await Open(gatePort))
-            port = (int)(await gate.Ask(ROUTE_GATE_QUERY_ENTRY, new JsonObject { [UID] = uid }))[PORT]!;
+        int port = await EntryPort(gatePort, uid) ?? throw new InvalidOperationException("the gate handed out no connector");
         var client = await Open(port);
+        client.Port = port;
         client.Uid = uid;
         await client.AskOk(ROUTE_CONNECTOR_ENTER, new JsonObject { [UID] = uid });
         await client.AskOk(ROUTE_LOGIN_LOGIN, new JsonObject { [UID] = uid, [NICKNAME] = nickname });
         return client;
     }
+
+    /// <summary>The connector port the gate hands <paramref name="uid"/>; null when it has none to give.</summary>
+    public static async Task<int?> EntryPort(int gatePort, string uid)
+    {
+        using var gate = await Open(gatePort);
+        return (int?)(await gate.Ask(ROUTE_GATE_QUERY_ENTRY, new JsonObject { [UID] = uid }))[PORT];
+    }
+
+    /// <summary>The port of the connector this client is connected to.</summary>
+    public int Port { get; private set; }
 
     /// <summary>Two logged-in players in one room with the game started; red first.</summary>
     public static Task<(TestClient Red, TestClient Black)> StartGame(TestServer server, string first = "alice", string second = "bob") =>

@@ -9,4 +9,6 @@ public enum AILEVEL
     NORMAL = 1,
     /// <summary>Hard.</summary>
     HARD = 2,
+    /// <summary>Master: the analysis search at the game's thinking time.</summary>
+    MASTER = 3,
 }

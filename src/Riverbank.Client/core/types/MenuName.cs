@@ -14,4 +14,5 @@ public enum MenuName
     CoinBoard = 8,
     MenuBackGroundToMain = 9,
     MenuRootBackGround = 10,
+    MyGamesBoard = 11,
 }

@@ -9,4 +9,5 @@ public enum MenuType
     EndGame = 3,
     GamePlay = 4,
     Coin = 5,
+    MyGames = 6,
 }

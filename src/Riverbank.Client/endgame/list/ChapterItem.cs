@@ -3,6 +3,7 @@ using Riverbank.Game.Core;
 using Riverbank.Game.Play;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.EndGame;
 
@@ -64,6 +65,7 @@ public sealed class ChapterItem : TapAction
     {
         if (EndGameBoard.instance is not { } board) return;
         board.HideChapter();
+        AnalyticsManager.Instance?.Event(AnalyticsEventId.Btn_EG_Change_CP);
         board.ChangeSection(index);
     }
 }

@@ -21,7 +21,8 @@ public sealed class EndGameBoard : Behaviour
     private static readonly Vector2 Top = new(0.5f, 0);
 
     /// <summary>The registered list screen.</summary>
-    public static EndGameBoard? instance;
+    public static EndGameBoard? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<EndGameBoard?> instanceSlot = new();
 
     /// <summary>The chapter drop-down.</summary>
     public ChapterListScrollView? chapterListScrollView;

@@ -3,6 +3,7 @@ using Riverbank.Game.Core;
 using Riverbank.Game.Play;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.EndGame;
 
@@ -105,6 +106,8 @@ public sealed class EndGameItem : TapAction
             else ModEndGame.ShowNotice(UnlockInOrder);
             return;
         }
+        bool solved = puzzles.GetEndGameIndexStatu(itemIndex) == EndingItemStatu.Ending_Finish;
+        AnalyticsManager.Instance?.Event(solved ? AnalyticsEventId.Btn_EG_Play_Finish : AnalyticsEventId.Btn_EG_Play_Unlock);
         puzzles.PlayPuzzle(itemIndex);
     }
 

@@ -19,7 +19,8 @@ public sealed class EndGameListController : Behaviour, IRecyclingListSource
     public const string ScrollTag = "EndGameScrollRect";
 
     /// <summary>The registered list.</summary>
-    public static EndGameListController? instance;
+    public static EndGameListController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<EndGameListController?> instanceSlot = new();
 
     /// <summary>Set up once, on the first showing.</summary>
     public bool load;

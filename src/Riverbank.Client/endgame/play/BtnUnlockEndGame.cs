@@ -1,5 +1,6 @@
 using Riverbank.Game.Core;
 using Riverbank.Game.UI;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.EndGame;
 
@@ -30,6 +31,12 @@ public sealed class BtnUnlockEndGame : TapAction
             return;
         }
         players.CoinNum -= cost;
+        if (AnalyticsManager.Instance is { } analytics)
+        {
+            analytics.Event(AnalyticsEventId.Btn_EG_ULS);
+            analytics.Event(AnalyticsEventId.Btn_EG_ULSID + puzzles.selectIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            analytics.OnUse(AnalyticsEventId.Use_UnlockLevels, cost);
+        }
         if (UIInfo.UnlockInGame)
         {
             puzzles.PlayPuzzle(puzzles.selectIndex);

@@ -3,6 +3,7 @@ using Riverbank.Game.Core;
 using Riverbank.Game.Play;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.EndGame;
 
@@ -23,7 +24,8 @@ public sealed class EndGame : Behaviour
     private static readonly Vector2 ButtonSize = new(132, 100);
 
     /// <summary>The registered puzzle screen.</summary>
-    public static EndGame? instance;
+    public static EndGame? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<EndGame?> instanceSlot = new();
 
     /// <summary>The take-back button.</summary>
     public BtnUndo? btnUndo;
@@ -130,8 +132,8 @@ public sealed class EndGame : Behaviour
         board.setSearch(Modules.Get<ModGame>()?.AiLevel ?? AILEVEL.NORMAL);
         board.StartGame();
         Subscribe();
-        UIInfo.rewardCount = 0;
         UIInfo.isFirstPassEndGame = puzzles?.GetEndGameIndexStatu(puzzles.selectIndex) == EndingItemStatu.Ending_UnLock;
+        if (puzzles != null) AnalyticsManager.Instance?.StartLevel(AnalyticsEventId.EndgameLevel(puzzles.selectIndex));
         if (goalLabel != null) goalLabel.Text = puzzles is { BookLength: > 0 } p ? p.levelInfo.moveList[0].desc : "";
     }
 

@@ -34,6 +34,6 @@ public sealed class UnlockEndgameDialog : Behaviour
         if (tipLabel == null || Modules.Get<ModEndGame>() is not { } puzzles) return;
         var cost = puzzles.CalculateUnlockCost(UIInfo.selectUnlockindex).ToString(CultureInfo.InvariantCulture);
         tipLabel.Text = string.Format(CultureInfo.InvariantCulture,
-            UIInfo.UnlockInGame ? "下一关残局未解锁，是否花费{0}铜钱解锁残局?" : "未解锁,是否花费{0}铜钱解锁残局?", cost);
+            UIInfo.UnlockInGame ? "下一关残局未解锁，是否花费{0}铜钱解锁残局?" : "未解锁，是否花费{0}铜钱解锁残局?", cost);
     }
 }

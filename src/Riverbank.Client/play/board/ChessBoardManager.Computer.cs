@@ -20,6 +20,8 @@ public sealed partial class ChessBoardManager
     // Counts computer turns; a move that comes back for a turn that was stopped meanwhile is dropped.
     private int turnNumber;
     private int? foundMove;
+    // Ends the running turn's search, also before the worker has begun it. It holds no timer, so it needs no disposing.
+    private CancellationTokenSource? searchStop;
 
     /// <summary>The computer's search, or null when no computer plays. It searches <see cref="searchPos"/> only.</summary>
     public ChessSearch? search;
@@ -42,6 +44,7 @@ public sealed partial class ChessBoardManager
         int hashLevel = CommonPluginManager.GetMemerySize() + 2 * (int)level + 9;
         searchPos = new ChessPosition();
         search = new ChessSearch(searchPos, hashLevel);
+        master = level == AILEVEL.MASTER ? NewMasterSearch() : null;
     }
 
     /// <summary>Starts the computer's turn when there is a computer and it is its side to move.</summary>
@@ -59,7 +62,8 @@ public sealed partial class ChessBoardManager
     {
         StopRoutine(aiTurn);
         aiTurn = null;
-        if (IsThinking) search?.Stop();
+        searchStop?.Cancel();
+        searchStop = null;
         IsThinking = false;
         turnNumber++;
     }
@@ -116,16 +120,18 @@ public sealed partial class ChessBoardManager
     private void Think()
     {
         var thinker = search!;
+        var strong = master;
         var mirror = searchPos!;
         mirror.ParseFen(startFen);
         for (int i = 1; i < pos.mvList.Count; i++) mirror.makeMove(pos.mvList[i]);
         int turn = ++turnNumber, limit = millis;
         var dispatcher = PlatformServices.Dispatcher;
+        var stop = searchStop = new CancellationTokenSource();
         IsThinking = true;
         PlatformServices.Workers.StartThread("computer move", () =>
         {
             var clock = Stopwatch.StartNew();
-            int mv = thinker.searchMain(ChessSearch.LIMIT_DEPTH, limit);
+            int mv = strong != null ? MasterMove(strong, mirror, limit, stop.Token) : thinker.searchMain(ChessSearch.LIMIT_DEPTH, limit, stop.Token);
             long took = clock.ElapsedMilliseconds;
             dispatcher.Post(() => ComputerMoveFound(turn, mv, took, thinker));
         });

@@ -3,6 +3,7 @@ using System.Globalization;
 using Riverbank.Game.Core;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
+using Riverbank.Game.Services;
 using static Riverbank.Engine.CChess;
 
 namespace Riverbank.Game.Play;
@@ -62,6 +63,7 @@ public sealed partial class ChessBoardManager
         if (Mode is not (GAMEMODE.ENDGAME or GAMEMODE.PLAYER_AI or GAMEMODE.PLAYER_PALYER)) return;
         result = statu;
         alertDelay();
+        RaiseRecordChanged();
     }
 
     /// <summary>Keeps the result in the game module and starts the game-over routine.</summary>
@@ -75,19 +77,31 @@ public sealed partial class ChessBoardManager
     public IEnumerator ShowGameOver(float delay)
     {
         yield return Wait.Seconds(delay);
+        int reward = 0;
+        var analytics = AnalyticsManager.Instance;
         switch (Mode)
         {
             case GAMEMODE.PLAYER_AI when result == GAMESTATU.RESULT_WIN:
-                int reward = int.Parse(ClientData.SingleGameReward, CultureInfo.InvariantCulture);
-                UIInfo.rewardCount = reward;
+                reward = int.Parse(ClientData.SingleGameReward, CultureInfo.InvariantCulture);
                 if (Players is { } players) players.CoinNum += reward;
+                analytics?.OnReward(reward, "单机奖励");
+                analytics?.FinishLevel(AnalyticsEventId.SG_Level);
+                break;
+            case GAMEMODE.PLAYER_AI when result == GAMESTATU.RESULT_LOSS:
+                analytics?.FailLevel(AnalyticsEventId.SG_Level);
+                break;
+            case GAMEMODE.PLAYER_AI when result == GAMESTATU.RESULT_DRAW:
+                analytics?.Event(AnalyticsEventId.SG_Tie);
                 break;
             case GAMEMODE.ENDGAME:
-                Modules.Get<IPuzzleLine>()?.GameOver(result);
+                reward = Modules.Get<IPuzzleLine>()?.GameOver(result) ?? 0;
+                break;
+            case GAMEMODE.PLAYER_PALYER:
+                analytics?.FinishLevel(AnalyticsEventId.MG_Level);
                 break;
         }
         gameOver = null;
-        UIManager.Show(DialogType.GameOver);
+        GameOverDialog.Open(result, reward);
     }
 
     private void StopGameOver()
@@ -101,9 +115,19 @@ public sealed partial class ChessBoardManager
         int m = pos.mvList[^1], captured = pos.pcList[^1];
         int moverCode = pos.squares[DST(m)];
         pos.UndoMakeMove();
-        void Done() => PlyTakenBack(moverCode, first);
+        void Done()
+        {
+            if (first) ReportTakeBack();
+            PlyTakenBack(moverCode, first);
+        }
         if (PieceSelectManager.instance is { } select) select.UndoMoveChess(flipped(SRC(m)), flipped(DST(m)), captured, Done);
         else Done();
+    }
+
+    private static void ReportTakeBack()
+    {
+        if (Mode == GAMEMODE.PLAYER_AI) AnalyticsManager.Instance?.Event(AnalyticsEventId.Btn_SG_Retract);
+        else if (Mode == GAMEMODE.ONLINE) AnalyticsManager.Instance?.Event(AnalyticsEventId.OG_Undo_Success);
     }
 
     private void PlyTakenBack(int moverCode, bool first)
@@ -125,5 +149,6 @@ public sealed partial class ChessBoardManager
         if (pos.mvList.Count > 1 && PieceSelectManager.instance is { } select)
             select.MarkMove(flipped(SRC(pos.mvList[^1])), flipped(DST(pos.mvList[^1])));
         RetractFinish();
+        RaiseRecordChanged();
     }
 }

@@ -25,7 +25,8 @@ public sealed partial class ChessBoardManager : Behaviour
     private int undoCount, drawnCount;
 
     /// <summary>The registered controller.</summary>
-    public static ChessBoardManager? instance;
+    public static ChessBoardManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<ChessBoardManager?> instanceSlot = new();
 
     /// <summary>The game's position; a new one for every game.</summary>
     public ChessPosition pos = new();
@@ -87,8 +88,16 @@ public sealed partial class ChessBoardManager : Behaviour
         }
     }
 
-    /// <summary>Result of the current game; see <see cref="result"/>.</summary>
-    public GAMESTATU Result { get => result; set => result = value; }
+    /// <summary>Result of the current game (see <see cref="result"/>); a result set from outside (the server's verdict) raises <see cref="recordChanged"/>.</summary>
+    public GAMESTATU Result
+    {
+        get => result;
+        set
+        {
+            result = value;
+            RaiseRecordChanged();
+        }
+    }
 
     /// <summary>The board takes touches now.</summary>
     public bool CanOperation => !isBusy;
@@ -108,8 +117,11 @@ public sealed partial class ChessBoardManager : Behaviour
 
     private static bool LocalTurn => Players?.localPlayer.IsSelfTurn == true;
 
-    /// <summary>Converts between engine and view squares (the same both ways): turned when the local player has black.</summary>
-    public int flipped(int sq) => computer != 0 ? sq : SQUARE_FLIP(sq);
+    /// <summary>
+    /// Converts between engine and view squares (the same both ways): turned when the local player has black, and
+    /// turned once more while the view is turned (<see cref="viewTurned"/>).
+    /// </summary>
+    public int flipped(int sq) => (computer != 0) != viewTurned ? sq : SQUARE_FLIP(sq);
 
     /// <inheritdoc/>
     protected override void OnCreated() => instance = this;
@@ -153,7 +165,6 @@ public sealed partial class ChessBoardManager : Behaviour
     public void RestartGame()
     {
         InitDefaultData();
-        StopComputerTurn();
         StopGameOver();
         switch (Mode)
         {
@@ -169,17 +180,21 @@ public sealed partial class ChessBoardManager : Behaviour
         }
     }
 
-    /// <summary>Resets the controller for a new game; the board is busy until the game is set up.</summary>
+    /// <summary>Resets the controller for a new game, first stopping a computer turn in progress; the board is busy until the game is set up.</summary>
     public void InitDefaultData()
     {
+        StopComputerTurn();
         isChecked = false;
         search = null;
         searchPos = null;
+        master = null;
         sqSelected = 0;
         millis = 10;
         result = GAMESTATU.RESULT_UNKNOWN;
         UndoCount = 3;
         DrawnCount = 3;
+        reviewPly = -1;
+        viewTurned = false;
         pos = new ChessPosition();
         isBusy = true;
     }
@@ -189,22 +204,16 @@ public sealed partial class ChessBoardManager : Behaviour
     {
         CreateBoard();
         isBusy = false;
+        RaiseGameStarted();
     }
 
     /// <summary>Reads the game's starting position and creates a piece view on every occupied view square.</summary>
     public void CreateBoard()
     {
-        ClearBoard();
         startFen = Game?.gameInfo.Fen ?? ClientData.GameFEN;
         pos.ParseFen(startFen);
-        var pieces = PieceManager.instance;
-        if (pieces == null) return;
-        for (int v = 0; v < 256; v++)
-        {
-            if (!IN_BOARD(v)) continue;
-            int pc = pos.squares[flipped(v)];
-            if (pc != 0) pieces.CreatePiece(v & 15, v >> 4, v, pc);
-        }
+        PlayResumedMoves();
+        ShowPosition(pos);
     }
 
     /// <summary>Removes every piece view and every mark.</summary>
@@ -217,7 +226,7 @@ public sealed partial class ChessBoardManager : Behaviour
     /// <summary>A touch on view square <paramref name="v"/>: selects an own piece or moves the selected one there.</summary>
     public void ClickSquare(int v)
     {
-        if (isBusy || result != GAMESTATU.RESULT_UNKNOWN) return;
+        if (isBusy || IsReviewing || result != GAMESTATU.RESULT_UNKNOWN) return;
         if (Mode == GAMEMODE.ONLINE && !LocalTurn) return;
         int s = flipped(v);
         int p = pos.squares[s];
@@ -243,6 +252,8 @@ public sealed partial class ChessBoardManager : Behaviour
     private void addMove(int mv, bool computerMove)
     {
         if (!pos.legalMove(mv)) return;
+        // A move that comes while the player looks back at the game (the computer's, the opponent's) brings the live position back.
+        ReturnToLive();
         if (!pos.makeMove(mv))
         {
             PlayAudio(AudioName.Audio_Check);
@@ -329,6 +340,8 @@ public sealed partial class ChessBoardManager : Behaviour
                 break;
         }
         if (Mode != GAMEMODE.ONLINE && undoCount > 0) undoEvent?.Invoke(undoCount);
+        TurnForTheSideToMove();
+        RaiseRecordChanged();
     }
 
     // The check banner speaks from the local player's side.

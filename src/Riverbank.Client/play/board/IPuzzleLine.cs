@@ -33,8 +33,8 @@ public interface IPuzzleLine
     /// <summary>Checks again whether the moves made follow the book line, after the solution was unlocked during play.</summary>
     void UnlockMannal();
 
-    /// <summary>The puzzle's part of a decided game, before the game-over dialog: rewards and progress of a first solution.</summary>
-    void GameOver(GAMESTATU result);
+    /// <summary>The puzzle's part of a decided game, before the game-over dialog: rewards and progress of a first solution; returns the coins paid.</summary>
+    int GameOver(GAMESTATU result);
 
     /// <summary>The next-puzzle flow of the game-over dialog: the next puzzle, or the offer to unlock it.</summary>
     void NextPuzzle();

@@ -7,7 +7,8 @@ namespace Riverbank.Game.Play;
 public sealed class EffectManager : Behaviour
 {
     /// <summary>The registered effect layer.</summary>
-    public static EffectManager? instance;
+    public static EffectManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<EffectManager?> instanceSlot = new();
 
     /// <summary>The effects created so far, by name.</summary>
     public readonly Dictionary<string, ShowEffect> effectDic = [];

@@ -61,12 +61,15 @@ public sealed class Piece : Behaviour
     /// <summary>The point the piece stands at in the piece layer.</summary>
     public Vector2 ChessPosition => Node.Position;
 
+    /// <summary>The picture's sprite name of piece code <paramref name="code"/> (red 8..14, black 16..22), empty for any other code.</summary>
+    public static string PictureOf(int code) => code - 8 is int index && index >= 0 && index < Pictures.Length ? Pictures[index] : "";
+
     /// <summary>Sets the picture of piece code <paramref name="code"/>; any other code leaves it as it is.</summary>
     public void SetPieceImange(int code)
     {
-        int index = code - 8;
-        if (pieceSprite == null || index < 0 || index >= Pictures.Length || Pictures[index].Length == 0) return;
-        pieceSprite.Sprite = AtlasManager.GetSprite(Atlas, Pictures[index]);
+        string picture = PictureOf(code);
+        if (pieceSprite == null || picture.Length == 0) return;
+        pieceSprite.Sprite = AtlasManager.GetSprite(Atlas, picture);
     }
 
     /// <summary>Stops the piece taking touches.</summary>

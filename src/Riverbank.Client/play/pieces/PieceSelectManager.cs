@@ -14,7 +14,8 @@ public sealed class PieceSelectManager : Behaviour
     private Sequence? moving;
 
     /// <summary>The registered mark layer.</summary>
-    public static PieceSelectManager? instance;
+    public static PieceSelectManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<PieceSelectManager?> instanceSlot = new();
 
     /// <summary>Marks of a red piece's move: the square it leaves and the one it reaches.</summary>
     public Node? bStart, bEnd;

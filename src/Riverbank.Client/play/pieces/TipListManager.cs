@@ -14,7 +14,8 @@ public sealed class TipListManager : Behaviour
     private const float BlinkAlpha = 0.1f, BlinkSeconds = 1.5f;
 
     /// <summary>The registered tip layer.</summary>
-    public static TipListManager? instance;
+    public static TipListManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<TipListManager?> instanceSlot = new();
 
     // The blinking of each marker of the pool, made with the marker and paused at its start while the marker
     // is hidden: touching a piece restarts a dozen of them, and new ones each time cost a few kilobytes a touch.

@@ -1,5 +1,6 @@
 using Riverbank.Game.Core;
 using Riverbank.Game.UI;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.Play;
 
@@ -7,5 +8,9 @@ namespace Riverbank.Game.Play;
 public sealed class BtnGameOverNext : TapAction
 {
     /// <inheritdoc/>
-    protected override void OnTap() => Modules.Get<IPuzzleLine>()?.NextPuzzle();
+    protected override void OnTap()
+    {
+        AnalyticsManager.Instance?.Event(AnalyticsEventId.Btn_GameOVer_Next);
+        Modules.Get<IPuzzleLine>()?.NextPuzzle();
+    }
 }

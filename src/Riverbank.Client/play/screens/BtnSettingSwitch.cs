@@ -18,7 +18,7 @@ public sealed class BtnSettingSwitch : TapAction
     public const string DialogAtlas = "Atlas_Dialog";
 
     private const float ChoiceOutline = 2;
-    private const float ChoiceWidth = 120;
+    private const float ChoiceWidth = 120, NarrowChoiceWidth = 98;
 
     private readonly List<Image> marks = [];
 
@@ -35,10 +35,12 @@ public sealed class BtnSettingSwitch : TapAction
         row.Add(new Image { Color = UIColors.Ink.WithAlpha(0.08f) });
         UIKit.Text(row, "Caption", caption, 32, UIColors.Ink, new Vector2(-180, -2), new Vector2(150, 44));
         var control = new BtnSettingSwitch { sType = type };
-        float first = 80 - (choices.Length - 1) * ChoiceWidth / 2;
+        // Four choices close up so that the first keeps clear of the caption.
+        float width = choices.Length > 3 ? NarrowChoiceWidth : ChoiceWidth;
+        float first = (choices.Length > 3 ? NarrowChoiceWidth : 80) - (choices.Length - 1) * width / 2;
         for (int k = 0; k < choices.Length; k++)
         {
-            var choice = UIKit.Child(row, "Choice" + k, new Vector2(ChoiceWidth, 60), new Vector2(first + k * ChoiceWidth, 0));
+            var choice = UIKit.Child(row, "Choice" + k, new Vector2(width, 60), new Vector2(first + k * width, 0));
             control.marks.Add(UIKit.Picture(choice, "Mark", "option_off", new Vector2(-36, 0), new Vector2(36, 36), DialogAtlas));
             var label = UIKit.Text(choice, "Label", choices[k], 28, UIColors.Ink, new Vector2(18, -2), new Vector2(80, 40));
             label.OutlineColor = UIColors.Gold;
@@ -89,7 +91,7 @@ public sealed class BtnSettingSwitch : TapAction
                 game.AIFirst = !game.AIFirst;
                 break;
             case SettingType.Set_AiLevel when game != null:
-                game.AiLevel = (AILEVEL)(((int)game.AiLevel + 1) % 3);
+                game.AiLevel = (AILEVEL)(((int)game.AiLevel + 1) % textList.Count);
                 break;
             case SettingType.Set_OpenWaterWave when game != null:
                 game.IsOpenWaterWave = !game.IsOpenWaterWave;

@@ -23,20 +23,35 @@ public sealed class GameBoard : Behaviour
     /// <summary>Template of the online game's row and player panels, registered by the online game.</summary>
     public const string OnlineGamePanelTemplate = "OnlineGamePanel";
 
+    /// <summary>Template of the game's record on the board screen (move list, review, flip), registered by the records.</summary>
+    public const string RecordPanelTemplate = "RecordPanel";
+
     /// <summary>Template of the record board of a puzzle's solution, registered by the replays.</summary>
     public const string ManualBoardTemplate = "ManualBoard";
 
     /// <summary>Atlas of the game screen's table.</summary>
     public const string TableAtlas = "game_bg";
 
+    /// <summary>Template of the analysis board's evaluation and lines, registered by the analysis.</summary>
+    public const string AnalysisPanelTemplate = "AnalysisPanel";
+
+    /// <summary>Template of the review of a finished game, registered by the analysis.</summary>
+    public const string ReviewPanelTemplate = "ReviewPanel";
+
     private const float CoverFade = 0.1f;
     private static readonly Vector2 BoardSize = new(700, 770);
     private const float BoardCentreY = 592, RowY = 1172;
-    // The title sits left of centre where the coin counter shows at the top right, in the middle where it does not.
-    private static readonly Vector2 TitleBesideCoins = new(-75, 92), TitleCentred = new(0, 92);
+    private static readonly Vector2 TitleCentred = new(0, 92);
+
+    /// <summary>Where a title of the board screen sits when the coin counter shows at the top right: left of centre, clear of it.</summary>
+    public static readonly Vector2 TitleBesideCoins = new(-75, 92);
+
+    /// <summary>The size of a title of the board screen.</summary>
+    public static readonly Vector2 TitleSize = new(370, 60);
 
     /// <summary>The registered board screen.</summary>
-    public static GameBoard? instance;
+    public static GameBoard? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<GameBoard?> instanceSlot = new();
 
     /// <summary>The title.</summary>
     public Label? titile;
@@ -44,14 +59,19 @@ public sealed class GameBoard : Behaviour
     /// <summary>The button rows of a puzzle, an online game and a local game.</summary>
     public Node? endGame, onlineGame, singleGame;
 
+    /// <summary>The analysis board's panel and the review of a game, over the play board.</summary>
+    public Node? analysisPanel, reviewPanel;
+
     /// <summary>The play board and the record board of a puzzle.</summary>
     public Node? gameBoard, manualBoard;
 
     /// <summary>A full-screen cover.</summary>
     public Node? screenObject;
 
-    /// <summary>The screenshot share of a local game or a puzzle; the online game has its own corner buttons there.</summary>
+    /// <summary>The screenshot share: top left, and top right online, where the leave and settings buttons hold the left.</summary>
     public Node? shareButton;
+
+    private static readonly Vector2 SharePosition = new(56, 92), OnlineSharePosition = new(-64, 62);
 
     /// <summary>Builds the screen.</summary>
     public static Node Build()
@@ -63,14 +83,17 @@ public sealed class GameBoard : Behaviour
         var play = UIKit.FullScreen("GameBoard");
         root.AddChild(play);
         screen.gameBoard = play;
-        screen.titile = UIKit.Text(play, "Title", "", 44, UIColors.Gold, TitleBesideCoins, new Vector2(370, 60), 3, PlayKit.Top);
-        screen.shareButton = UIKit.RoundButton(play, "BtnGameShare", "分享", new Vector2(56, 92), Vector2.Zero, 84).Node;
+        screen.titile = UIKit.Text(play, "Title", "", 44, UIColors.Gold, TitleBesideCoins, TitleSize, 3, PlayKit.Top);
+        screen.shareButton = UIKit.RoundButton(play, "BtnGameShare", "分享", SharePosition, Vector2.Zero, 84).Node;
         screen.shareButton.Add(new BtnGameShare());
         SidePlates.Build(play);
         BuildBoard(play);
         screen.singleGame = SingleGame.Build(play, new Vector2(0, RowY));
         screen.endGame = Holder(play, "EndGame", EndGamePanelTemplate);
         screen.onlineGame = Holder(play, "OnlineGame", OnlineGamePanelTemplate);
+        screen.analysisPanel = Holder(play, "Analysis", AnalysisPanelTemplate);
+        screen.reviewPanel = Holder(play, "Review", ReviewPanelTemplate);
+        Holder(play, "RecordPanel", RecordPanelTemplate).SetActive(true);
 
         screen.manualBoard = Holder(root, "ManualBoard", ManualBoardTemplate);
         var effects = UIKit.FullScreen("Effects");
@@ -113,6 +136,9 @@ public sealed class GameBoard : Behaviour
             case GAMEMODE.PLAYER_AI:
                 ShowPanels("人机对战", single: true);
                 break;
+            case GAMEMODE.PLAYER_PALYER when game!.AnalysisBoard != null:
+                ShowPanels("棋盘分析", single: true, analysis: true);
+                break;
             case GAMEMODE.PLAYER_PALYER:
                 ShowPanels("人人对战", single: true);
                 break;
@@ -144,6 +170,9 @@ public sealed class GameBoard : Behaviour
     /// <summary>Hides the cover.</summary>
     public void Hide() => screenObject?.SetActive(false);
 
+    /// <summary>Shows the review of a finished game over the board, or hides it.</summary>
+    public void ShowReview(bool show) => reviewPanel?.SetActive(show);
+
     /// <summary>Shows the record board of the puzzle's solution (true) or the play board (false).</summary>
     public void ShowManualBoard(bool show)
     {
@@ -152,7 +181,7 @@ public sealed class GameBoard : Behaviour
         Modules.Get<IPuzzleLine>()?.ShowManualBoard(show);
     }
 
-    private void ShowPanels(string title, bool single = false, bool puzzle = false, bool online = false)
+    private void ShowPanels(string title, bool single = false, bool puzzle = false, bool online = false, bool analysis = false)
     {
         if (titile != null)
         {
@@ -162,7 +191,15 @@ public sealed class GameBoard : Behaviour
         singleGame?.SetActive(single);
         endGame?.SetActive(puzzle);
         onlineGame?.SetActive(online);
-        shareButton?.SetActive(!online);
+        analysisPanel?.SetActive(analysis);
+        reviewPanel?.SetActive(false);
+        if (shareButton != null)
+        {
+            // Online the top left holds the leave and settings buttons: the share button moves to the top right.
+            shareButton.SetActive(true);
+            shareButton.Anchor = online ? new Vector2(1, 0) : Vector2.Zero;
+            shareButton.Position = online ? OnlineSharePosition : SharePosition;
+        }
     }
 
     private static void BuildBoard(Node parent)

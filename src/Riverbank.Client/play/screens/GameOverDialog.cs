@@ -22,7 +22,8 @@ public sealed class GameOverDialog : Behaviour
     private static readonly Vector2 Bottom = new(0.5f, 1), ButtonSize = new(220, 110);
 
     /// <summary>The registered dialog.</summary>
-    public static GameOverDialog? instance;
+    public static GameOverDialog? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<GameOverDialog?> instanceSlot = new();
 
     /// <summary>The panel.</summary>
     public Image? backGround;
@@ -42,6 +43,8 @@ public sealed class GameOverDialog : Behaviour
     /// <summary>The buttons of every game but a solved puzzle (again, home) and those of a solved puzzle (next, home).</summary>
     public Node? btnGroup0, btnGroup1;
 
+    /// <summary>The review of the game, offered after local games when the analysis is there to make it.</summary>
+    public Node? reviewButton;
 
     /// <summary>Builds the dialog.</summary>
     public static Node Build()
@@ -62,6 +65,9 @@ public sealed class GameOverDialog : Behaviour
 
         // A badge on the panel's top right corner: the screenshot shares the result with the board under it.
         UIKit.RoundButton(panel, "BtnGameShare", "分享", new Vector2(-36, 36), new Vector2(1, 0), 88).Node.Add(new BtnGameShare());
+        // Its twin on the top left corner reviews the game that just ended.
+        var review = UIKit.RoundButton(panel, "BtnReview", "复盘", new Vector2(36, 36), Vector2.Zero, 88).Node;
+        review.Add(new BtnReviewGame());
 
         var again = ButtonRow(panel, "BtnGroup0");
         var restart = Action(again, "BtnRestart", "再来一局", "btn_jade", -1);
@@ -81,6 +87,7 @@ public sealed class GameOverDialog : Behaviour
             recordText = record,
             btnGroup0 = again,
             btnGroup1 = next,
+            reviewButton = review,
         });
         return root;
     }
@@ -97,12 +104,29 @@ public sealed class GameOverDialog : Behaviour
         if (instance == this) instance = null;
     }
 
-    /// <inheritdoc/>
-    protected override void OnShown()
+    /// <summary>The result the dialog shows.</summary>
+    public GAMESTATU Result { get; private set; } = GAMESTATU.RESULT_UNKNOWN;
+
+    /// <summary>The coins the game paid, as the dialog shows them.</summary>
+    public int Reward { get; private set; }
+
+    /// <summary>Opens the dialog for a local game that ended with <paramref name="result"/> and paid <paramref name="reward"/> coins.</summary>
+    public static void Open(GAMESTATU result, int reward)
     {
+        UIManager.Show(DialogType.GameOver);
+        instance?.Present(result, reward);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnShown() => StartRoutine(DialogAds.ShowWhenSeen());
+
+    // Lays the dialog out for the game that ended: title, reward, video offer, buttons and totals.
+    private void Present(GAMESTATU statu, int reward)
+    {
+        Result = statu;
+        Reward = reward;
         var game = Modules.Get<ModGame>();
         var mode = game?.GameMode ?? GAMEMODE.NONE;
-        var statu = game?.gameStatu ?? GAMESTATU.RESULT_UNKNOWN;
         bool video = Modules.Get<ModAds>()?.IsVideoReady() == true;
         if (videoTip != null)
         {
@@ -114,8 +138,8 @@ public sealed class GameOverDialog : Behaviour
         btnGroup1?.SetActive(nextPuzzle);
         btnGroup0?.SetActive(!nextPuzzle);
         ShowTitle(statu);
-        StartRoutine(DialogAds.ShowWhenSeen());
         recordText?.Node.SetActive(mode == GAMEMODE.PLAYER_AI);
+        reviewButton?.SetActive(mode is GAMEMODE.PLAYER_AI or GAMEMODE.PLAYER_PALYER && Modules.Get<IGameReview>() != null);
         if (mode == GAMEMODE.PLAYER_AI && game != null) KeepTotals(game, statu);
     }
 
@@ -131,7 +155,7 @@ public sealed class GameOverDialog : Behaviour
         if (backGround != null) backGround.Node.Height = height;
         if (rewordCount == null) return;
         rewordCount.Node.Parent?.SetActive(reward);
-        if (reward) rewordCount.Text = UIInfo.rewardCount.ToString(CultureInfo.InvariantCulture);
+        if (reward) rewordCount.Text = Reward.ToString(CultureInfo.InvariantCulture);
     }
 
     private void ShowTitle(GAMESTATU statu)

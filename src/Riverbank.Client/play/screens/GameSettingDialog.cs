@@ -24,7 +24,7 @@ public static class GameSettingDialog
         Row(panel, 1, SettingType.Set_Sound, "音效", ["开", "关"]);
         Row(panel, 2, SettingType.Set_Tip, "走法提示", ["开", "关"]);
         Row(panel, 3, SettingType.Set_WhoFirst, "先手", ["电脑", "玩家"]);
-        Row(panel, 4, SettingType.Set_AiLevel, "难度", ["初级", "中级", "高级"]);
+        Row(panel, 4, SettingType.Set_AiLevel, "难度", ["初级", "中级", "高级", "大师"]);
         UIKit.Text(panel, "Note", "先手与难度从下一局起生效", 24, UIColors.Faded, new Vector2(0, FirstRowY + 5 * RowStep - 30),
             new Vector2(500, 34), anchor: PlayKit.Top);
         DialogPanel.CloseAction(panel, "BtnOk", "确定", "btn_red", 0);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Riverbank.Game.Core;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.Play;
 
@@ -29,4 +30,7 @@ public sealed class PauseDialog : Behaviour
         root.Add(new PauseDialog());
         return root;
     }
+
+    /// <inheritdoc/>
+    protected override void OnShown() => AnalyticsManager.Instance?.Event(AnalyticsEventId.Btn_PauseGame);
 }

@@ -13,13 +13,14 @@ namespace Riverbank.Game.Play;
 /// </summary>
 public sealed class SidePlates : Behaviour
 {
-    private static readonly string[] LevelNames = ["电脑（初级）", "电脑（中级）", "电脑（高级）"];
+    private static readonly string[] LevelNames = ["电脑（初级）", "电脑（中级）", "电脑（高级）", "电脑（大师）"];
     private static readonly Vector2 PlateSize = new(330, 78);
 
     private Plate top = null!, bottom = null!;
     private int shownSide = -2, shownComputer = -2;
-    private bool shownThinking;
+    private bool shownThinking, shownTurned;
     private GAMEMODE shownMode = (GAMEMODE)(-1);
+    private static readonly Vector2 TopPlace = new(0, 162), BottomPlace = new(0, 1030);
 
     /// <summary>Builds both plates under <paramref name="parent"/>.</summary>
     public static void Build(Node parent)
@@ -28,8 +29,8 @@ public sealed class SidePlates : Behaviour
         parent.AddChild(root);
         root.Add(new SidePlates
         {
-            top = Plate.Build(root, "Opponent", new Vector2(0, 162), thinking: true),
-            bottom = Plate.Build(root, "Self", new Vector2(0, 1030), thinking: false),
+            top = Plate.Build(root, "Opponent", TopPlace, thinking: true),
+            bottom = Plate.Build(root, "Self", BottomPlace, thinking: false),
         });
     }
 
@@ -46,6 +47,13 @@ public sealed class SidePlates : Behaviour
         var mode = game.GameMode;
         int side = board.result == GAMESTATU.RESULT_UNKNOWN ? board.pos.sdPlayer : -1;
         bool thinking = board.IsThinking;
+        if (board.viewTurned != shownTurned)
+        {
+            // A turned board has the opponent's pieces at the bottom, and so its plate.
+            shownTurned = board.viewTurned;
+            top.Node.Position = shownTurned ? BottomPlace : TopPlace;
+            bottom.Node.Position = shownTurned ? TopPlace : BottomPlace;
+        }
         if (mode == shownMode && side == shownSide && board.computer == shownComputer && thinking == shownThinking) return;
         if (mode != shownMode || board.computer != shownComputer) Name(mode, board.computer, game.AiLevel);
         shownMode = mode;
@@ -72,7 +80,7 @@ public sealed class SidePlates : Behaviour
         }
         else
         {
-            top.SetName(mode == GAMEMODE.PLAYER_AI ? LevelNames[Math.Clamp((int)level, 0, 2)] : "电脑");
+            top.SetName(mode == GAMEMODE.PLAYER_AI ? LevelNames[Math.Clamp((int)level, 0, LevelNames.Length - 1)] : "电脑");
             bottom.SetName("玩家");
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Riverbank.Game.Core;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
+using Riverbank.Game.Services;
 
 namespace Riverbank.Game.Play;
 
@@ -14,10 +15,14 @@ public sealed class SingleGame : Behaviour
     private const float ButtonStep = 170;
 
     /// <summary>The registered local game panel.</summary>
-    public static SingleGame? instance;
+    public static SingleGame? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<SingleGame?> instanceSlot = new();
 
     /// <summary>The take-back button.</summary>
     public BtnUndo? btnUndo;
+
+    /// <summary>The hint button, hidden on the analysis board, which shows its lines anyway.</summary>
+    public Node? hint;
 
     /// <summary>Builds the panel with its button row centred at <paramref name="rowPosition"/> (from the top).</summary>
     public static Node Build(Node parent, Vector2 rowPosition)
@@ -32,7 +37,8 @@ public sealed class SingleGame : Behaviour
             .Add(new CommonUIButton { uiType = UIType.Dialog, dialog = DialogType.GameSetting });
         PlayKit.BarButton(row, "BtnPause", "暂停", "icon_pause", Slot(3)).Node
             .Add(new CommonUIButton { uiType = UIType.Dialog, dialog = DialogType.Pause });
-        panel.Add(new SingleGame { btnUndo = undo });
+        var hint = HintButton.Build(panel).Node;
+        panel.Add(new SingleGame { btnUndo = undo, hint = hint });
         panel.SetActive(false);
         return panel;
     }
@@ -50,7 +56,9 @@ public sealed class SingleGame : Behaviour
     protected override void OnShown()
     {
         if (btnUndo?.Node is not { Parent: { } row } undo) return;
-        undo.SetActive(Modules.Get<ModGame>()?.GameMode != GAMEMODE.PLAYER_PALYER);
+        var game = Modules.Get<ModGame>();
+        undo.SetActive(game?.GameMode != GAMEMODE.PLAYER_PALYER);
+        hint?.SetActive(game?.AnalysisBoard == null);
         // The buttons shown close up round the middle of the row.
         int count = row.Children.Count(c => c.ActiveSelf), i = 0;
         foreach (var button in row.Children)
@@ -68,26 +76,33 @@ public sealed class SingleGame : Behaviour
     {
         if (ChessBoardManager.instance is not { } board) return;
         InitGameData();
-        board.setSearch(Modules.Get<ModGame>()?.AiLevel ?? AILEVEL.NORMAL);
+        var level = Modules.Get<ModGame>()?.AiLevel ?? AILEVEL.NORMAL;
+        board.setSearch(level);
         board.StartGame();
         board.startExecuteAI();
+        if (AnalyticsManager.Instance is not { } analytics) return;
+        analytics.StartLevel(AnalyticsEventId.SG_Level);
+        if (level == AILEVEL.SIMPLE) analytics.Event(AnalyticsEventId.Game_AI_Easy);
+        else if (level == AILEVEL.NORMAL) analytics.Event(AnalyticsEventId.Game_AI_Normal);
     }
 
     /// <summary>Starts a game of two players on one device; the computer-first option still turns the board.</summary>
     public void StartPlayeWithPLayer()
     {
         if (ChessBoardManager.instance is not { } board) return;
+        // An analysis board always has red at the bottom and opens with the moves it was given.
+        if (Modules.Get<ModGame>()?.AnalysisBoard is { } analysis) board.ResumeWith(analysis.Moves, 1);
         InitGameData();
         board.StartGame();
+        AnalyticsManager.Instance?.StartLevel(AnalyticsEventId.MG_Level);
     }
 
     /// <summary>Sets up a local game: no reward yet, the thinking time, the sides and turns, and the take-back button.</summary>
     public void InitGameData()
     {
         if (ChessBoardManager.instance is not { } board) return;
-        UIInfo.rewardCount = 0;
         board.SetAiLevel();
-        bool aiFirst = Modules.Get<ModGame>()?.AIFirst == true;
+        bool aiFirst = board.ComputerOpens(Modules.Get<ModGame>()?.AIFirst == true);
         board.Computer = aiFirst ? 0 : 1;
         if (Modules.Get<ModPlayer>() is { } players)
         {

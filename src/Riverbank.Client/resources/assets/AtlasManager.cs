@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Resources.Assets;
@@ -13,7 +12,7 @@ public static class AtlasManager
     /// <summary>The sprite, or null when the atlas (logged once per name) or the sprite (logged) is missing.</summary>
     public static Sprite? GetSprite(string atlasName, string spriteName)
     {
-        var preload = BootUpdate.PreloadManager;
+        var preload = UIPreLoadManager.Instance;
         var atlas = preload?.GetAtlasByAtlasName(atlasName);
         if (atlas == null && (atlas = UpdateResManager.ReqAtlasObject(atlasName)) != null) preload?.SaveAtlas(atlasName, atlas);
         if (atlas == null)

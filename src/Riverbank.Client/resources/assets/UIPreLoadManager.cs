@@ -18,6 +18,20 @@ public class UIPreLoadManager : Behaviour
     private float currentProgressBar;
     private float preValue;
     private PreloadData pdata = new();
+    private static UIPreLoadManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<UIPreLoadManager?> instanceSlot = new();
+
+    /// <summary>The preload manager of the update object; looked up in the scene when it has not registered yet.</summary>
+    public static UIPreLoadManager? Instance => instance ??= PlatformServices.Loop.Root.GetComponentInChildren<UIPreLoadManager>(true);
+
+    /// <inheritdoc />
+    protected override void OnCreated() => instance ??= this;
+
+    /// <inheritdoc />
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
 
     /// <summary>Runs when preloading is over.</summary>
     public Action? onFinish;

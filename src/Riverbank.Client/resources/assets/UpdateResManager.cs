@@ -1,9 +1,9 @@
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 using Riverbank.Game.Resources.Crypto;
 using Riverbank.Game.Resources.Loader;
 using Riverbank.Game.Resources.Config;
-using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Resources.Assets;
@@ -15,6 +15,7 @@ namespace Riverbank.Game.Resources.Assets;
 public static class UpdateResManager
 {
     private const string TextFormat = ".json";
+    private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
     /// <summary>The text of a record or puzzle file of the "qipu/" folder, or null (logged) when there is none.</summary>
     public static string? ReqQipu(string objName) => ReqText(ResPathManager.QipuPath, objName, "");
@@ -25,7 +26,7 @@ public static class UpdateResManager
     /// <summary>A screen template: the preloaded one, else the registered one; null when there is none.</summary>
     public static Func<Node?>? ReqUIObject(string objName)
     {
-        if (BootUpdate.PreloadManager?.GetTemplateByName(objName) is { } preloaded) return preloaded;
+        if (UIPreLoadManager.Instance?.GetTemplateByName(objName) is { } preloaded) return preloaded;
         var templates = PlatformServices.Templates;
         return templates.Has(objName) ? () => templates.Create(objName) : null;
     }
@@ -76,20 +77,57 @@ public static class UpdateResManager
     private static string? ReqText(string folder, string objName, string suffix)
     {
         var path = ResPathManager.GetTextAssetResPath(folder, objName, TextFormat);
-        if (path.EndsWith(TextFormat, StringComparison.Ordinal) && File.Exists(path))
-        {
-            try
-            {
-                return File.ReadAllText(path, Encoding.UTF8);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                PlatformServices.Log.Warning("downloaded " + path + " is unreadable, using the built-in copy: " + e.Message);
-            }
-        }
+        if (path.EndsWith(TextFormat, StringComparison.Ordinal) && File.Exists(path) && ReadDownloaded(path) is { } downloaded)
+            return downloaded;
         var builtIn = folder + suffix + objName + TextFormat;
         var text = PlatformServices.Resources.LoadText(builtIn);
         if (text == null) PlatformServices.Log.Error("no content '" + builtIn + "', neither downloaded nor built in");
         return text;
+    }
+
+    // A downloaded text, or null when the built-in copy must do. One that is no UTF-8 JSON is a damaged download: it
+    // goes, and the content version goes back to the package's, so that the next check fetches the pack again.
+    private static string? ReadDownloaded(string path)
+    {
+        string text;
+        try
+        {
+            text = StrictUtf8.GetString(File.ReadAllBytes(path)).TrimStart('\uFEFF');
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlatformServices.Log.Warning("downloaded " + path + " is unreadable, using the built-in copy: " + e.Message);
+            return null;
+        }
+        catch (DecoderFallbackException)
+        {
+            ForgetDamaged(path, "it is no UTF-8 text");
+            return null;
+        }
+        try
+        {
+            using var _ = JsonDocument.Parse(text);
+            return text;
+        }
+        catch (JsonException e)
+        {
+            ForgetDamaged(path, "it is no JSON: " + e.Message);
+            return null;
+        }
+    }
+
+    private static void ForgetDamaged(string path, string reason)
+    {
+        PlatformServices.Log.Warning("downloaded " + path + " is damaged (" + LogText.Escape(reason) + "); using the built-in copy, and the next content check fetches the pack again");
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlatformServices.Log.Warning("could not remove the damaged " + path + ": " + e.Message);
+        }
+        SysConf.VERSION_INT = SysConf.parseVersionInt(SysDef.DEFAULT_VERSION);
+        SysConf.SaveConf();
     }
 }

@@ -11,13 +11,24 @@ namespace Riverbank.Game.Resources.Bundles;
 /// </summary>
 public sealed class ResManager : Behaviour
 {
-    /// <summary>The download folder's name below the data folder.</summary>
-    public const string DOWNLOAD_DIR_NAME = "/Update/";
+    /// <summary>
+    /// The download folder's name below the data folder. Older games called it "Update", which a file system that
+    /// ignores case takes for the update root "update" of the content updater (whose files the patch updater would
+    /// then delete); <see cref="ReadDownloadDir"/> carries such a folder over.
+    /// </summary>
+    public const string DOWNLOAD_DIR_NAME = "/patches/";
+
+    /// <summary>The patch updater's index file in the download folder.</summary>
+    public const string PatchIndexFileName = ".patchIndex";
+
+    /// <summary>The download folder's name in older games.</summary>
+    public const string OldDownloadDirName = "Update";
 
     /// <summary>What stands for "/" in the file name of a downloaded asset.</summary>
     public const string DIR_SPLIT = "_!_";
 
-    private static ResManager? instance;
+    private static ResManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<ResManager?> instanceSlot = new();
 
     /// <summary>File name → file, for every file directly in the download folder.</summary>
     public readonly Dictionary<string, string> DownloadedFiles = new(StringComparer.Ordinal);
@@ -76,13 +87,43 @@ public sealed class ResManager : Behaviour
         if (!Directory.Exists(folder))
         {
             UpdaterLog.Log("create directory:" + folder);
+            CarryOverOldFolder(folder);
             Directory.CreateDirectory(folder);
-            return;
         }
         foreach (var file in Directory.EnumerateFiles(folder))
         {
             DownloadedFiles[Path.GetFileName(file)] = file;
             UpdaterLog.Log("find downloaded file:" + file);
+        }
+    }
+
+    // The downloads of an older game: its own "Update" folder moves whole. Where "Update" and the update root are one
+    // folder (a file system that ignores case), the patch index moves; the patch updater then finds its patches
+    // missing and fetches them again into the new folder.
+    private static void CarryOverOldFolder(string folder)
+    {
+        var data = PlatformServices.Device.DataFolder;
+        var old = Path.Combine(data, OldDownloadDirName);
+        if (!Directory.Exists(old)) return;
+        try
+        {
+            var sharedWithUpdateRoot = Directory.Exists(Path.Combine(data, OldDownloadDirName.ToLowerInvariant())) &&
+                                       Directory.Exists(Path.Combine(data, OldDownloadDirName.ToUpperInvariant()));
+            if (!sharedWithUpdateRoot)
+            {
+                Directory.Move(old, folder.TrimEnd('/'));
+                UpdaterLog.Log("moved the downloads of " + old + " to " + folder);
+                return;
+            }
+            var index = Path.Combine(old, PatchIndexFileName);
+            if (!File.Exists(index)) return;
+            Directory.CreateDirectory(folder);
+            File.Move(index, folder + PatchIndexFileName);
+            UpdaterLog.Log("moved the patch index of " + old + " to " + folder + "; its patches are fetched again");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            UpdaterLog.LogError("could not carry the downloads of " + old + " over to " + folder + ": " + e.Message);
         }
     }
 

@@ -6,7 +6,8 @@ namespace Riverbank.Game.Resources.Config;
 public class DeviceLevel : Behaviour
 {
     /// <summary>The level: 100, 80 or 20.</summary>
-    public static int score = 100;
+    public static int score { get => scoreSlot.Value; set => scoreSlot.Value = value; }
+    private static readonly ContextSlot<int> scoreSlot = new(() => 100);
 
     /// <summary>The level by processor count: more than 4 → 100, 3 or 4 → 80, fewer → 20.</summary>
     public static int CalcDeviceScore() => PlatformServices.Device.ProcessorCount switch

@@ -1,3 +1,5 @@
+using Riverbank.Platform;
+
 namespace Riverbank.Game.Resources.Config;
 
 /// <summary>Folder names of the update root and the index of the files downloaded into it.</summary>
@@ -11,16 +13,21 @@ public static class ResPathManager
     public const string SavePath = "save/";
 
     /// <summary>"windows/", "ios/" or "android/"; set by <see cref="Init"/>.</summary>
-    public static string PlatformFolder { get; private set; } = "";
+    public static string PlatformFolder { get => platformFolderSlot.Value; private set => platformFolderSlot.Value = value; }
+    private static readonly ContextSlot<string> platformFolderSlot = new(() => "");
     /// <summary>The folder of config.txt (the platform folder).</summary>
-    public static string ConfigPath { get; private set; } = "";
+    public static string ConfigPath { get => configPathSlot.Value; private set => configPathSlot.Value = value; }
+    private static readonly ContextSlot<string> configPathSlot = new(() => "");
     /// <summary>Prefix of the built-in copies of updatable text files.</summary>
-    public static string ResPackageBasePath { get; private set; } = "";
+    public static string ResPackageBasePath { get => resPackageBasePathSlot.Value; private set => resPackageBasePathSlot.Value = value; }
+    private static readonly ContextSlot<string> resPackageBasePathSlot = new(() => "");
     /// <summary>The update root as a file URL.</summary>
-    public static string ResPersistentBasePath { get; private set; } = "";
+    public static string ResPersistentBasePath { get => resPersistentBasePathSlot.Value; private set => resPersistentBasePathSlot.Value = value; }
+    private static readonly ContextSlot<string> resPersistentBasePathSlot = new(() => "");
 
     /// <summary>Folder key → file name (with extension) → 1 for every file present in that folder.</summary>
-    public static Dictionary<string, Dictionary<string, int>> UpgradeResDic { get; } = new();
+    public static Dictionary<string, Dictionary<string, int>> UpgradeResDic { get => upgradeResDicSlot.Value; }
+    private static readonly ContextSlot<Dictionary<string, Dictionary<string, int>>> upgradeResDicSlot = new(() => new());
 
     /// <summary>Sets the path roots and the five folder keys (empty maps).</summary>
     public static void Init()

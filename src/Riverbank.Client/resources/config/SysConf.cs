@@ -1,6 +1,5 @@
 using System.Text;
 using Riverbank.Game.Core;
-using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Resources.Config;
@@ -15,14 +14,18 @@ public static class SysConf
     private static readonly char[] LineTrim = { ' ', '\t', '\r', '\n' };
     private static readonly long[] VersionWeights = { 1000000, 10000, 100, 1 };
 
-    private static bool firstLoad = true;
+    private static bool firstLoad { get => firstLoadSlot.Value; set => firstLoadSlot.Value = value; }
+    private static readonly ContextSlot<bool> firstLoadSlot = new(() => true);
 #pragma warning disable IDE1006 // the game has always called these fields so
-    private static string s_persistentConfigStr = "";
-    private static string s_resPathConfigStr = "";
+    private static string s_persistentConfigStr { get => s_persistentConfigStrSlot.Value; set => s_persistentConfigStrSlot.Value = value; }
+    private static readonly ContextSlot<string> s_persistentConfigStrSlot = new(() => "");
+    private static string s_resPathConfigStr { get => s_resPathConfigStrSlot.Value; set => s_resPathConfigStrSlot.Value = value; }
+    private static readonly ContextSlot<string> s_resPathConfigStrSlot = new(() => "");
 #pragma warning restore IDE1006
 
     /// <summary>The configuration in force (upper-case keys).</summary>
-    public static Dictionary<string, string> confMap { get; } = new();
+    public static Dictionary<string, string> confMap { get => confMapSlot.Value; }
+    private static readonly ContextSlot<Dictionary<string, string>> confMapSlot = new(() => new());
 
     /// <summary>True when the downloaded content was missing or older than the package and was discarded.</summary>
     public static bool FirstLoad => firstLoad;
@@ -37,8 +40,12 @@ public static class SysConf
         set => confMap[VersionKey] = parseVersionToString(value);
     }
 
+    /// <summary>The update root config.txt is saved in; set by the update object at start-up, empty before and after it.</summary>
+    public static string UpdatePath { get => updatePathSlot.Value; set => updatePathSlot.Value = value; }
+    private static readonly ContextSlot<string> updatePathSlot = new(() => "");
+
     /// <summary>The package's own configuration text.</summary>
-    public static string PackageConfigText => GetEncodingString(VersionKey, BootUpdate.PackageVersion + ".0");
+    public static string PackageConfigText => GetEncodingString(VersionKey, SysDef.PackageVersion + ".0");
 
     private static string ConfigFile => SysDef.PERSISTENT_RES_URL + ResPathManager.ConfigPath + "config.txt";
 
@@ -138,7 +145,7 @@ public static class SysConf
     /// <summary>Writes config.txt with the version in force.</summary>
     public static void SaveConf()
     {
-        var updatePath = BootUpdate.Instance?.updatePath;
+        var updatePath = UpdatePath;
         if (string.IsNullOrEmpty(updatePath)) return;
         var path = updatePath + ResPathManager.ConfigPath + "config.txt";
         var text = GetEncodingString(VersionKey, parseVersionToString(VERSION_INT)) + "\n" + Environment.NewLine;

@@ -8,6 +8,9 @@ public static class SysDef
     /// <summary>Content version of a package without downloaded content.</summary>
     public const string DEFAULT_VERSION = "1.0.0.0";
 
+    /// <summary>Version of the installed package (three parts); its content version is this with ".0".</summary>
+    public const string PackageVersion = "1.0.0";
+
     /// <summary>Suffix of scene package names.</summary>
     public const string SCENE_SUFFIX = "_package";
 

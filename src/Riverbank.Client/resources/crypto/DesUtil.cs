@@ -1,5 +1,3 @@
-using Riverbank.Game.Resources.Config;
-
 namespace Riverbank.Game.Resources.Crypto;
 
 /// <summary>DES (CBC, PKCS#7) keyed by the first eight characters of the deployment's <c>GameKey.DesKey</c> and <c>DesIv</c>.</summary>

@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using Riverbank.Game.Resources.Config;
 
 namespace Riverbank.Game.Resources.Crypto;
 

@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Riverbank.Game.Resources.Config;
 
 namespace Riverbank.Game.Resources.Crypto;
 

@@ -17,20 +17,26 @@ public static class DFA
     /// <summary>What a blocked word is replaced by.</summary>
     public const char replaySymbol = '*';
 
-    private static WordTrie trie = new();
-    private static bool isInit;
+    private static WordTrie trie { get => trieSlot.Value; set => trieSlot.Value = value; }
+    private static readonly ContextSlot<WordTrie> trieSlot = new(() => new());
+    private static bool isInit { get => isInitSlot.Value; set => isInitSlot.Value = value; }
+    private static readonly ContextSlot<bool> isInitSlot = new();
 
     /// <summary>Runs after a list has been loaded.</summary>
-    public static Action? loadFinish;
+    public static Action? loadFinish { get => loadFinishSlot.Value; set => loadFinishSlot.Value = value; }
+    private static readonly ContextSlot<Action?> loadFinishSlot = new();
 
     /// <summary>Takes the list text; by default it builds the trie and runs <see cref="loadFinish"/>.</summary>
-    public static Action<string>? textCallBack;
+    public static Action<string>? textCallBack { get => textCallBackSlot.Value; set => textCallBackSlot.Value = value; }
+    private static readonly ContextSlot<Action<string>?> textCallBackSlot = new();
 
     /// <summary>What to do when the downloaded list cannot be read; by default offers a retry through the update screens (which show nothing).</summary>
-    public static Action? failedLoadCache;
+    public static Action? failedLoadCache { get => failedLoadCacheSlot.Value; set => failedLoadCacheSlot.Value = value; }
+    private static readonly ContextSlot<Action?> failedLoadCacheSlot = new();
 
     /// <summary>What to do when there is no list at all; by default offers a retry through the update screens (which show nothing).</summary>
-    public static Action? failedLoadLocal;
+    public static Action? failedLoadLocal { get => failedLoadLocalSlot.Value; set => failedLoadLocalSlot.Value = value; }
+    private static readonly ContextSlot<Action?> failedLoadLocalSlot = new();
 
     /// <summary>Whether a list has been loaded.</summary>
     public static bool IsInit => isInit;

@@ -1,10 +1,14 @@
+using Riverbank.Platform;
+
 namespace Riverbank.Game.Resources.Filter;
 
 /// <summary>A second word filter with a trie of its own, built from a list text the caller gives.</summary>
 public static class DFAUtil
 {
-    private static WordTrie trie = new();
-    private static bool isInit;
+    private static WordTrie trie { get => trieSlot.Value; set => trieSlot.Value = value; }
+    private static readonly ContextSlot<WordTrie> trieSlot = new(() => new());
+    private static bool isInit { get => isInitSlot.Value; set => isInitSlot.Value = value; }
+    private static readonly ContextSlot<bool> isInitSlot = new();
 
     /// <summary>Whether a list has been given.</summary>
     public static bool IsInit => isInit;

@@ -1,5 +1,3 @@
-using Riverbank.Game.Resources.Patch;
-
 namespace Riverbank.Game.Resources.Loader;
 
 /// <summary>Plain web requests of the resource loader: a POST of a form, or a GET, with the request service's default time-out.</summary>

@@ -28,14 +28,22 @@ public static class UFResource
     private static readonly string[] DownloadMarks = [".zip", ".txt", ".xml", ".json"];
 
 #pragma warning disable IDE1006 // the game has always called these fields so
-    private static Node? m_resRoot;
-    private static UFResRootScript? m_resRootScript;
-    private static UFLoadMgr? m_ufLoadMgr;
-    private static UFResourceConfig? m_ufResourceConf;
-    private static UFResObjPool? m_ufResourcePool;
-    private static UFRequestUrl? m_ufRequestUrl;
-    private static bool s_bInit;
-    private static float s_clearResObjTick;
+    private static Node? m_resRoot { get => m_resRootSlot.Value; set => m_resRootSlot.Value = value; }
+    private static readonly ContextSlot<Node?> m_resRootSlot = new();
+    private static UFResRootScript? m_resRootScript { get => m_resRootScriptSlot.Value; set => m_resRootScriptSlot.Value = value; }
+    private static readonly ContextSlot<UFResRootScript?> m_resRootScriptSlot = new();
+    private static UFLoadMgr? m_ufLoadMgr { get => m_ufLoadMgrSlot.Value; set => m_ufLoadMgrSlot.Value = value; }
+    private static readonly ContextSlot<UFLoadMgr?> m_ufLoadMgrSlot = new();
+    private static UFResourceConfig? m_ufResourceConf { get => m_ufResourceConfSlot.Value; set => m_ufResourceConfSlot.Value = value; }
+    private static readonly ContextSlot<UFResourceConfig?> m_ufResourceConfSlot = new();
+    private static UFResObjPool? m_ufResourcePool { get => m_ufResourcePoolSlot.Value; set => m_ufResourcePoolSlot.Value = value; }
+    private static readonly ContextSlot<UFResObjPool?> m_ufResourcePoolSlot = new();
+    private static UFRequestUrl? m_ufRequestUrl { get => m_ufRequestUrlSlot.Value; set => m_ufRequestUrlSlot.Value = value; }
+    private static readonly ContextSlot<UFRequestUrl?> m_ufRequestUrlSlot = new();
+    private static bool s_bInit { get => s_bInitSlot.Value; set => s_bInitSlot.Value = value; }
+    private static readonly ContextSlot<bool> s_bInitSlot = new();
+    private static float s_clearResObjTick { get => s_clearResObjTickSlot.Value; set => s_clearResObjTickSlot.Value = value; }
+    private static readonly ContextSlot<float> s_clearResObjTickSlot = new();
 #pragma warning restore IDE1006
 
     /// <summary>The downloads in progress.</summary>
@@ -89,7 +97,8 @@ public static class UFResource
         OnDownloadingResCallback? onDownloading, OnFailedCallback? onFailed)
     {
         Init("");
-        if (DownloadMarks.Any(mark => url.IndexOf(mark, 1, StringComparison.Ordinal) > 0))
+        // An empty address is no download: it names a built-in object by its name alone.
+        if (url.Length > 1 && DownloadMarks.Any(mark => url.IndexOf(mark, 1, StringComparison.Ordinal) > 0))
         {
             Download(type, url, objName, callback, onDownloading, onFailed);
             return null;

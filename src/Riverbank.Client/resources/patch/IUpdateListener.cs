@@ -5,9 +5,9 @@ public interface IUpdateListener
 {
     /// <summary>Everything is up to date and verified.</summary>
     void OnPassUpdate();
-    /// <summary>A new main package is out; <see cref="UpdateManager.GoToMainUpdate"/> opens its page.</summary>
+    /// <summary>A new main package is out; <see cref="PatchUpdateManager.GoToMainUpdate"/> opens its page.</summary>
     void OnFindMainUpdate(string info);
-    /// <summary>Patches are due (new, or repairs); <see cref="UpdateManager.GotoPatchUpdate"/> fetches them.</summary>
+    /// <summary>Patches are due (new, or repairs); <see cref="PatchUpdateManager.GotoPatchUpdate"/> fetches them.</summary>
     void OnFindPatchUpdate(string info, float size);
     /// <summary>A patch's progress, 0 to 1, the patch being <paramref name="currentPatch"/> of <paramref name="totalPatch"/> (from 1).</summary>
     void OnPatchDownloadProgress(string patchName, float currentProgress, int currentPatch, int totalPatch);

@@ -13,7 +13,7 @@ public sealed class MainPakIndex
     public string Info { get; init; } = "";
 
     /// <summary>The default: the patch server's download page and notice.</summary>
-    public static MainPakIndex CreateNew() => new() { URL = "http://" + UpdateManager.PatchServerHost + "/MainDownload/110.apk", Info = "默认整包更新公告" };
+    public static MainPakIndex CreateNew() => new() { URL = "http://" + PatchUpdateManager.PatchServerHost + "/MainDownload/110.apk", Info = "默认整包更新公告" };
 
     /// <summary>Exactly what a main-package answer gives.</summary>
     public static MainPakIndex FromAnswer(JsonObject answer) => new()

@@ -23,7 +23,8 @@ public readonly record struct Patch(int Version, float Size, string MD5)
 
     /// <summary>
     /// Patches by name from a JSON object (missing members read as 0 and ""). A name that is no plain file name of the
-    /// download folder (a path, "..", the index itself) would write elsewhere: it is left out, and said so.
+    /// download folder (a path, "..", the index itself, control characters) would write elsewhere or forge log lines:
+    /// it is left out, and said so.
     /// </summary>
     public static Dictionary<string, Patch> CreateDicFromJObj(JsonObject? json)
     {
@@ -42,8 +43,12 @@ public readonly record struct Patch(int Version, float Size, string MD5)
         return patches;
     }
 
-    private static bool IsPlainName(string name) =>
-        name.Length > 0 && name != "." && name != ".." && name != UpdateManager.INDEX_FILE_NAME && name.IndexOfAny(['/', '\\', '\0', ':']) < 0;
+    /// <summary>
+    /// Whether <paramref name="name"/> may name a patch: a plain file name of the download folder, not the index's own
+    /// name, without ':' (a Windows stream) or control characters. The pack builder holds its patches to it too.
+    /// </summary>
+    public static bool IsPlainName(string name) =>
+        name.Length > 0 && name != "." && name != ".." && name != PatchUpdateManager.INDEX_FILE_NAME && name.IndexOfAny(['/', '\\', ':']) < 0 && !name.Any(char.IsControl);
 
     private static T Number<T>(JsonObject? patch, string member) where T : struct =>
         patch?[member] is JsonValue value && value.TryGetValue<T>(out var number) ? number : default;

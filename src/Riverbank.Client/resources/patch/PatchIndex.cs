@@ -26,7 +26,7 @@ public sealed class PatchIndex
     public float TotalPatchSize { get; private set; }
 
     /// <summary>A new, empty index pointing at the patch server.</summary>
-    public static PatchIndex CreateNew() => new() { PatchBaseURL = "http://" + UpdateManager.PatchServerHost + "/PatchDownload/{0}-{1}" };
+    public static PatchIndex CreateNew() => new() { PatchBaseURL = "http://" + PatchUpdateManager.PatchServerHost + "/PatchDownload/{0}-{1}" };
 
     /// <summary>A check answer (or the decrypted local index) read as an index; a missing "Version" reads as <paramref name="versionCode"/>.</summary>
     public static PatchIndex FromAnswer(JsonObject answer, int versionCode)
@@ -66,7 +66,7 @@ public sealed class PatchIndex
             ["PatchBaseURL"] = PatchBaseURL,
             ["Patches"] = Patch.DicToJObj(Patches),
         };
-        AtomicFile.WriteAllText(UpdateManager.Full_Index_File_Path, DESUtil.Encrypt(json.ToJsonString(), DESKey.DefaultKey, DESKey.DefaultIV));
+        AtomicFile.WriteAllText(PatchUpdateManager.Full_Index_File_Path, DESUtil.Encrypt(json.ToJsonString(), DESKey.DefaultKey, DESKey.DefaultIV));
     }
 
     /// <summary>What to fetch: in the server's order, patches the local index lacks, withdrawals, and patches the server has newer.</summary>

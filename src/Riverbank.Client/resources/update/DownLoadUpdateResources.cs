@@ -12,6 +12,11 @@ public sealed class DownLoadUpdateResources
     /// <summary>The file name part of the pack's address.</summary>
     public readonly string fileName;
 
+    // Set on the main thread while the bytes are on their way.
+    private PackDownload? download;
+    private double deadline;
+    private TimeSpan allowed;
+
     /// <summary>Prepares the download of <paramref name="fileName"/> for <paramref name="updateManager"/>.</summary>
     public DownLoadUpdateResources(UpdateManager updateManager, string fileName)
     {
@@ -22,19 +27,35 @@ public sealed class DownLoadUpdateResources
     /// <summary>Where the pack is saved while it waits to be unpacked.</summary>
     public string SavedPath => updateManager.updatePath + ResPathManager.SavePath + fileName;
 
-    /// <summary>Starts streaming the pack at <paramref name="url"/> into <see cref="SavedPath"/>, its progress shown.</summary>
-    public void Start(string url, VersionMainInfo info)
+    /// <summary>The limits the pack is held to.</summary>
+    public PackLimits Limits { get; private set; } = new();
+
+    /// <summary>
+    /// Starts streaming the pack at <paramref name="url"/> into <see cref="SavedPath"/> within <paramref name="limits"/>,
+    /// its progress shown; the whole download must be over by a deadline scaled to the pack's size.
+    /// </summary>
+    public void Start(string url, VersionMainInfo info, PackLimits limits)
     {
+        Limits = limits;
+        allowed = limits.Deadline(info.size);
+        deadline = PlatformServices.Clock.Now + allowed.TotalSeconds;
         UpdateUIManager.ShowUpdateProgress();
-        PackDownload.Start(url, SavedPath, info.md5, updateManager.stallTimeOut,
+        download = PackDownload.Start(url, SavedPath, info, limits, updateManager.stallTimeOut,
             (received, total) => UpdateUIManager.SetUpdateProgress(
                 "正在下载更新 " + UpdateManager.GetZipSizeStr(received) + (total > 0 ? " / " + UpdateManager.GetZipSizeStr(total) : ""),
                 total > 0 ? (float)received / total : 0),
             error =>
             {
+                download = null;
                 if (error == null) OnPackSaved(url, info);
                 else Fail("downloading " + url + " failed: " + error, info);
             });
+    }
+
+    /// <summary>Gives up a download still running at <paramref name="now"/> (the host's clock, main thread) past its deadline.</summary>
+    internal void CheckDeadline(double now)
+    {
+        if (download != null && now > deadline) download.Cancel("it was not over within its " + allowed.TotalSeconds + " s");
     }
 
     // The pack is on disk: a ZIP is unpacked on a worker; any other file stays in "save/" and changes nothing.

@@ -4,9 +4,10 @@ using Riverbank.Platform;
 namespace Riverbank.Game.Resources.Update;
 
 /// <summary>
-/// Fetches one small file of the game-server host (version information, game configuration). A failure is one
-/// log line and changes nothing; a host that simply has not published the file (HTTP 404, as the embedded server's
-/// empty content folder answers) is no fault, so that line is information, not a warning.
+/// Fetches one small file of the game-server host (version information, game configuration). These files are small
+/// by nature, so a body longer than <see cref="MaxBytes"/> is refused as it streams in, never held whole. A failure is
+/// one log line and changes nothing; a host that simply has not published the file (HTTP 404, as the embedded
+/// server's empty content folder answers) is no fault, so that line is information, not a warning.
 /// </summary>
 public abstract class HostFileFetch : Behaviour
 {
@@ -15,6 +16,9 @@ public abstract class HostFileFetch : Behaviour
 #pragma warning disable IDE1006 // the game has always called this field so
     private DownloadHandle? m_www;
 #pragma warning restore IDE1006
+
+    /// <summary>The longest body taken: 64 KiB, many times what these files hold.</summary>
+    public const long MaxBytes = 64 * 1024;
 
     /// <summary>How long the fetch may take.</summary>
     public TimeSpan timeOut = TimeSpan.FromSeconds(15);
@@ -35,7 +39,7 @@ public abstract class HostFileFetch : Behaviour
         };
         failedLoad ??= (url, result) =>
         {
-            if (result.StatusCode == 404) PlatformServices.Log.Info("nothing published at " + url + " (HTTP 404)");
+            if (result.StatusCode == 404) PlatformServices.Log.Info("获取配置文件失败 (nothing published at " + url + ", HTTP 404)");
             else PlatformServices.Log.Warning("获取配置文件失败 (" + url + ": " + LogText.Escape(result.Error) + ")");
             ReleaseWWW();
         };
@@ -44,6 +48,6 @@ public abstract class HostFileFetch : Behaviour
         {
             if (result.Success) successLoad(ResourceText.Decode(result.Bytes));
             else failedLoad(url, result);
-        }, timeout: timeOut);
+        }, timeout: timeOut, maxBytes: MaxBytes);
     }
 }

@@ -24,7 +24,7 @@ public sealed class UnpackageZipFile
         var updater = dUResources.updateManager;
         try
         {
-            var error = ZipUtil.UnpackZip(path, updater.updatePath, null, null, updater.SuccessUpdate);
+            var error = ZipUtil.UnpackZip(path, updater.updatePath, null, null, updater.SuccessUpdate, dUResources.Limits.Unpack);
             if (error != null) UnPackErrorDeal(error.Message);
         }
         catch (Exception e)

@@ -1,6 +1,6 @@
 using Riverbank.Game.Core;
 using Riverbank.Game.Resources.Config;
-using Riverbank.Game.Resources.Filter;
+using Riverbank.Game.Resources.Zip;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Resources.Update;
@@ -19,6 +19,7 @@ public class UpdateManager : Behaviour
     private volatile DownLoadUpdateResources? m_www;
 #pragma warning restore IDE1006
     private volatile bool loadFinish;
+    private volatile bool updatedQipu;
     private Action failedLoad = () => { };
     private int? puzzlesBefore;
 
@@ -27,6 +28,19 @@ public class UpdateManager : Behaviour
 
     /// <summary>How long the pack's server may send nothing before the download is given up.</summary>
     public TimeSpan stallTimeOut = TimeSpan.FromSeconds(15);
+
+    /// <summary>Raised on the main thread once a pack is installed and announced.</summary>
+    public event Action? installed;
+
+    /// <summary>Set (by the worker that unpacks) when a content pack has been unpacked; the main menu clears it.</summary>
+    public bool isUpdateQipu
+    {
+        get => updatedQipu;
+        set => updatedQipu = value;
+    }
+
+    /// <summary>The limits of the next pack; null reads them from the settings when the download starts.</summary>
+    public PackLimits? packLimits;
 
     /// <summary>The last version information read.</summary>
     public VersionMainInfo? VersionMainInfo => versionMainInfo;
@@ -43,17 +57,23 @@ public class UpdateManager : Behaviour
     /// </summary>
     public int ParseUpdateInfo(string json)
     {
-        var info = VersionMainInfo.Parse(json, out var error);
+        TakeUpdateInfo(VersionMainInfo.Parse(json, out var error), error);
+        return 0;
+    }
+
+    /// <summary>Acts on version information read (off the main thread, see <see cref="CheckUpdate"/>): null is unusable, <paramref name="error"/> saying why.</summary>
+    internal void TakeUpdateInfo(VersionMainInfo? info, string error)
+    {
         if (info == null)
         {
             PlatformServices.Log.Error("content update: the version information is unusable, " + error + "; the content stays at " + SysConf.VERSION);
-            return 0;
+            return;
         }
         // While a pack unpacks, its worker owns the content version; a check meanwhile only waits its turn.
         if (IsUpdating)
         {
             PlatformServices.Log.Info("content update: " + LogText.QuoteShort(info.version) + " waits, an update is still running");
-            return 0;
+            return;
         }
         versionMainInfo = info;
         var remote = SysConf.parseVersionInt(info.version);
@@ -61,25 +81,24 @@ public class UpdateManager : Behaviour
         {
             if (remote == 0) PlatformServices.Log.Warning("content update: the published version " + LogText.QuoteShort(info.version) + " is no version a.b.c.d");
             NotUpdate();
-            return 0;
+            return;
         }
         if (string.IsNullOrEmpty(info.url))
         {
             PlatformServices.Log.Info("local version " + SysConf.VERSION + "  remote version " + info.version);
             PlatformServices.Log.Error("url is null");
-            return 0;
+            return;
         }
         var fileName = PackFileName(info.url);
         if (fileName == null)
         {
             PlatformServices.Log.Error("content update: the pack address " + LogText.QuoteShort(info.url) + " is no path on the host ending in a file name");
-            return 0;
+            return;
         }
         failedLoad = () => { };
         var download = new DownLoadUpdateResources(this, fileName);
         m_www = download;
-        download.Start(HostFileFetch.HostUrl(info.url), info);
-        return 0;
+        download.Start(HostFileFetch.HostUrl(info.url), info, packLimits ?? PackLimits.FromSettings());
     }
 
     /// <summary>The pack is installed (runs on the worker): stores the new version and raises the flags.</summary>
@@ -88,7 +107,7 @@ public class UpdateManager : Behaviour
         SysConf.VERSION_INT = SysConf.parseVersionInt(versionMainInfo!.version);
         SysConf.SaveConf();
         ReleaseWWW();
-        if (BootUpdate.Instance is { } boot) boot.isUpdateQipu = true;
+        isUpdateQipu = true;
         loadFinish = true;
     }
 
@@ -121,17 +140,39 @@ public class UpdateManager : Behaviour
     /// <inheritdoc />
     protected override void OnUpdate(float dt)
     {
+        m_www?.CheckDeadline(PlatformServices.Clock.Now);
         if (!loadFinish) return;
         loadFinish = false;
         ContentUpdate.Announce(PuzzleIndexSize.Count(updatePath) - puzzlesBefore);
         // The main menu reads the worker's flag on its own and, showing already, may have announced the pack in this
         // frame or the last; a notice kept for the next start would then tell the player the same news twice.
-        if (BootUpdate.Instance is { isUpdateQipu: true }) CommonUtil.SetBool(ClientData.EndGameUpdateTip, true);
-        // A pack may bring a new blocked-word list.
-        DFA.Load();
+        if (isUpdateQipu) CommonUtil.SetBool(ClientData.EndGameUpdateTip, true);
+        installed?.Invoke();
         PlatformServices.Log.Info("content update: installed content version " + SysConf.VERSION);
         UpdateUIManager.HideUpdateProgress();
         Node.SetActive(false);
+    }
+
+    /// <summary>
+    /// Removes what an update cut short by an exit left in <paramref name="updateRoot"/>: packs still on their way in
+    /// "save/" and staging folders of an unpack. Runs at start, before any update.
+    /// </summary>
+    internal static void RemoveLeftovers(string updateRoot)
+    {
+        StagedUnpack.RemoveLeftovers(updateRoot);
+        var save = updateRoot + ResPathManager.SavePath;
+        if (!Directory.Exists(save)) return;
+        foreach (var part in Directory.EnumerateFiles(save, "*" + PackDownload.PartSuffix))
+        {
+            try
+            {
+                File.Delete(part);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                PlatformServices.Log.Warning("content update: could not remove the unfinished download " + part + ": " + e.Message);
+            }
+        }
     }
 
     // The last segment of a path on the host; the pack is saved under that name, so it must be a plain file name.

@@ -1,13 +1,20 @@
+using Riverbank.Platform;
+
 namespace Riverbank.Game.Resources.Update;
 
 /// <summary>
 /// Hooks for update screens. The game has no update screens of its own: the progress hooks pass the download's
-/// progress to the update object's events, which the wiring shows in a loading view; the others show nothing and
-/// call none of their actions.
+/// progress to <see cref="progress"/> (the update object, whose events the wiring shows in a loading view); the
+/// others show nothing and call none of their actions.
 /// </summary>
 public class UpdateUIManager
 {
-    private static bool isStartMainMenu;
+    private static bool isStartMainMenu { get => isStartMainMenuSlot.Value; set => isStartMainMenuSlot.Value = value; }
+    private static readonly ContextSlot<bool> isStartMainMenuSlot = new();
+
+    /// <summary>Where the progress hooks report to; the update object registers itself while it lives.</summary>
+    public static IUpdateProgress? progress { get => progressSlot.Value; set => progressSlot.Value = value; }
+    private static readonly ContextSlot<IUpdateProgress?> progressSlot = new();
 
     /// <summary>Whether <see cref="StartMainMenu"/> was called.</summary>
     public static bool IsStartMainMenu => isStartMainMenu;
@@ -22,13 +29,13 @@ public class UpdateUIManager
     public static void ShowUpdateProgress() => SetUpdateProgress("", 0);
 
     /// <summary>Sets the progress text and leaves the fraction as it is.</summary>
-    public static void SetUpdateProgress(string text) => BootUpdate.Instance?.ReportUpdateProgress(text, null);
+    public static void SetUpdateProgress(string text) => progress?.Report(text, null);
 
     /// <summary>Sets the progress text and the fraction done, 0 to 1.</summary>
-    public static void SetUpdateProgress(string text, float progress) => BootUpdate.Instance?.ReportUpdateProgress(text, progress);
+    public static void SetUpdateProgress(string text, float fraction) => progress?.Report(text, fraction);
 
     /// <summary>Takes the update's progress away again, whether the update succeeded or not.</summary>
-    public static void HideUpdateProgress() => BootUpdate.Instance?.ReportUpdateProgressOver();
+    public static void HideUpdateProgress() => progress?.Over();
 
     /// <summary>Shows the log-in view; shows nothing.</summary>
     public static void ShowLoginMenu() { }

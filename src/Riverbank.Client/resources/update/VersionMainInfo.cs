@@ -28,13 +28,14 @@ public sealed class VersionMainInfo
             if (root.ValueKind != JsonValueKind.Object) error = "it is not a JSON object";
             else if (!Text(root, "version", out var version)) error = "\"version\" is missing or not a text";
             else if (!Text(root, "url", out var url)) error = "\"url\" is missing or not a text";
+            else if (!Size(root, out var size)) error = "\"size\" is not a whole number of bytes";
             else
             {
                 return new VersionMainInfo
                 {
                     version = version,
                     url = url,
-                    size = root.TryGetProperty("size", out var size) && size.TryGetInt64(out var bytes) && bytes >= 0 ? bytes : null,
+                    size = size,
                     md5 = root.TryGetProperty("md5", out var md5) && md5.ValueKind == JsonValueKind.String ? md5.GetString() : null,
                 };
             }
@@ -44,6 +45,16 @@ public sealed class VersionMainInfo
             error = "it is not JSON (" + e.Message + ")";
         }
         return null;
+    }
+
+    // "size" may be left out; when given it must be a count of bytes.
+    private static bool Size(JsonElement root, out long? size)
+    {
+        size = null;
+        if (!root.TryGetProperty("size", out var member)) return true;
+        if (member.ValueKind != JsonValueKind.Number || !member.TryGetInt64(out var bytes) || bytes < 0) return false;
+        size = bytes;
+        return true;
     }
 
     private static bool Text(JsonElement root, string name, out string value)

@@ -1,4 +1,5 @@
 using Riverbank.Game.Resources.Zip;
+using Riverbank.Platform;
 
 namespace Riverbank.Game.Resources.Update;
 
@@ -8,24 +9,28 @@ namespace Riverbank.Game.Resources.Update;
 /// </summary>
 public static class ZipUtil
 {
-    private static readonly List<(string Path, string Root)> files = [];
-    private static readonly List<(string Path, string Root)> paths = [];
-    private static string root = "";
+    private static List<(string Path, string Root)> files => filesSlot.Value;
+    private static readonly ContextSlot<List<(string Path, string Root)>> filesSlot = new(() => []);
+    private static List<(string Path, string Root)> paths => pathsSlot.Value;
+    private static readonly ContextSlot<List<(string Path, string Root)>> pathsSlot = new(() => []);
+    private static string root { get => rootSlot.Value; set => rootSlot.Value = value; }
+    private static readonly ContextSlot<string> rootSlot = new(() => "");
 
     /// <summary>
     /// Unpacks <paramref name="zipfilename"/> into <paramref name="UnZipDir"/>, replacing files already there, and then
-    /// calls <paramref name="unZipFinish"/>; <paramref name="onUnZipFile"/> hears each file's name. The archive lands
-    /// whole or not at all: an entry that is absolute, climbs out with "..", or is a symbolic link refuses all of it.
+    /// calls <paramref name="unZipFinish"/>; <paramref name="onUnZipFile"/> hears each file's name once all are in place.
+    /// The archive lands whole or not at all: an entry that is absolute, climbs out with "..", or is a symbolic link,
+    /// or an archive past one of <paramref name="limits"/> (the defaults when none are given), refuses all of it.
     /// Null on success, else the error.
     /// </summary>
-    public static Exception? UnpackZip(string zipfilename, string UnZipDir, string? password, Action<string>? onUnZipFile, Action? unZipFinish)
+    public static Exception? UnpackZip(string zipfilename, string UnZipDir, string? password, Action<string>? onUnZipFile, Action? unZipFinish, UnpackLimits? limits = null)
     {
         if (!File.Exists(zipfilename)) return new FileNotFoundException("Zip file not found!", zipfilename);
         try
         {
             using (var stream = File.OpenRead(zipfilename))
             using (var zip = ZipNames.Open(stream, password))
-                StagedUnpack.Run(zip, UnZipDir, onUnZipFile);
+                StagedUnpack.Run(zip, stream.Length, UnZipDir, limits ?? new UnpackLimits(), onUnZipFile);
             unZipFinish?.Invoke();
             return null;
         }

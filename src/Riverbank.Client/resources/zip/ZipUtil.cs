@@ -65,14 +65,15 @@ public static class ZipUtil
 
     /// <summary>
     /// Unpacks the archive into <paramref name="outPutDir"/>, whole or not at all: an entry that would land outside
-    /// the folder refuses the archive. The names of the entries written, or null.
+    /// the folder, or an archive past the bounds of <see cref="UnpackLimits"/>, refuses the archive. The names of the
+    /// files written (folder entries are no files), or null.
     /// </summary>
     public static string[]? UnZip(Stream stream, string outPutDir, string? password)
     {
         try
         {
             using var zip = ZipNames.Open(stream, password);
-            return [.. StagedUnpack.Run(zip, outPutDir, null)];
+            return [.. StagedUnpack.Run(zip, stream.CanSeek ? stream.Length : long.MaxValue, outPutDir, new UnpackLimits(), null)];
         }
         catch (Exception e)
         {

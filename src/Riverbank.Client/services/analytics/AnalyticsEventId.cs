@@ -126,4 +126,14 @@ public static class AnalyticsEventId
     /// <summary>A time in seconds follows the text in reward orders.</summary>
     public const string IAP_Suffix = "android";
     public const string IAP_CurrencyType = "CNY";
+
+    /// <summary>The level of puzzle <paramref name="index"/> (0-based): <see cref="EG_Level"/> and the index in three digits.</summary>
+    public static string EndgameLevel(int index) => EG_Level + index.ToString("D3", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A chapter event: <paramref name="prefix"/> (the text of <see cref="EG_UnlockChapter"/> or of
+    /// <see cref="EG_FinishChapter1"/>), followed by the chapter's 0-based number from the second chapter on.
+    /// </summary>
+    public static string Chapter(string prefix, int chapter) =>
+        chapter == 0 ? prefix : prefix + chapter.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -11,7 +11,8 @@ namespace Riverbank.Game.Services;
 public sealed class AnalyticsManager : Behaviour
 {
     /// <summary>The registered manager.</summary>
-    public static AnalyticsManager? instance;
+    public static AnalyticsManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<AnalyticsManager?> instanceSlot = new();
 
     /// <summary>The order text of the last video reward ("android" and the time in seconds).</summary>
     public string RewardOrder = "";

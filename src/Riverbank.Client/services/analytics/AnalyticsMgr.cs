@@ -17,9 +17,12 @@ public static class AnalyticsMgr
     /// <summary>Default cap of one analytics file: 1 MiB.</summary>
     public const int DefaultCapBytes = 1 << 20;
 
-    private static AnalyticsFile? tracking;
-    private static double startedAt;
-    private static string? account;
+    private static AnalyticsFile? tracking { get => trackingSlot.Value; set => trackingSlot.Value = value; }
+    private static readonly ContextSlot<AnalyticsFile?> trackingSlot = new();
+    private static double startedAt { get => startedAtSlot.Value; set => startedAtSlot.Value = value; }
+    private static readonly ContextSlot<double> startedAtSlot = new();
+    private static string? account { get => accountSlot.Value; set => accountSlot.Value = value; }
+    private static readonly ContextSlot<string?> accountSlot = new();
 
     /// <summary>Whether a tracking period is open.</summary>
     public static bool IsTracking => tracking != null;

@@ -7,16 +7,17 @@ namespace Riverbank.Game.Services;
 public sealed class SocialPlugin : Behaviour
 {
     /// <summary>
-    /// The promotional verse shared with the game's address, 93 characters in traditional script: the river between
+    /// The promotional verse shared with the game's address, 93 characters in simplified script, as the rest of the game: the river between
     /// the camps, the pieces' ways, and an invitation to a game.
     /// </summary>
     public const string shareText =
-        "楚河漢界隔兩岸，方寸棋盤藏萬象。車行直路馬走日，象飛田字不過江。" +
-        "士守九宮護將帥，炮隔一子可翻山。兵卒過河勇向前，一步落定見高低。" +
-        "閒來對弈消長日，勝負從容一笑間。誠邀四方棋友同下一盤好棋：";
+        "楚河汉界隔两岸，方寸棋盘藏万象。车行直路马走日，象飞田字不过江。" +
+        "士守九宫护将帅，炮隔一子可翻山。兵卒过河勇向前，一步落定见高低。" +
+        "闲来对弈消长日，胜负从容一笑间。诚邀四方棋友同下一盘好棋：";
 
     /// <summary>The registered plug-in.</summary>
-    public static SocialPlugin? instance;
+    public static SocialPlugin? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<SocialPlugin?> instanceSlot = new();
 
     /// <summary>Prepares sharing.</summary>
     public void Init() => CommonPluginManager.InitShare();

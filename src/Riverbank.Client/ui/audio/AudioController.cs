@@ -1,5 +1,5 @@
 using Riverbank.Game.Core;
-using Riverbank.Game.Resources.Update;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.UI;
@@ -18,7 +18,8 @@ public sealed class AudioController : Behaviour
     private bool isAudioPause, isMusicPause, inited;
 
     /// <summary>The registered controller.</summary>
-    public static AudioController? instance;
+    public static AudioController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<AudioController?> instanceSlot = new();
 
     /// <summary>The menu whose music was chosen last.</summary>
     public MenuType lastMenu;

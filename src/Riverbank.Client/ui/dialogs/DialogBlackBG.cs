@@ -10,7 +10,8 @@ public sealed class DialogBlackBG : Behaviour
     public const string Template = nameof(DialogName.DialogBlackBG);
 
     /// <summary>The registered backdrop.</summary>
-    public static DialogBlackBG? instance;
+    public static DialogBlackBG? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<DialogBlackBG?> instanceSlot = new();
 
     /// <summary>Builds the backdrop.</summary>
     public static Node Build()

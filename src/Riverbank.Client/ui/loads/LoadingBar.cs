@@ -23,7 +23,8 @@ public sealed class LoadingBar : Behaviour
     private const float FillHeight = 22;
 
     /// <summary>The view, once built.</summary>
-    public static LoadingBar? instance;
+    public static LoadingBar? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<LoadingBar?> instanceSlot = new();
 
     /// <summary>What the update is doing.</summary>
     public Label? text;

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Riverbank.Game.Core;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Resources.Config;
-using Riverbank.Game.Resources.Update;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.UI;
@@ -25,6 +25,8 @@ public sealed class MainMenuBoard : Behaviour
     private const float FirstButtonY = 566, ButtonStep = 132, RiseStagger = 0.06f, SmallButtonsY = 1112;
     // Widest span between the centres of the outer small buttons.
     private const float RowSpan = 580;
+    // Four levels fit between the header and the back button.
+    private const float FirstLevelY = 620, LevelStep = 118;
     // How far a page slides as it goes or comes, sideways.
     private const float PageShift = 300;
     // Every showing after the first fades in from black over this long.
@@ -35,7 +37,8 @@ public sealed class MainMenuBoard : Behaviour
     private bool singlePage;
 
     /// <summary>The registered main menu.</summary>
-    public static MainMenuBoard? instance;
+    public static MainMenuBoard? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<MainMenuBoard?> instanceSlot = new();
 
     /// <summary>The version line at the bottom.</summary>
     public Label? versionStr;
@@ -102,11 +105,12 @@ public sealed class MainMenuBoard : Behaviour
         var levels = UIKit.FullScreen("LevelButtons");
         levels.Position = new Vector2(PageShift, 0);
         single.AddChild(levels);
-        var ribbon = UIKit.Picture(levels, "Header", "panel_title", new Vector2(0, 538), new Vector2(360, 84), anchor: Top).Node;
+        var ribbon = UIKit.Picture(levels, "Header", "panel_title", new Vector2(0, 512), new Vector2(360, 84), anchor: Top).Node;
         UIKit.Text(ribbon, "Label", "选择难度", 38, UIColors.Ivory, new Vector2(0, -4), new Vector2(280, 52), 2);
         LevelButton(levels, 0, "BtnSimple", "初级", "初出茅庐", "btn_jade", "icon_zu", AILEVEL.SIMPLE);
         LevelButton(levels, 1, "BtnNormal", "中级", "棋逢对手", "btn_wood", "icon_che", AILEVEL.NORMAL);
         LevelButton(levels, 2, "BtnHard", "高级", "一代宗师", "btn_red", "icon_shuai", AILEVEL.HARD);
+        LevelButton(levels, 3, "BtnMaster", "大师", "棋坛国手", "btn_ink", "icon_jiang", AILEVEL.MASTER);
         var back = UIKit.FullScreen("SingleBack");
         back.Position = new Vector2(PageShift, 0);
         single.AddChild(back);
@@ -361,7 +365,7 @@ public sealed class MainMenuBoard : Behaviour
     // The level is set first, so the game screen that the mode opens starts at that level.
     private static void LevelButton(Node parent, int slot, string name, string text, string caption, string sprite, string icon, AILEVEL level)
     {
-        var button = UIKit.WideButton(parent, name, text, sprite, new Vector2(0, 650 + slot * ButtonStep), ButtonSize, icon, Top).Node;
+        var button = UIKit.WideButton(parent, name, text, sprite, new Vector2(0, FirstLevelY + slot * LevelStep), ButtonSize, icon, Top).Node;
         button.Find("Label")!.Position = new Vector2(40, -24);
         UIKit.Text(button, "Caption", caption, 28, UIColors.Gold, new Vector2(40, 26), new Vector2(320, 36), 2);
         button.Add(new BtnStartGame { level = level });

@@ -13,7 +13,8 @@ public sealed class DialogRootController : Behaviour
     public const string LayerTemplate = "DialogLayer";
 
     /// <summary>The registered dialog root.</summary>
-    public static DialogRootController? instance;
+    public static DialogRootController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<DialogRootController?> instanceSlot = new();
 
     /// <summary>The node the layers and the hidden dialog parts live under.</summary>
     public Node thisPos => Node;

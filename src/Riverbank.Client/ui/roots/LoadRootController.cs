@@ -7,7 +7,8 @@ namespace Riverbank.Game.UI;
 public sealed class LoadRootController : Behaviour
 {
     /// <summary>The registered loading root.</summary>
-    public static LoadRootController? instance;
+    public static LoadRootController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<LoadRootController?> instanceSlot = new();
 
     /// <summary>The views of each loading view.</summary>
     public LoadContainer[] Loads = UILayouts.Loads();

@@ -13,7 +13,8 @@ public sealed class MainUIController : Behaviour
     public delegate void OnChangeMenu(MainUIType last, MainUIType now);
 
     /// <summary>The registered controller.</summary>
-    public static MainUIController? instance;
+    public static MainUIController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<MainUIController?> instanceSlot = new();
 
     /// <summary>The history, newest on top.</summary>
     public readonly Stack<MainUIType> MainUIStack = new();
@@ -63,12 +64,16 @@ public sealed class MainUIController : Behaviour
 
     /// <summary>
     /// Shows menu <paramref name="type"/> in place of the current one. Showing the menu already shown hides and
-    /// re-shows it, which restarts its screens. Open dialogs stay as they are.
+    /// re-shows it, which restarts its screens. Open dialogs stay as they are. The main menu starts the history afresh.
     /// </summary>
     public void Show(MenuType type)
     {
         var last = Top();
         var now = new MainUIType(type);
+        // The main menu is where every way back ends, so the history before it is never returned to: it goes,
+        // rather than growing with every round through the screens. (Kept while a dialog is open, which still
+        // needs its entry to be closed.)
+        if (type == MenuType.Main && last.dialog == DialogType.None) MainUIStack.Clear();
         MainUIStack.Push(now);
         Menus?.SetMenuActive(last.menu, false);
         Menus?.SetMenuActive(type, true);

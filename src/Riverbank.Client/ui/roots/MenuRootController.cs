@@ -10,7 +10,8 @@ namespace Riverbank.Game.UI;
 public sealed class MenuRootController : Behaviour
 {
     /// <summary>The registered menu root.</summary>
-    public static MenuRootController? instance;
+    public static MenuRootController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<MenuRootController?> instanceSlot = new();
 
     /// <summary>Which parts make up each menu.</summary>
     public MenuContainer[] Menus = UILayouts.Menus;

@@ -7,7 +7,8 @@ namespace Riverbank.Game.UI;
 public sealed class TipRootController : Behaviour
 {
     /// <summary>The registered tip root.</summary>
-    public static TipRootController? instance;
+    public static TipRootController? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ContextSlot<TipRootController?> instanceSlot = new();
 
     /// <summary>The views of each tip.</summary>
     public TipContainer[] tips = UILayouts.Tips();

@@ -13,6 +13,7 @@ public static class UILayouts
         new(MenuType.EndGame, [MenuName.BackGroundPicture, MenuName.EndGameBoard, MenuName.CoinBoard]),
         new(MenuType.GamePlay, [MenuName.BackGroundPicture, MenuName.GameBoard, MenuName.CoinBoard]),
         new(MenuType.Coin, [MenuName.CoinBoard]),
+        new(MenuType.MyGames, [MenuName.BackGroundPicture, MenuName.MyGamesBoard]),
     ];
 
     /// <summary>Dialogs: every dialog dims what lies below it with the shared background, then draws its own part.</summary>

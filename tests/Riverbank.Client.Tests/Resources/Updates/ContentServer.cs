@@ -47,13 +47,24 @@ public sealed class ContentServer : IDisposable
         return pack;
     }
 
-    /// <summary>Publishes version information as given (a null digest leaves it out).</summary>
-    public void PublishInfo(string version, string url, string? md5 = null)
+    /// <summary>Publishes version information as given (a null digest or size leaves it out).</summary>
+    public void PublishInfo(string version, string url, string? md5 = null, long? size = null) =>
+        PublishInfoText(VersionInfo(version, url, md5, size));
+
+    /// <summary>Publishes <paramref name="text"/> as the version information.</summary>
+    public void PublishInfoText(string text)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(VersionInfoFile)!);
-        File.WriteAllText(VersionInfoFile, md5 == null
-            ? JsonSerializer.Serialize(new { version, url })
-            : JsonSerializer.Serialize(new { version, url, md5 }));
+        File.WriteAllText(VersionInfoFile, text);
+    }
+
+    /// <summary>Version information as the pack builder writes it (a null digest or size left out).</summary>
+    public static string VersionInfo(string version, string url, string? md5 = null, long? size = null)
+    {
+        var info = new Dictionary<string, object> { ["version"] = version, ["url"] = url };
+        if (md5 != null) info["md5"] = md5;
+        if (size != null) info["size"] = size;
+        return JsonSerializer.Serialize(info);
     }
 
     /// <summary>The patch check's address.</summary>
@@ -63,7 +74,7 @@ public sealed class ContentServer : IDisposable
     /// Publishes a patch set as the pack builder does: patch/patches.json and, for each patch with a text, its file at
     /// PatchDownload/NAME-VERSION (a null text withdraws the patch; <paramref name="skipFile"/> leaves a file unpublished).
     /// </summary>
-    public void PublishPatches(int versionCode, int patchVersion, (string Name, int Version, string? Text)[] patches, string? skipFile = null)
+    public void PublishPatches(int versionCode, int patchVersion, (string Name, int Version, string? Text)[] patches, string? skipFile = null, string info = "补丁")
     {
         var list = new Dictionary<string, object>();
         foreach (var (name, version, text) in patches)
@@ -76,7 +87,7 @@ public sealed class ContentServer : IDisposable
         }
         Directory.CreateDirectory(Path.Combine(Content, "patch"));
         File.WriteAllText(Path.Combine(Content, "patch", "patches.json"),
-            JsonSerializer.Serialize(new { Version = versionCode, PatchVersion = patchVersion, Info = "补丁", Patches = list }));
+            JsonSerializer.Serialize(new { Version = versionCode, PatchVersion = patchVersion, Info = info, Patches = list }));
     }
 
     public void Dispose()

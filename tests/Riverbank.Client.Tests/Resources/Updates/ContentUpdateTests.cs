@@ -1,8 +1,10 @@
 using System.Net.Sockets;
 using Riverbank.Game.Core;
 using Riverbank.Game.Resources.Assets;
+using Riverbank.Game.Resources.Boot;
 using Riverbank.Game.Resources.Config;
 using Riverbank.Game.Resources.Update;
+using Riverbank.Game.Resources.Zip;
 using Riverbank.Game.Tests.Core;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
@@ -33,6 +35,7 @@ public sealed class ContentUpdateTests : IDisposable
     private UpdateManager Updater => BootUpdate.UpdateManager!;
     // The fixture's game has no art or preload list; only the updater's own lines count here.
     private List<string> UpdateErrors => game.Log(LogLevel.Error).Where(l => l.StartsWith("content update")).ToList();
+    private int FetchFailures => game.Log(LogLevel.Warning).Count(l => l.StartsWith("获取配置文件失败") && l.Contains(BootUpdate.MannalConfigUrl));
     private string ConfigText => File.ReadAllText(game.UpdateRoot + "windows/config.txt");
 
     /// <summary>Starts the game, whose first frame checks for a content update, and waits until the check has been answered.</summary>
@@ -42,7 +45,18 @@ public sealed class ContentUpdateTests : IDisposable
         BootUpdate.Instance!.updateProgress += (_, fraction) => progress.Add(fraction);
         BootUpdate.Instance.updateProgressOver += () => progressOver++;
         tune?.Invoke(Updater);
-        Assert.True(game.Host.PumpUntil(() => Updater.VersionMainInfo != null || UpdateErrors.Count > 0));
+        AwaitAnswer();
+    }
+
+    /// <summary>Waits until the running check has been answered, its version information read on the worker and acted on.</summary>
+    private void AwaitAnswer()
+    {
+        var before = (Updater.VersionMainInfo, UpdateErrors.Count, FetchFailures);
+        Assert.True(game.Host.PumpUntil(() =>
+        {
+            workers.RunPending();
+            return (Updater.VersionMainInfo, UpdateErrors.Count, FetchFailures) != before;
+        }));
     }
 
     private bool PumpUntilUnpackQueuedOrOver() =>
@@ -106,6 +120,8 @@ public sealed class ContentUpdateTests : IDisposable
         Assert.Equal("1.0.0.1", Updater.VersionMainInfo!.version);
         Assert.False(Updater.IsUpdating);
         Assert.Empty(progress);
+        // The game configuration is not published: the line every failed fetch gives, as information.
+        Assert.Contains(game.Log(LogLevel.Information), l => l.StartsWith("获取配置文件失败 (nothing published at") && l.Contains(BootUpdate.GameConfigUrl));
         Assert.Equal(0, workers.PendingCount);
         Assert.False(File.Exists(game.UpdateRoot + "fileName.json"));
     }
@@ -137,6 +153,7 @@ public sealed class ContentUpdateTests : IDisposable
 
         server.Publish("1.0.0.1", ("fileName.json", NewIndex));
         BootUpdate.Instance!.Node.GetComponent<CheckUpdate>()!.Check();
+        AwaitAnswer();
         Assert.True(game.Host.PumpUntil(() => workers.PendingCount > 0));
         workers.RunPending();
         game.Host.Frame();
@@ -203,18 +220,178 @@ public sealed class ContentUpdateTests : IDisposable
         AssertNothingInstalled(because);
     }
 
-    [Fact]
-    public void VersionInformationThatIsNotJsonIsOneLineAndChangesNothing()
+    // The version information: unusable bodies, bodies too long to be version information, redirects.
+
+    [Theory]
+    [InlineData("<html>502 bad gateway</html>", "it is not JSON")]
+    [InlineData("""{"version":"1.0.0.1","url":"/p.zip","size":"20"}""", "\"size\" is not a whole number of bytes")]
+    [InlineData("""{"version":"1.0.0.1","url":"/p.zip","size":null}""", "\"size\" is not a whole number of bytes")]
+    [InlineData("""{"version":"1.0.0.1","url":"/p.zip","size":true}""", "\"size\" is not a whole number of bytes")]
+    [InlineData("""{"version":"1.0.0.1","url":"/p.zip","size":-1}""", "\"size\" is not a whole number of bytes")]
+    public void UnusableVersionInformationIsOneLineAndChangesNothing(string body, string because)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(server.VersionInfoFile)!);
-        File.WriteAllText(server.VersionInfoFile, "<html>502 bad gateway</html>");
+        server.PublishInfoText(body);
 
         StartAndCheck();
 
         var line = Assert.Single(UpdateErrors);
-        Assert.StartsWith("content update: the version information is unusable, it is not JSON", line);
+        Assert.StartsWith("content update: the version information is unusable, " + because, line);
         Assert.False(Updater.IsUpdating);
         Assert.Equal("1.0.0.0", SysConf.VERSION);
+    }
+
+    [Fact]
+    public void VersionInformationIsReadOnAWorkerAndABodyOver64KiBIsRefusedAsItComes()
+    {
+        server.PublishInfo("1.0.0.0", "/upload/android/packs/none.zip");
+        game.Start();
+        Assert.True(game.Host.PumpUntil(() => workers.PendingCount > 0));
+        game.Host.Frames(3);
+        // The frames go on; the text waits for its worker.
+        Assert.Null(Updater.VersionMainInfo);
+        workers.RunPending();
+        game.Host.Frame();
+        Assert.Equal("1.0.0.0", Updater.VersionMainInfo!.version);
+
+        // Still JSON, but no version information is a megabyte long.
+        server.PublishInfoText(ContentServer.VersionInfo("1.0.0.1", "/upload/android/packs/none.zip")[..^1] + new string(' ', 1 << 20) + "}");
+        BootUpdate.Instance!.Node.GetComponent<CheckUpdate>()!.Check();
+        AwaitAnswer();
+
+        Assert.Contains(game.Log(LogLevel.Warning), l => l.StartsWith("获取配置文件失败") && l.EndsWith("the body is longer than 65536 bytes)"));
+        Assert.Equal(0, workers.PendingCount);
+        Assert.Equal("1.0.0.0", Updater.VersionMainInfo.version);
+    }
+
+    [Theory]
+    [InlineData("the version information", "the same host", null)]
+    [InlineData("the version information", "another port", "获取配置文件失败")]
+    [InlineData("the pack", "another port", "content update to 1.0.0.1: downloading")]
+    public void RedirectsAreFollowedOnlyOnTheContentHost(string what, string where, string? refusedLine)
+    {
+        // The real server holds the pack; the content host in the settings redirects.
+        var pack = server.Publish("1.0.0.1", ("fileName.json", NewIndex));
+        var packUrl = "/upload/android/packs/" + Path.GetFileName(pack);
+        using var redirecting = new HostileHttp(async (path, stream, token) =>
+        {
+            var target = where == "the same host" ? "/moved" + path : "http://" + server.Host + path;
+            var redirect = path == BootUpdate.MannalConfigUrl ? what == "the version information" : path == packUrl && what == "the pack";
+            var answer = File.ReadAllBytes(path.EndsWith(".zip") ? pack : server.VersionInfoFile);
+            if (redirect) await stream.WriteAsync(HostileHttp.Head("302 Found", "Location: " + target, "Content-Length: 0"), token);
+            else
+            {
+                await stream.WriteAsync(HostileHttp.Head("200 OK", "Content-Length: " + answer.Length), token);
+                await stream.WriteAsync(answer, token);
+            }
+        });
+        CommonUtil.SetString(ClientData.ServerHost, redirecting.Host);
+
+        StartAndCheck();
+        Assert.True(PumpUntilUnpackQueuedOrOver());
+        game.Host.Frame();
+
+        if (refusedLine == null)
+        {
+            workers.RunPending();
+            Assert.Equal("VERSION = 1.0.0.1", ConfigText.TrimEnd());
+            return;
+        }
+        Assert.Single(game.Log(LogLevel.Warning).Concat(UpdateErrors), l => l.StartsWith(refusedLine) && l.Contains("refused the redirect from http://" + redirecting.Host + " to another host"));
+        Assert.Equal(0, workers.PendingCount);
+        Assert.Equal("1.0.0.0", SysConf.VERSION);
+    }
+
+    // The pack's download: its published size, the cap, an endless body, the disk's reserve, the deadline.
+
+    public static TheoryData<string, string> PacksPastABound() => new()
+    {
+        { "a size that is not the published one", "the published size is" },
+        { "a published size over the cap", "the published size 1000000000000 is over the 67108864 bytes a pack may have" },
+        { "an unpublished size over the cap", "more than the 100 allowed" },
+        { "an endless body", "the server sends more than the 1048576 bytes allowed" },
+        { "no disk to spare", "the disk would keep less than" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PacksPastABound))]
+    public void APackPastABoundIsRefusedWithOneLineAndNothingOfItStays(string pack, string because)
+    {
+        var published = server.Publish("1.0.0.1", ("fileName.json", NewIndex), ("qipu/qipu-300.json", Convert.ToHexString(new byte[4000])));
+        var url = "/upload/android/packs/" + Path.GetFileName(published);
+        var size = new FileInfo(published).Length;
+        using var endless = new HostileHttp(async (path, stream, token) =>
+        {
+            if (path == BootUpdate.MannalConfigUrl)
+            {
+                var info = System.Text.Encoding.UTF8.GetBytes(ContentServer.VersionInfo("1.0.0.1", "/endless.zip"));
+                await stream.WriteAsync(HostileHttp.Head("200 OK", "Content-Length: " + info.Length), token);
+                await stream.WriteAsync(info, token);
+                return;
+            }
+            await stream.WriteAsync(HostileHttp.Head("200 OK", "Transfer-Encoding: chunked"), token);
+            var chunk = System.Text.Encoding.ASCII.GetBytes("10000\r\n").Concat(new byte[0x10000]).Concat("\r\n"u8.ToArray()).ToArray();
+            while (true) await stream.WriteAsync(chunk, token);
+        });
+        PackLimits? limits = null;
+        switch (pack)
+        {
+            case "a size that is not the published one":
+                server.PublishInfo("1.0.0.1", url, size: size + 1);
+                break;
+            case "a published size over the cap":
+                server.PublishInfo("1.0.0.1", url, size: 1_000_000_000_000);
+                break;
+            case "an unpublished size over the cap":
+                server.PublishInfo("1.0.0.1", url);
+                CommonUtil.SetString(PackLimits.MaxPackBytesSetting, "100");
+                break;
+            case "an endless body":
+                CommonUtil.SetString(ClientData.ServerHost, endless.Host);
+                CommonUtil.SetString(PackLimits.MaxPackBytesSetting, "1048576");
+                break;
+            default:
+                limits = new PackLimits { Unpack = new UnpackLimits { FreeDiskReserve = long.MaxValue / 2 } };
+                break;
+        }
+
+        StartAndCheck(updater => updater.packLimits = limits);
+        Assert.True(PumpUntilUnpackQueuedOrOver());
+        game.Host.Frame();
+
+        Assert.Equal(0, workers.PendingCount);
+        AssertNothingInstalled(because);
+    }
+
+    [Fact]
+    public void APackThatTricklesIsGivenUpAtItsDeadlineAndItsPartialFileGoes()
+    {
+        // A byte every 50 ms keeps the stall timer quiet for ever.
+        using var trickle = new HostileHttp(async (path, stream, token) =>
+        {
+            if (path == BootUpdate.MannalConfigUrl)
+            {
+                var info = System.Text.Encoding.UTF8.GetBytes(ContentServer.VersionInfo("1.0.0.1", "/slow.zip", size: 1000));
+                await stream.WriteAsync(HostileHttp.Head("200 OK", "Content-Length: " + info.Length), token);
+                await stream.WriteAsync(info, token);
+                return;
+            }
+            await stream.WriteAsync(HostileHttp.Head("200 OK", "Content-Length: 1000"), token);
+            for (int i = 0; i < 1000; i++)
+            {
+                await stream.WriteAsync(new byte[1], token);
+                await Task.Delay(50, token);
+            }
+        });
+        CommonUtil.SetString(ClientData.ServerHost, trickle.Host);
+
+        // The check's answer starts the download in the frame it is read: 40 s of the host's clock from here.
+        StartAndCheck(updater => updater.packLimits = new PackLimits { DeadlineBase = TimeSpan.FromSeconds(30), SlowestBytesPerSecond = 100 });
+        game.Host.RunFor(39);
+        Assert.True(Updater.IsUpdating);
+        Assert.True(game.Host.PumpUntil(() => !Updater.IsUpdating));
+        game.Host.Frame();
+
+        AssertNothingInstalled("it was not over within its 40 s");
     }
 
     [Fact]
@@ -248,9 +425,10 @@ public sealed class ContentUpdateTests : IDisposable
         server.Publish("1.0.0.1", ("fileName.json", NewIndex));
 
         game.Start();
-        File.CreateSymbolicLink(game.UpdateRoot + "save/content-1.0.0.1.zip", "/dev/full");
+        File.CreateSymbolicLink(game.UpdateRoot + "save/content-1.0.0.1.zip.part", "/dev/full");
         BootUpdate.Instance!.updateProgressOver += () => progressOver++;
-        Assert.True(game.Host.PumpUntil(() => Updater.VersionMainInfo != null && !Updater.IsUpdating));
+        AwaitAnswer();
+        Assert.True(game.Host.PumpUntil(() => !Updater.IsUpdating));
         game.Host.Frame();
 
         AssertNothingInstalled("No space left on device");
