@@ -15,11 +15,13 @@ public static class AnalysisScreens
         templates.Register(ReviewPanel.Template, BuildReview);
     }
 
-    /// <summary>Adds the analysis board's button to a main menu, under the coins across from the store.</summary>
+    /// <summary>Adds the analysis board's button to a main menu's row of small buttons, before "exit".</summary>
     public static Node AddMenuButton(Node menu)
     {
-        var button = UIKit.RoundButton(menu, "BtnAnalysis", "分析", new Vector2(658, 186), Vector2.Zero, 90);
+        var row = menu.Find("MainGroup/SmallButtons")!;
+        var button = UIKit.RoundButton(row, "BtnAnalysis", "分析", Vector2.Zero, new Vector2(0.5f, 0));
         button.AddListener(() => Modules.Get<ModAnalysis>()?.OpenBoard(ClientData.GameFEN, []));
+        row.FindChild("BtnExit")?.SetAsLastSibling();
         return menu;
     }
 
