@@ -82,7 +82,7 @@ internal static class Program
         var textures = new Textures(resources, log);
         var renderer = new SceneRenderer(textures, new TextRenderer(glyphs));
         var devices = new RaylibInputDevices();
-        if (!devices.KeepsEveryEdge) log.Warning("the window's mouse events cannot be reached: a click pressed and released within one frame may be missed");
+        if (!devices.KeepsEveryEdge) log.Warning("the window's mouse and key events cannot be reached: a click or a shortcut within one frame may be missed");
         var pointer = new PointerInput(devices);
         var functionKeys = new FunctionKeys(dataFolder, log, args.Contains("--debug"));
         var startUp = new StartUpReport(log, () => MainUIController.Instance?.CurrentMenuType == MenuType.Main);

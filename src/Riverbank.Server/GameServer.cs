@@ -215,7 +215,7 @@ public sealed class GameServer : IDisposable
         {
             var limits = new HttpLimits(TimeSpan.FromMilliseconds(Settings.HeaderTimeoutMs), TimeSpan.FromSeconds(2 * Settings.Heartbeat),
                 Settings.MaxHttpConnections);
-            var http = ContentHost.Start(Settings.Bind, httpPort, Settings.ContentDir, Settings.FeedbackAddress, limits, logs.Write, metrics);
+            var http = ContentHost.Start(Settings.Bind, httpPort, Settings.ContentDir, Settings.FeedbackAddress, limits, logs.Write, metrics, () => link?.Connected ?? true);
             if (http is null)
             {
                 error = $"cannot serve HTTP on port {httpPort}";

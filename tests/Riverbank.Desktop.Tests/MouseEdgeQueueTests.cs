@@ -17,10 +17,11 @@ public sealed class MouseEdgeQueueTests
     }
 
     [Fact]
-    public void TheShippedRaylibLetsTheWindowsButtonCallbackBeFound()
+    public void TheShippedRaylibLetsTheWindowsButtonAndKeyCallbacksBeFound()
     {
         string library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
         Assert.NotNull(ElfSymbols.Find(library, "glfwSetMouseButtonCallback"));
+        Assert.NotNull(ElfSymbols.Find(library, "glfwSetKeyCallback"));
         Assert.NotNull(ElfSymbols.Find(library, "GetWindowHandle"));
         Assert.Null(ElfSymbols.Find(library, "noSuchFunctionAnywhere"));
         Assert.Null(ElfSymbols.Find(typeof(MouseEdgeQueueTests).Assembly.Location, "GetWindowHandle")); // not an ELF file

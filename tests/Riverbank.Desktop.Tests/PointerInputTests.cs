@@ -116,7 +116,8 @@ public sealed class PointerInputTests : IDisposable
 
         public int NextCharacter() => Characters.TryDequeue(out var c) ? c : 0;
 
-        public bool IsKeyDown(KeyboardKey key) => Held.Contains(key);
+        public (bool Control, bool Shift) ModifiersAt(KeyboardKey key) =>
+            (Held.Contains(KeyboardKey.LeftControl), Held.Contains(KeyboardKey.LeftShift));
 
         public bool IsKeyRepeated(KeyboardKey key) => false;
 

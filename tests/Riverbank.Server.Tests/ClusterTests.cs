@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Riverbank.Server.Tests.Support;
 using static Riverbank.Net.Protocol.ServerInfoData;
 
@@ -14,6 +15,8 @@ public sealed class ClusterTests(BackingServices backing)
         await cluster.WaitForNodes(2);
         var (red, black) = await TestClient.StartGame(cluster.Gate.GatePort);
         Assert.NotEqual(red.Port, black.Port);
+        string redsView = (string)red.Messages.First(m => m.Name == EVENT_REMOTE_INFO).Body[UID]!;
+        string blacksView = (string)black.Messages.First(m => m.Name == EVENT_REMOTE_INFO).Body[UID]!;
 
         await red.Move("h3e3");
         var move = await black.Next(EVENT_PUT_CHESS);
@@ -28,6 +31,9 @@ public sealed class ClusterTests(BackingServices backing)
             Assert.Equal(1016, (int)over[RED_SCORE]!);
         }
         Assert.Equal(1, cluster.Query($"SELECT COUNT(*) FROM games WHERE reason = {OVER_REASON_DEFEAT}"));
+        // Each asks for the other's rank by the id the room gave out, as the game does after it.
+        foreach (var (player, opponent) in new[] { (red, redsView), (black, blacksView) })
+            Assert.Equal(opponent == redsView ? 2 : 1, (int)(await player.AskOk(ROUTE_LOGIN_GETRANK, new JsonObject { [UID] = opponent }))[RANK]!);
         Assert.Equal(2, cluster.Query("SELECT COUNT(*) FROM players"));
 
         // Both look for a new game: the relayed player is matched by its own node again.
@@ -62,6 +68,21 @@ public sealed class ClusterTests(BackingServices backing)
         Assert.Equal((2, 3), ((int)info[MSGINDEX]!, (int)start[MSGINDEX]!));
         var red = (int)info[CHESS_COLOR]! == WIRE_RED ? erin : fred;
         await red.AskOk(ROUTE_GAME_PUT_CHESS, Wire.Move("h3e3", turned: false, NONE_KILL));
+    }
+
+    [Fact]
+    public async Task ANodeTakenForDeadAfterAStallSendsItsPlayersToLogInAgain()
+    {
+        using var cluster = new TestCluster(backing, nodes: 1);
+        await cluster.WaitForNodes(1);
+        using var gina = await TestClient.LogIn(cluster.Gate.GatePort, "gina");
+        cluster.Bury("n1");
+        await gina.WaitClosed();
+        await cluster.WaitForLog("n1: cluster: this node was taken for dead");
+        // The node announces itself again and takes players as before.
+        await cluster.WaitForNodes(1);
+        using var back = await TestClient.LogIn(cluster.Gate.GatePort, "gina");
+        await back.EnterAndReady();
     }
 
     [Fact]

@@ -37,11 +37,13 @@ public sealed class InProcessServerTests : IDisposable
 
         server.Dispose();
         server.Dispose();
-        // Every port is free again, and the same store opens again at once.
+        // Nothing listens on any of the ports any more, and the same store opens again at once. (Binding a freed
+        // port to check it would race with the other tests' connections, whose local ports come from the same range.)
         foreach (int port in ports)
         {
-            using var probe = new TcpListener(IPAddress.Loopback, port);
-            probe.Start();
+            using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            var refused = Assert.Throws<SocketException>(() => probe.Connect(IPAddress.Loopback, port));
+            Assert.Equal(SocketError.ConnectionRefused, refused.SocketErrorCode);
         }
         using var again = GameServer.Start(settings with { GatePort = ports[0] }, out error);
         Assert.True(again is not null, error);

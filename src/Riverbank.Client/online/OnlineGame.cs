@@ -116,6 +116,9 @@ public sealed partial class OnlineGame : Behaviour, IBackKeyScreen
     /// <summary>Each showing of the screen starts afresh with a log-in.</summary>
     protected override void OnShown() => init();
 
+    /// <summary>On the first showing the board is built only after this screen was shown: its allowances are heard from now.</summary>
+    protected override void OnFirstFrame() => SubscribeBoard();
+
     /// <summary>Leaving the screen closes the connection, without a dialog.</summary>
     protected override void OnHidden()
     {

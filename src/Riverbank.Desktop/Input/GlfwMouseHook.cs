@@ -6,9 +6,8 @@ namespace Riverbank.Desktop.Input;
 
 /// <summary>
 /// Puts every mouse button edge the window reports into a <see cref="MouseEdgeQueue"/>, by placing our callback
-/// in front of raylib's on the GLFW window raylib is built on. raylib's library keeps GLFW's functions to itself,
-/// so the setter is found through the library's symbol table; where that table is not shipped (or the window is
-/// not GLFW's) the hook is not installed and the caller falls back to raylib's button states.
+/// in front of raylib's on the GLFW window raylib is built on (see <see cref="RaylibGlfw"/>); where GLFW cannot be
+/// reached the hook is not installed and the caller falls back to raylib's button states.
 /// </summary>
 internal static unsafe class GlfwMouseHook
 {
@@ -19,7 +18,8 @@ internal static unsafe class GlfwMouseHook
     /// <summary>Starts feeding <paramref name="edges"/>; false when the window's callbacks cannot be reached.</summary>
     public static bool TryInstall(MouseEdgeQueue edges)
     {
-        var setter = FindSetter();
+        var setter = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
+            RaylibGlfw.Find("glfwSetMouseButtonCallback");
         var window = (nint)Raylib.GetWindowHandle();
         if (setter == null || window == 0) return false;
         queue = edges;
@@ -34,26 +34,4 @@ internal static unsafe class GlfwMouseHook
         const int Release = 0, Press = 1; // GLFW_RELEASE, GLFW_PRESS
         if (action is Press or Release) queue?.Push(new MouseEdge((MouseButton)button, action == Press, Raylib.GetMousePosition()));
     }
-
-    private static delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> FindSetter()
-    {
-        if (!OperatingSystem.IsLinux()) return null;
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, "GetWindowHandle", out var exported)
-            || dladdr(exported, out var info) == 0 || info.FileName == 0) return null;
-        string? path = Marshal.PtrToStringUTF8(info.FileName);
-        // The table must place an exported function where the loader put it, or its offsets mean nothing here.
-        if (path == null || ElfSymbols.Find(path, "GetWindowHandle") is not { } known || info.Base + (nint)known != exported
-            || ElfSymbols.Find(path, "glfwSetMouseButtonCallback") is not { } offset) return null;
-        return (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(info.Base + (nint)offset);
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct LibraryInfo
-    {
-        public nint FileName, Base, SymbolName, SymbolAddress;
-    }
-
-    [DllImport("libc", EntryPoint = "dladdr")]
-    private static extern int dladdr(nint address, out LibraryInfo info);
 }

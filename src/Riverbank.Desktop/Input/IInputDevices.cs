@@ -31,8 +31,8 @@ internal interface IInputDevices
     /// method's composed text too), in order; 0 when none is left.</summary>
     int NextCharacter();
 
-    /// <summary>True while <paramref name="key"/> is held.</summary>
-    bool IsKeyDown(KeyboardKey key);
+    /// <summary>Whether Control and Shift were held when <paramref name="key"/> was last pressed or repeated.</summary>
+    (bool Control, bool Shift) ModifiersAt(KeyboardKey key);
 
     /// <summary>True when a held <paramref name="key"/> repeated this frame (the system's key repeat).</summary>
     bool IsKeyRepeated(KeyboardKey key);

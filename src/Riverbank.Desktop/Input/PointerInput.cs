@@ -48,15 +48,17 @@ internal sealed class PointerInput
 
         // Every press of Escape is one back, however quickly it was let go and however many came in one frame;
         // characters and editing keys go to the text field that has the keyboard, in the order typed.
-        bool control = devices.IsKeyDown(KeyboardKey.LeftControl) || devices.IsKeyDown(KeyboardKey.RightControl);
-        bool shift = devices.IsKeyDown(KeyboardKey.LeftShift) || devices.IsKeyDown(KeyboardKey.RightShift);
         for (var key = devices.NextPressedKey(); key != KeyboardKey.Null; key = devices.NextPressedKey())
         {
+            var (control, shift) = devices.ModifiersAt(key);
             if (key == KeyboardKey.Escape) input.Back();
             else if (TextKeys.Edit(key, control) is { } edit) input.EditText(edit, shift);
         }
         foreach (var key in TextKeys.Repeating)
+        {
+            var (control, shift) = devices.ModifiersAt(key);
             if (devices.IsKeyRepeated(key) && TextKeys.Edit(key, control) is { } edit) input.EditText(edit, shift);
+        }
         for (int c = devices.NextCharacter(); c != 0; c = devices.NextCharacter())
             if (Rune.IsValid(c)) input.TypeText(char.ConvertFromUtf32(c));
     }

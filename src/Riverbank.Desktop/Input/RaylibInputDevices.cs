@@ -8,14 +8,18 @@ internal sealed class RaylibInputDevices : IInputDevices
 {
     private static readonly MouseButton[] WatchedButtons = [MouseButton.Left, MouseButton.Side, MouseButton.Back];
     private readonly MouseEdgeQueue edges = new();
-    private readonly bool hooked;
+    private readonly bool hooked, keysHooked;
     private bool polledThisFrame, hand;
 
     /// <summary>Input of the open window; call after the window is created.</summary>
-    public RaylibInputDevices() => hooked = GlfwMouseHook.TryInstall(edges);
+    public RaylibInputDevices()
+    {
+        hooked = GlfwMouseHook.TryInstall(edges);
+        keysHooked = GlfwKeyHook.TryInstall();
+    }
 
-    /// <summary>True when every press and release reaches the game; false when only raylib's button states do.</summary>
-    public bool KeepsEveryEdge => hooked;
+    /// <summary>True when every press and release, and the modifiers of every key press, reach the game; false when only raylib's states do.</summary>
+    public bool KeepsEveryEdge => hooked && keysHooked;
 
     /// <inheritdoc />
     public Vector2 MousePosition => Raylib.GetMousePosition();
@@ -61,8 +65,12 @@ internal sealed class RaylibInputDevices : IInputDevices
     /// <inheritdoc />
     public int NextCharacter() => Raylib.GetCharPressed();
 
+    // Without the window's key events, the modifiers are those held when the frame reads the key.
     /// <inheritdoc />
-    public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+    public (bool Control, bool Shift) ModifiersAt(KeyboardKey key) => keysHooked
+        ? GlfwKeyHook.ModifiersAt(key)
+        : (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
+            Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
 
     /// <inheritdoc />
     public bool IsKeyRepeated(KeyboardKey key) => Raylib.IsKeyPressedRepeat(key);

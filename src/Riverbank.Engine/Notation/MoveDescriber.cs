@@ -62,6 +62,22 @@ internal static class MoveDescriber
         return 0;
     }
 
+    /// <summary>The move a text's description names, or 0 with the reason, which quotes the text.</summary>
+    public static int Resolve(ChessPosition pos, string text, MoveDescription d, out string? error)
+    {
+        int mv = Resolve(pos, d, out error);
+        if (error != null)
+            error = $"\"{text}\": {error}";
+        return mv;
+    }
+
+    /// <summary>
+    /// Null when the last two signs of a four-sign move (t, the text made plain) are a direction the notation knows
+    /// (its index in <paramref name="signs"/> is <paramref name="action"/>) and a number 1 to 9, else why not.
+    /// </summary>
+    public static string? TailProblem(string text, string t, int action, int number, string signs) =>
+        action < 0 ? $"\"{text}\": '{t[2]}' is not {signs}" : number == 0 ? $"\"{text}\": '{t[3]}' is no number from 1 to 9" : null;
+
     // The squares of the pieces that d may mean, front first; null with the reason when there are none.
     private static List<int>? Sources(ChessPosition pos, MoveDescription d, out string? error)
     {

@@ -52,16 +52,10 @@ public static class WxfNotation
             return 0;
         }
         int action = ActionMarks.IndexOf(t[2]), number = Digit(t[3]);
-        if (action < 0 || number == 0)
-        {
-            error = action < 0 ? $"\"{text}\": '{t[2]}' is not +, - or =" : $"\"{text}\": '{t[3]}' is no number from 1 to 9";
-            return 0;
-        }
-        var d = new MoveDescription(type, file, tandem, 0, (MoveAction)action, number);
-        int mv = MoveDescriber.Resolve(pos, d, out error);
+        error = MoveDescriber.TailProblem(text, t, action, number, "+, - or =");
         if (error != null)
-            error = $"\"{text}\": {error}";
-        return mv;
+            return 0;
+        return MoveDescriber.Resolve(pos, text, new MoveDescription(type, file, tandem, 0, (MoveAction)action, number), out error);
     }
 
     private static string Mark(int tandem) => tandem switch { 1 => "+", MoveDescription.Rear => "-", _ => tandem.ToString() };

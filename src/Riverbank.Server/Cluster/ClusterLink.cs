@@ -65,6 +65,9 @@ internal sealed class ClusterLink : IDisposable
         prefix = settings.Prefix + ":";
     }
 
+    /// <summary>True while Redis is reachable.</summary>
+    public bool Connected => redis.IsConnected;
+
     /// <summary>The name of this process in the cluster.</summary>
     public string Node => settings.Node;
 
@@ -95,16 +98,18 @@ internal sealed class ClusterLink : IDisposable
         }
     }
 
-    /// <summary>Tells the cluster this node is alive, where players reach it and how many it holds.</summary>
-    public Task Announce(NodeAnnouncement announcement) => Timed(async () =>
+    /// <summary>Tells the cluster this node is alive, where players reach it and how many it holds. Also tells
+    /// whether the last announcement had lapsed (the others took the node for gone) and whether another process
+    /// had claimed the node as dead (and recorded its running games as unfinished); both hold at the first one.</summary>
+    public Task<(bool Lapsed, bool Claimed)> Announce(NodeAnnouncement announcement) => Timed(async () =>
     {
         var batch = db.CreateBatch();
-        var set = batch.StringSetAsync(Key("node", Node), announcement.ToJson(), TimeSpan.FromMilliseconds(settings.NodeTtlMs));
+        var set = batch.StringSetAndGetAsync(Key("node", Node), announcement.ToJson(), TimeSpan.FromMilliseconds(settings.NodeTtlMs));
         var add = batch.SetAddAsync(Key("nodes"), Node);
         batch.Execute();
         await Task.WhenAll(set, add);
-        return true;
-    }, false);
+        return (!set.Result.HasValue, add.Result);
+    }, (false, false));
 
     /// <summary>Every node announced and alive; null when Redis did not answer.</summary>
     public Task<IReadOnlyList<NodeAnnouncement>?> LiveNodes() => Timed<IReadOnlyList<NodeAnnouncement>?>(async () =>

@@ -24,7 +24,7 @@ public sealed record ClusterSettings
 
     /// <summary>How long a node's announcement lives without renewal, milliseconds: a node silent for as long
     /// counts as dead, the gate stops handing it out and its players may log in elsewhere at once.</summary>
-    public int NodeTtlMs { get; init; } = 3000;
+    public int NodeTtlMs { get; init; } = 5000;
 
     /// <summary>How long a presence and a seat lease live without renewal, milliseconds.</summary>
     public int LeaseMs { get; init; } = 15000;

@@ -18,7 +18,7 @@ internal sealed class RelayPeer(ClusterLink link, string node, string uid, long 
     /// <summary>The connection's number on that node.</summary>
     public long Id { get; } = peer;
 
-    public string Remote => $"{address} on node {Node}";
+    public string Remote => $"{Address} on node {Node}";
 
     /// <summary>The player's own address, so that limits per address count it as at its own node.</summary>
     public IPAddress Address { get; } = address;

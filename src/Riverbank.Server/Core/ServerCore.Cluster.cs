@@ -25,7 +25,6 @@ internal sealed partial class ServerCore
 
     // Players relayed from another node, by their node and connection there.
     private readonly Dictionary<(string Node, long Peer), Session> relayed = [];
-    // Newcomers of this node waiting for another node to seat them, by uid and connection.
     // Newcomers of this node waiting for another node to seat them, by uid and connection; a player moved out of
     // a room of this node was answered already and may have said "ready".
     private readonly Dictionary<(string Uid, long Peer), (Session Session, uint Id, bool Moved, bool Ready)> joining = [];
@@ -37,6 +36,7 @@ internal sealed partial class ServerCore
     private int clusterTicks;
     private int playersHeld;
     private int relayedCount;
+    private int announced;
 
     /// <summary>Players logged in here; readable from any thread.</summary>
     public int PlayersHeld => Volatile.Read(ref playersHeld);
@@ -54,21 +54,46 @@ internal sealed partial class ServerCore
         link.Listen(message => ctx.Lobby.Post(() => Receive(link, message)));
         int period = Math.Max(100, ctx.Settings.Cluster!.NodeTtlMs / 3);
         int renewEvery = Math.Max(1, ctx.Settings.Cluster.LeaseMs / 3 / period);
-        clusterTimer = new Timer(_ => ctx.Lobby.Post(() => ClusterTick(link, announcement(), renewEvery)), null, 0, period);
+        // The announcement goes out from the timer itself: a busy lobby must not make the node look dead.
+        clusterTimer = new Timer(_ => Announce(link, announcement(), renewEvery), null, 0, period);
+    }
+
+    private async void Announce(ClusterLink link, NodeAnnouncement? announcement, int renewEvery)
+    {
+        if (announcement is not null)
+        {
+            var (lapsed, claimed) = await link.Announce(announcement with { Players = PlayersHeld });
+            bool first = Interlocked.Exchange(ref announced, 1) == 0;
+            if (lapsed && !first) ctx.Lobby.Post(() => Lapsed(claimed));
+        }
+        ctx.Lobby.Post(() => ClusterTick(link, announcement is not null, renewEvery));
+    }
+
+    // This node was silent too long (a stall) and the others took it for gone: they dropped the players they
+    // relayed for it. When one of them also claimed it dead, its running games are recorded unfinished: every
+    // player here then logs in again; otherwise only those relayed to another node.
+    private void Lapsed(bool claimed)
+    {
+        ctx.Log(claimed ? "cluster: this node was taken for dead and its running games were recorded unfinished; its players log in again"
+            : "cluster: this node's announcement lapsed; its players in rooms of other nodes log in again");
+        foreach (var s in sessions.Values.Where(s => claimed || s.Remote is not null).ToList())
+            s.Peer.Close("the cluster took this node for gone");
+        if (!claimed) return;
+        foreach (var proxy in relayed.Values.ToList()) Close(proxy);
+        relayed.Clear();
     }
 
     /// <summary>Stops the announcements; the leases then run out by themselves.</summary>
     public void StopCluster() => clusterTimer?.Dispose();
 
     // Runs on the lobby's loop up to its first wait; the Redis calls and what follows them run off it.
-    private async void ClusterTick(ClusterLink link, NodeAnnouncement? announcement, int renewEvery)
+    private async void ClusterTick(ClusterLink link, bool node, int renewEvery)
     {
-        if (announcement is not null)
+        if (node)
         {
             bool renew = ++clusterTicks % renewEvery == 0;
             string[] present = renew ? [.. byUid.Keys] : [];
             string[] seated = renew ? [.. ctx.GamesByUid.Keys] : [];
-            await link.Announce(announcement with { Players = PlayersHeld });
             if (renew)
             {
                 await link.Renew(ClusterLink.Presence, present);
@@ -85,7 +110,8 @@ internal sealed partial class ServerCore
             handedOut.Clear();
             Volatile.Write(ref relayedCount, relayed.Count);
             foreach (var node in gone) NodeGone(node);
-            foreach (var node in dead) CloseGames(link, node);
+            // A node never claims itself: a lapse of its own is seen at its next announcement.
+            foreach (var node in dead.Where(n => n != link.Node)) CloseGames(link, node);
             MoveLoneWaiter(link);
         });
     }
@@ -268,6 +294,9 @@ internal sealed partial class ServerCore
             return;
         }
         if (s.Uid is null) return;
+        // A player who goes while another node seats it gives its waiting seat back; the seat over there is
+        // given up when the answer comes.
+        if (joining.Remove((s.Uid, s.Peer.Id))) ctx.WaitingSeats.Release(s.Peer.Address);
         if (s.Remote is { } remote) link.Send(remote.Node, RelayMessage.To(RelayMessage.Dropped, s.Uid, s.Peer.Id, new JsonObject { ["from"] = link.Node }));
         if (!byUid.ContainsKey(s.Uid)) link.Release(ClusterLink.Presence, s.Uid);
     }
@@ -285,6 +314,7 @@ internal sealed partial class ServerCore
                 if (RelayMessage.Text(m, "route") is { } route && RelayMessage.Int(m, "id") is int id && Body(m) is { } body)
                 {
                     if (route == ROUTE_GAME_ENTER_ROOM) RelayedEnter(link, proxy, from, uid, peer, (uint)id);
+                    else if (route == ROUTE_LOGIN_GETRANK) GetRank(proxy, (uint)id, body);
                     else GameRoute(proxy, (uint)id, route, body);
                 }
                 return;

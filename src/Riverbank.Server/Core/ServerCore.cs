@@ -338,6 +338,12 @@ internal sealed partial class ServerCore
             RankReply(s, id, uid, held.Score);
             return;
         }
+        // An opponent's public id is known on the node of the room only.
+        if (s.Remote is { } remote)
+        {
+            Relay(s, remote, id, ROUTE_LOGIN_GETRANK, body);
+            return;
+        }
         ctx.Store.FindPlayer(ctx.Lobby, uid, answer =>
         {
             if (answer.Player is not { } stored) s.Refuse(id, CODE_DATA_GET_DATA_FAIL, "rank of no known player");

@@ -33,7 +33,10 @@ internal sealed class ContentHost : IDisposable
     public int Port { get; }
 
     /// <summary>Listens on <paramref name="bind"/>:<paramref name="port"/>; null with a log line when that fails.</summary>
-    public static ContentHost? Start(string bind, int port, string? root, string? feedbackAddress, HttpLimits limits, Action<string> log, ServerMetrics metrics)
+    /// <remarks>"/metrics" serves <paramref name="metrics"/>; "/healthz" answers 200 "ok" while <paramref name="healthy"/>
+    /// holds and 503 otherwise.</remarks>
+    public static ContentHost? Start(string bind, int port, string? root, string? feedbackAddress, HttpLimits limits, Action<string> log,
+        ServerMetrics metrics, Func<bool> healthy)
     {
         var folder = root is null ? null : ContentFolder.Open(root);
         if (root is not null && folder is null) log($"http: the content folder {root} does not exist; serving nothing");
@@ -52,7 +55,7 @@ internal sealed class ContentHost : IDisposable
         app.Run(context => context.Request.Path.Value switch
         {
             "/metrics" => Metrics(context, metrics),
-            "/healthz" => context.Response.WriteAsync("ok\n"),
+            "/healthz" => Health(context, healthy()),
             _ => PatchCheck.Handles(context.Request) ? PatchCheck.Answer(context, folder)
                 : HomePage.Handles(context.Request) ? HomePage.Answer(context, feedbackAddress)
                 : Answer(context, folder),
@@ -77,6 +80,12 @@ internal sealed class ContentHost : IDisposable
         using var limit = new CancellationTokenSource(StopLimit);
         app.StopAsync(limit.Token).GetAwaiter().GetResult();
         ((IDisposable)app).Dispose();
+    }
+
+    private static Task Health(HttpContext context, bool healthy)
+    {
+        context.Response.StatusCode = healthy ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable;
+        return context.Response.WriteAsync(healthy ? "ok\n" : "no connection to the cluster's Redis\n");
     }
 
     private static Task Metrics(HttpContext context, ServerMetrics metrics)

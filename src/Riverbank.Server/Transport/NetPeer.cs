@@ -38,9 +38,9 @@ internal sealed class NetPeer(NetSession session, RequestBudget budget, ServerMe
 
     public void Reply(uint requestId, JsonObject body)
     {
-        session.Respond(requestId, body);
         if (Interlocked.CompareExchange(ref moveId, -1, requestId) == requestId)
             metrics.Move(Stopwatch.GetElapsedTime(Volatile.Read(ref moveArrived)).TotalSeconds);
+        session.Respond(requestId, body);
     }
 
     public void Push(string route, JsonObject body) => session.Push(route, body);

@@ -136,8 +136,10 @@ public class OnlineFlowTests
     {
         using var f = new ScriptedOnline();
         f.EnterOnline();
-        f.StartGame(localRed: true);
         var (undo, draw) = (f.Game.btnOnlineUndo!, f.Game.btnOnlineDraw!);
+        // The allowances show from the first showing of the screen on, before any game.
+        Assert.Equal(("3", "3"), (undo.countLabel!.Text, draw.countLabel!.Text));
+        f.StartGame(localRed: true);
         f.LocalMoves("06", "05", localRed: true);
         Assert.False(undo.IsEnabled || draw.IsEnabled);
         f.OpponentMoves("03", "04", localRed: true);

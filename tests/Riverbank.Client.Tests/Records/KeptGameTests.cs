@@ -82,6 +82,25 @@ public class KeptGameTests
         Assert.True(f.Players.localPlayer.IsSelfTurn);
     }
 
+    [Fact]
+    public void ThePlayerMayLookBackWhileTheComputerThinksAndItsMoveBringsTheLivePositionBack()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_AI, manualWorkers: true);
+        f.Move(7, 7, 4, 7);
+        f.Host.RunFor(0.3f);
+        Assert.True(f.Board.IsThinking);
+        f.Board.Review(0);
+        Assert.True(f.Board.IsReviewing);
+        Assert.NotNull(f.PieceAt(7, 7));   // the cannon back home in the position shown
+
+        f.Workers!.RunPending();
+        f.AwaitComputer();
+        Assert.False(f.Board.IsReviewing);
+        Assert.Equal(2, f.Board.Moves.Count);
+        Assert.Null(f.PieceAt(7, 7));
+        Assert.Equal(f.Board.pos.squares.Count(p => p != 0), f.Pieces.pieceList.Count(p => p.Node.ActiveSelf));
+    }
+
     [Theory]
     [InlineData("1. H2-E2 H9-G7\n2. H0-G2 X9-X8", "line 2, move 2 (black)")]
     [InlineData("4k4/9/9/9/9/9/9/9/9/4K4 w", "facing")]
@@ -120,6 +139,33 @@ public class KeptGameTests
         Assert.Equal(ChessDataDef.PIECE_KING + 16, f.PieceAt(5, 9)!.PieceId);
     }
 
+    [Theory]
+    [InlineData(NotationKind.Chinese, "1. 炮二平五", "1... 马8进7")]
+    [InlineData(NotationKind.Wxf, "1. C2=5", "1... H8+7")]
+    [InlineData(NotationKind.Iccs, "1. H2-E2", "1... H9-G7")]
+    public void TheStripShowsTheLastTwoMovesInTheNotationChosen(NotationKind kind, string previous, string last)
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_PALYER);
+        NotationSetting.Current = kind;
+        f.Move(7, 7, 4, 7);   // h3e3
+        f.Move(7, 0, 6, 2);   // h10g8
+        var strip = MoveStrip.instance!;
+        Assert.Equal((previous, last), (strip.previousMove!.Text, strip.lastMove!.Text));
+    }
+
+    [Fact]
+    public void TwoPlayersMayHaveTheBoardTurnToTheSideToMove()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_PALYER);
+        CommonUtil.SetBool(ClientData.AutoTurnBoard, true);
+        f.Move(7, 7, 4, 7);   // red's cannon; black now sits at the bottom
+        Assert.True(f.Board.viewTurned);
+        Assert.Equal(ChessDataDef.PIECE_KING + 16, f.PieceAt(4, 9)!.PieceId);
+        f.Move(1, 9, 2, 7);   // black's horse on h10, at black's bottom left
+        Assert.False(f.Board.viewTurned);
+        Assert.Equal(2, f.Board.Moves.Count);
+    }
+
     [Fact]
     public void TheFlipTurnsTheViewAndTouchesFollowIt()
     {
@@ -129,5 +175,32 @@ public class KeptGameTests
         Assert.Equal(ChessDataDef.PIECE_KING + 8, f.PieceAt(4, 0)!.PieceId);
         f.Move(1, 2, 4, 2);   // the cannon on h3, turned
         Assert.Equal(MoveNotation.Parse("h3e3"), Assert.Single(f.Board.Moves));
+    }
+
+    [Fact]
+    public void TheLastMoveStaysMarkedWhenTheBoardTurnsAnEarlierPositionShowsOrTheLiveOneReturns()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_PALYER);
+        f.Move(7, 7, 4, 7);   // 炮二平五
+        f.Move(7, 0, 6, 2);   // 马8进7
+        f.Host.RunFor(0.5f);
+
+        f.Board.TurnBoard();
+        Assert.Equal(MarksOn((1, 9), (2, 7)), ShownMarks());
+        f.Board.Review(1);
+        Assert.Equal(MarksOn((1, 2), (4, 2)), ShownMarks());
+        f.Board.TurnBoard();
+        f.Board.ReturnToLive();
+        Assert.Equal(MarksOn((7, 0), (6, 2)), ShownMarks());
+        f.Board.Review(0);
+        Assert.Empty(ShownMarks());
+
+        HashSet<System.Numerics.Vector2> MarksOn((int X, int Y) from, (int X, int Y) to) =>
+            [f.Pieces.PointOf(PlayFixture.View(from.X, from.Y)), f.Pieces.PointOf(PlayFixture.View(to.X, to.Y))];
+        HashSet<System.Numerics.Vector2> ShownMarks()
+        {
+            var select = PieceSelectManager.instance!;
+            return [.. new[] { select.bStart, select.bEnd, select.rStart, select.rEnd }.Where(m => m!.ActiveSelf).Select(m => m!.Position)];
+        }
     }
 }

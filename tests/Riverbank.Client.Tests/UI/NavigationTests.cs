@@ -1,5 +1,6 @@
 using Riverbank.Game.App;
 using Riverbank.Game.Core;
+using Riverbank.Game.Tests.Play;
 using Riverbank.Game.UI;
 
 namespace Riverbank.Game.Tests.UI;
@@ -149,5 +150,22 @@ public class NavigationTests
         Assert.Equal(expectedMenu, f.UI.CurrentMenuType);
         Assert.Equal(expectedDialog, f.UI.CurrentDialogType);
         Assert.True(f.Menu(expectedMenu == MenuType.Main ? MenuName.MainMenuBoard : MenuName.BackGroundPicture).ActiveSelf);
+    }
+
+    [Fact]
+    public void BackClosesTheMoveListBeforeItPausesTheGame()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
+        var strip = f.Screen.FindDescendant("MoveStrip")!;
+        var centre = strip.LocalToWorld(strip.Size / 2);
+        f.Host.Tap(centre.X, centre.Y);
+        var list = f.Screen.FindDescendant("MoveList")!;
+        Assert.True(list.ActiveSelf);
+
+        f.Host.Back();
+        Assert.False(list.ActiveSelf);
+        Assert.Equal(DialogType.None, f.UI.UI.CurrentDialogType);
+        f.Host.Back();
+        Assert.Equal(DialogType.Pause, f.UI.UI.CurrentDialogType);
     }
 }

@@ -14,7 +14,7 @@ internal sealed class TestCluster : IDisposable
 
     public TestCluster(BackingServices backing, int nodes)
     {
-        cluster = new ClusterSettings { Store = backing.NewDatabase(), Redis = backing.Redis, Prefix = backing.NewPrefix(), NodeTtlMs = 600, LeaseMs = 3000 };
+        cluster = new ClusterSettings { Store = backing.NewDatabase(), Redis = backing.Redis, Prefix = backing.NewPrefix(), NodeTtlMs = 1500, LeaseMs = 5000 };
         Gate = Start(ClusterRole.Gate, "gate");
         for (int i = 1; i <= nodes; i++) Nodes.Add(Start(ClusterRole.Node, $"n{i}"));
     }
@@ -64,6 +64,15 @@ internal sealed class TestCluster : IDisposable
     {
         using var redis = ConnectionMultiplexer.Connect(cluster.Redis);
         redis.GetDatabase().ListLeftPush($"{cluster.Prefix}:queue", entry);
+    }
+
+    /// <summary>Makes the cluster take node <paramref name="name"/> for dead and claimed, as after a long stall.</summary>
+    public void Bury(string name)
+    {
+        using var redis = ConnectionMultiplexer.Connect(cluster.Redis);
+        var db = redis.GetDatabase();
+        db.KeyDelete($"{cluster.Prefix}:node:{name}");
+        db.SetRemove($"{cluster.Prefix}:nodes", name);
     }
 
     /// <summary>One number straight from the shared database.</summary>

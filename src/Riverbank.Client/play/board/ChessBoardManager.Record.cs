@@ -63,10 +63,13 @@ public sealed partial class ChessBoardManager
         ShowPosition(IsReviewing ? PositionAt(reviewPly) : pos);
     }
 
-    /// <summary>Shows the position after <paramref name="plies"/> moves; the board takes no touches until play resumes.</summary>
+    /// <summary>
+    /// Shows the position after <paramref name="plies"/> moves; the board takes no touches until play resumes. The
+    /// player may look back while the computer thinks (its move brings the live position back), not while a piece moves.
+    /// </summary>
     public void Review(int plies)
     {
-        if (isBusy || plies < 0) return;
+        if (isBusy && !IsThinking || plies < 0) return;
         if (plies >= pos.mvList.Count - 1)
         {
             ReturnToLive();
@@ -146,7 +149,7 @@ public sealed partial class ChessBoardManager
         return at;
     }
 
-    // Puts a piece view on every occupied view square of position.
+    // Puts a piece view on every occupied view square of position and marks the move that led to it.
     private void ShowPosition(ChessPosition position)
     {
         ClearBoard();
@@ -158,6 +161,8 @@ public sealed partial class ChessBoardManager
             int pc = position.squares[flipped(v)];
             if (pc != 0) pieces.CreatePiece(v & 15, v >> 4, v, pc);
         }
+        if (position.mvList.Count > 1)
+            PieceSelectManager.instance?.MarkMove(flipped(SRC(position.mvList[^1])), flipped(DST(position.mvList[^1])));
     }
 
     private void RaiseGameStarted() => gameStarted?.Invoke();

@@ -210,18 +210,10 @@ public sealed partial class ChessBoardManager : Behaviour
     /// <summary>Reads the game's starting position and creates a piece view on every occupied view square.</summary>
     public void CreateBoard()
     {
-        ClearBoard();
         startFen = Game?.gameInfo.Fen ?? ClientData.GameFEN;
         pos.ParseFen(startFen);
         PlayResumedMoves();
-        var pieces = PieceManager.instance;
-        if (pieces == null) return;
-        for (int v = 0; v < 256; v++)
-        {
-            if (!IN_BOARD(v)) continue;
-            int pc = pos.squares[flipped(v)];
-            if (pc != 0) pieces.CreatePiece(v & 15, v >> 4, v, pc);
-        }
+        ShowPosition(pos);
     }
 
     /// <summary>Removes every piece view and every mark.</summary>

@@ -11,16 +11,16 @@ namespace Riverbank.Game.Records;
 /// again after each move, take-back and result, so that a game left at any moment (the window closed, the player
 /// gone back to the menu) is kept as far as it went. Puzzles are not kept; their records are the puzzles' own.
 /// </summary>
-public sealed class GameRecorder : Behaviour
+public sealed class GameRecorder : BoardWatcher
 {
-    private ChessBoardManager? board;
     private string? id;
     private string? resumeId;
     private DateTimeOffset started;
 
     // A kept game to take up again in the next game the board sets up: asked for from the list of kept games,
     // before the board screen (and so this recorder) may even exist.
-    private static (List<int> Moves, int Computer, string? Id)? next;
+    private static (List<int> Moves, int Computer, string? Id)? next { get => nextSlot.Value; set => nextSlot.Value = value; }
+    private static readonly ContextSlot<(List<int> Moves, int Computer, string? Id)?> nextSlot = new();
 
     /// <summary>The registered recorder.</summary>
     public static GameRecorder? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
@@ -43,56 +43,46 @@ public sealed class GameRecorder : Behaviour
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
-        Watch(null);
+        base.OnDestroyed();
     }
 
     /// <summary>The board controller wakes after the recorder the first time the screen shows; its first game starts then.</summary>
     protected override void OnFirstFrame()
     {
-        Watch(ChessBoardManager.instance);
+        FollowBoard();
         TakeUpResumed();
     }
 
     /// <inheritdoc/>
     protected override void OnShown()
     {
-        Watch(ChessBoardManager.instance);
+        FollowBoard();
         TakeUpResumed();
     }
 
     // Hands the board the game to resume before the board sets its next game up.
     private void TakeUpResumed()
     {
-        if (next is not { } resume || board == null) return;
+        if (next is not { } resume || Board is not { } board) return;
         next = null;
         board.ResumeWith(resume.Moves, resume.Computer);
         resumeId = resume.Id;
     }
 
-    private void Watch(ChessBoardManager? next)
-    {
-        if (next == board) return;
-        if (board != null)
-        {
-            board.gameStarted -= GameStarted;
-            board.recordChanged -= Save;
-        }
-        board = next;
-        if (board == null) return;
-        board.gameStarted += GameStarted;
-        board.recordChanged += Save;
-    }
-
-    private void GameStarted()
+    /// <inheritdoc/>
+    protected override void GameStarted()
     {
         id = resumeId;
         resumeId = null;
         started = PlatformServices.Clock.UtcNow;
     }
 
+    /// <inheritdoc/>
+    protected override void RecordChanged() => Save();
+
     private void Save()
     {
-        if (board == null || Modules.Get<ModGame>() is not { } game || game.GameMode is GAMEMODE.ENDGAME or GAMEMODE.NONE) return;
+        if (Board is not { } board || Modules.Get<ModGame>() is not { } game || game.GameMode is GAMEMODE.ENDGAME or GAMEMODE.NONE) return;
         if (board.Moves.Count == 0 && id == null) return;
         if (id == null && started == default) started = PlatformServices.Clock.UtcNow;
         id ??= Archive.NewId(started);

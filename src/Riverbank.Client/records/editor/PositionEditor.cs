@@ -92,8 +92,10 @@ public sealed class PositionEditor : Behaviour
         Button(page, "BtnStartPosition", "初始局面", -80, buttons, editor.SetStart);
         Button(page, "BtnPlayComputer", "对电脑", 80, buttons, () => editor.Start(GAMEMODE.PLAYER_AI));
         Button(page, "BtnPlayTwo", "双人", 240, buttons, () => editor.Start(GAMEMODE.PLAYER_PALYER));
+        Button(page, "BtnPasteFen", "粘贴局面", -240, buttons + 80, editor.PasteFen);
         editor.btnAnalysis = Button(page, "BtnAnalysis", "分析", -80, buttons + 80, editor.Analyse).Node;
-        Button(page, "BtnEditorBack", "返回", 80, buttons + 80, back);
+        Button(page, "BtnCopyFen", "复制局面", 80, buttons + 80, editor.CopyFen);
+        Button(page, "BtnEditorBack", "返回", 240, buttons + 80, back);
         page.Add(editor);
         page.SetActive(false);
         return editor;
@@ -151,6 +153,24 @@ public sealed class PositionEditor : Behaviour
     public void Analyse()
     {
         if (!Refused()) openAnalysis?.Invoke(Fen);
+    }
+
+    /// <summary>The position's FEN to the clipboard, whether or not it can start.</summary>
+    public void CopyFen()
+    {
+        RecordKit.CopyFen(Fen);
+    }
+
+    /// <summary>Sets up the FEN on the clipboard; text that is no FEN is refused with the reason and changes nothing.</summary>
+    public void PasteFen()
+    {
+        string text = PlatformServices.Clipboard.GetText().Trim();
+        if (FenCheck.Validate(text) is { } problem)
+        {
+            Toast.Show("粘贴失败：" + problem);
+            return;
+        }
+        Load(text);
     }
 
     private bool Refused()

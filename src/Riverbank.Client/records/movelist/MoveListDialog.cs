@@ -11,9 +11,10 @@ namespace Riverbank.Game.Records;
 /// <summary>
 /// The game's full move list over the board screen, a full move a line: a tap on a move shows its position (a
 /// review), the move shown is marked. Below the list: the notation the moves are written in, whether two players
-/// have the board turn after each move, the current position's FEN to the clipboard, and the way back.
+/// have the board turn after each move, the current position's FEN to the clipboard, and the way back (the back
+/// key too, before it reaches the screen underneath).
 /// </summary>
-public sealed class MoveListDialog : Behaviour
+public sealed class MoveListDialog : Behaviour, IBackKeyScreen
 {
     private readonly MoveLines source = new();
 
@@ -46,6 +47,9 @@ public sealed class MoveListDialog : Behaviour
 
     /// <summary>Closes the list.</summary>
     public void Close() => Node.SetActive(false);
+
+    /// <inheritdoc/>
+    public void OnBackKey() => Close();
 
     /// <summary>Shows the moves and the switches as they are now.</summary>
     public void Refresh()
@@ -86,9 +90,7 @@ public sealed class MoveListDialog : Behaviour
         var record = new GameRecord { StartFen = board.StartFen };
         record.Moves.AddRange(board.Moves);
         int plies = board.IsReviewing ? board.reviewPly : record.Moves.Count;
-        string fen = record.Position(plies).GenerateFen();
-        PlatformServices.Clipboard.SetText(fen);
-        Toast.Show("已复制局面\n" + fen);
+        RecordKit.CopyFen(record.Position(plies).GenerateFen());
     }
 
     private void Pick(int ply)

@@ -11,7 +11,7 @@ namespace Riverbank.Game.Records;
 /// marked), which opens the full list on a tap. While the player reviews an earlier position the strip steps
 /// through the game, takes a local game back to the position shown, or returns to the live position.
 /// </summary>
-public sealed class MoveStrip : Behaviour
+public sealed class MoveStrip : BoardWatcher
 {
     /// <summary>Height of the strip's middle, from the top: between the local player's plate and a puzzle's goal line.</summary>
     public const float StripY = 1079;
@@ -22,7 +22,6 @@ public sealed class MoveStrip : Behaviour
     private static readonly Vector2 FlipBesidePlate = new(300, 1028), FlipOnline = new(326, OnlineY);
     private static readonly Vector2 StripSize = new(640, 34), OnlineStripSize = new(166, 34), OnlineStripAt = new(208, OnlineY);
 
-    private ChessBoardManager? board;
     private List<string> texts = [];
 
     /// <summary>The strip as it shows the live game, and as it shows a review.</summary>
@@ -47,14 +46,11 @@ public sealed class MoveStrip : Behaviour
     public static MoveStrip? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
     private static readonly ContextSlot<MoveStrip?> instanceSlot = new();
 
-    /// <summary>The board the strip reads.</summary>
-    public ChessBoardManager? Board => board;
-
     /// <summary>The moves as written in the chosen notation, the first move first.</summary>
     public IReadOnlyList<string> Texts => texts;
 
     /// <summary>The side that opened the game: 0 red, 1 black.</summary>
-    public int FirstSide => board == null ? 0 : new GameRecord { StartFen = board.StartFen }.FirstSide;
+    public int FirstSide => Board is not { } board ? 0 : new GameRecord { StartFen = board.StartFen }.FirstSide;
 
     /// <inheritdoc/>
     protected override void OnCreated() => instance = this;
@@ -63,20 +59,20 @@ public sealed class MoveStrip : Behaviour
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
-        Watch(null);
+        base.OnDestroyed();
     }
 
     /// <summary>The board controller wakes after this panel the first time the screen shows.</summary>
     protected override void OnFirstFrame()
     {
-        Watch(ChessBoardManager.instance);
+        FollowBoard();
         Refresh();
     }
 
     /// <inheritdoc/>
     protected override void OnShown()
     {
-        Watch(ChessBoardManager.instance);
+        FollowBoard();
         list?.Close();
         Layout(Modules.Get<ModGame>()?.GameMode == GAMEMODE.ONLINE);
         Refresh();
@@ -100,10 +96,16 @@ public sealed class MoveStrip : Behaviour
         }
     }
 
+    /// <inheritdoc/>
+    protected override void GameStarted() => Refresh();
+
+    /// <inheritdoc/>
+    protected override void RecordChanged() => Refresh();
+
     /// <summary>Writes the moves again (after a move, a take-back, a review step or a new notation) and shows them.</summary>
     public void Refresh()
     {
-        if (board == null) return;
+        if (Board is not { } board) return;
         texts = MoveTexts.Write(board.StartFen, board.Moves, NotationSetting.Current);
         int first = FirstSide, count = texts.Count;
         bool reviewing = board.IsReviewing;
@@ -128,7 +130,7 @@ public sealed class MoveStrip : Behaviour
     /// <summary>One move back in the review (from the live position: the position before the last move).</summary>
     public void StepBack()
     {
-        if (board == null) return;
+        if (Board is not { } board) return;
         int ply = board.IsReviewing ? board.reviewPly - 1 : board.Moves.Count - 1;
         board.Review(Math.Max(0, ply));
     }
@@ -136,32 +138,18 @@ public sealed class MoveStrip : Behaviour
     /// <summary>One move on in the review; past the last move the live position shows again.</summary>
     public void StepForward()
     {
-        if (board is { IsReviewing: true }) board.Review(board.reviewPly + 1);
+        if (Board is { IsReviewing: true } board) board.Review(board.reviewPly + 1);
     }
 
     /// <summary>Back to the live position.</summary>
-    public void ReturnToLive() => board?.ReturnToLive();
+    public void ReturnToLive() => Board?.ReturnToLive();
 
     /// <summary>Takes the game back to the position the review shows.</summary>
     public void TakeBackToReviewed()
     {
-        if (board is { IsReviewing: true }) board.TakeBackTo(board.reviewPly);
+        if (Board is { IsReviewing: true } board) board.TakeBackTo(board.reviewPly);
     }
 
     /// <summary>Turns the board for the view.</summary>
-    public void TurnBoard() => board?.TurnBoard();
-
-    private void Watch(ChessBoardManager? next)
-    {
-        if (next == board) return;
-        if (board != null)
-        {
-            board.recordChanged -= Refresh;
-            board.gameStarted -= Refresh;
-        }
-        board = next;
-        if (board == null) return;
-        board.recordChanged += Refresh;
-        board.gameStarted += Refresh;
-    }
+    public void TurnBoard() => Board?.TurnBoard();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Riverbank.Game.Services;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
 
@@ -20,6 +21,13 @@ public static class RecordKit
 
     /// <summary>The label of a button built by <see cref="SmallButton"/>.</summary>
     public static Label LabelOf(Button button) => button.Node.FindChild("Label")!.GetComponent<Label>()!;
+
+    /// <summary>Puts a position's FEN on the clipboard and says so.</summary>
+    public static void CopyFen(string fen)
+    {
+        PlatformServices.Clipboard.SetText(fen);
+        Toast.Show("已复制局面\n" + fen);
+    }
 
     /// <summary>A button that is shown usable or not: tappable and opaque, or neither.</summary>
     public static void SetUsable(Button button, bool usable)

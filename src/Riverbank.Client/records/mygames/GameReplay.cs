@@ -70,7 +70,8 @@ public sealed class GameReplay : Behaviour
         float belowBoard = 180 + BoardSize.Y * BoardScale + 10;
         var frame = UIKit.Picture(page, "ListFrame", "panel", new Vector2(0, belowBoard), new Vector2(640, 200), anchor: RecordKit.Top).Node;
         frame.Pivot = new Vector2(0.5f, 0);
-        var listNode = UIKit.Child(page, "Moves", new Vector2(600, 176), new Vector2(0, belowBoard + 12), RecordKit.Top);
+        // Two whole lines inside the frame's border, so that no line is drawn over the wood.
+        var listNode = UIKit.Child(page, "Moves", new Vector2(560, 116), new Vector2(0, belowBoard + 37), RecordKit.Top);
         listNode.Pivot = new Vector2(0.5f, 0);
         replay.lines = listNode.Add(new RecyclingList { Source = replay.source });
         replay.lines.Clip = true;
@@ -168,9 +169,7 @@ public sealed class GameReplay : Behaviour
     public void CopyFen()
     {
         if (game == null) return;
-        string fen = game.Record.Position(shown).GenerateFen();
-        PlatformServices.Clipboard.SetText(fen);
-        Toast.Show("已复制局面\n" + fen);
+        RecordKit.CopyFen(game.Record.Position(shown).GenerateFen());
     }
 
     /// <summary>Takes the unfinished local game up again on the board screen, where it was left.</summary>
