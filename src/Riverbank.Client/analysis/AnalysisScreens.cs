@@ -15,13 +15,16 @@ public static class AnalysisScreens
         templates.Register(ReviewPanel.Template, BuildReview);
     }
 
-    /// <summary>Adds the analysis board's button to a main menu's row of small buttons, before "exit".</summary>
+    /// <summary>
+    /// Adds the analysis board's round button to a main menu, on the left under the services' corner buttons (the row
+    /// of small buttons is full, the records have the right-hand corner).
+    /// </summary>
     public static Node AddMenuButton(Node menu)
     {
-        var row = menu.Find("MainGroup/SmallButtons")!;
-        var button = UIKit.RoundButton(row, "BtnAnalysis", "分析", Vector2.Zero, new Vector2(0.5f, 0));
+        var corner = UIKit.FullScreen("AnalysisButtons");
+        menu.AddChild(corner);
+        var button = UIKit.RoundButton(corner, "BtnAnalysis", "分析", new Vector2(62, 290), Vector2.Zero, 90);
         button.AddListener(() => Modules.Get<ModAnalysis>()?.OpenBoard(ClientData.GameFEN, []));
-        row.FindChild("BtnExit")?.SetAsLastSibling();
         return menu;
     }
 
