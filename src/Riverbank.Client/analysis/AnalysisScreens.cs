@@ -15,15 +15,10 @@ public static class AnalysisScreens
         templates.Register(ReviewPanel.Template, BuildReview);
     }
 
-    /// <summary>
-    /// Adds the analysis board's round button to a main menu, on the left under the services' corner buttons (the row
-    /// of small buttons is full, the records have the right-hand corner).
-    /// </summary>
+    /// <summary>Adds the analysis board's button to a main menu, under the coins across from the store.</summary>
     public static Node AddMenuButton(Node menu)
     {
-        var corner = UIKit.FullScreen("AnalysisButtons");
-        menu.AddChild(corner);
-        var button = UIKit.RoundButton(corner, "BtnAnalysis", "分析", new Vector2(62, 290), Vector2.Zero, 90);
+        var button = UIKit.RoundButton(menu, "BtnAnalysis", "分析", new Vector2(658, 186), Vector2.Zero, 90);
         button.AddListener(() => Modules.Get<ModAnalysis>()?.OpenBoard(ClientData.GameFEN, []));
         return menu;
     }

@@ -90,8 +90,6 @@ public static class RiverbankGame
         // The puzzles reload after an update and count the new ones, which the notice announces. Set only once: a host
         // that stands in for the puzzles keeps its own.
         MainMenuLinks.reloadEndGameData ??= () => Client.ModEndGame?.ReloadEndGameData();
-        // The position editor's analysis button opens the analysis board on the position set up.
-        PositionEditor.openAnalysis = fen => Modules.Get<ModAnalysis>()?.OpenBoard(fen, []);
     }
 
     /// <summary>Every feature registers the menus, dialogs and tips it owns.</summary>
@@ -104,8 +102,9 @@ public static class RiverbankGame
         EndGameScreens.Register(templates);
         RecordsScreens.Register(templates);
         AnalysisScreens.Register(templates);
-        // The main menu as the services and the records complete it, with the analysis board's button besides.
-        templates.Register(MainMenuBoard.Template, () => AnalysisScreens.AddMenuButton(MainMenuRecordsButton.Build()));
+        // The main menu as the services complete it, with the buttons of the kept games and of the analysis board.
+        templates.Register(MainMenuBoard.Template,
+            () => AnalysisScreens.AddMenuButton(MainMenuRecordsButton.AddTo(MainMenuServiceButtons.Build())));
     }
 
     private static T AddModule<T>(Node client) where T : BaseModule, new()

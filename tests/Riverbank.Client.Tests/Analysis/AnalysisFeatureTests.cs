@@ -47,9 +47,9 @@ public class AnalysisFeatureTests
         Assert.False(f.Screen.Find("GameBoard/SidePlates")!.ActiveSelf);
         Assert.False(f.Screen.Find("GameBoard/SingleGame/BtnHint")!.ActiveSelf);
 
-        // The position editor opens its position there; an ordinary two-player game afterwards starts as always.
+        // A position of the editor opens there too; an ordinary two-player game afterwards starts as always.
         const string edited = "4k4/9/9/9/9/9/9/9/4R4/3K5 w";
-        Riverbank.Game.Records.PositionEditor.openAnalysis!(edited);
+        Modules.Get<IGameReview>()!.OpenBoard(edited, []);
         f.Host.RunFor(0.3f);
         Assert.Equal(edited, f.Board.pos.GenerateFen()[..edited.Length]);
         f.Game.GameMode = GAMEMODE.PLAYER_PALYER;

@@ -3,6 +3,7 @@ using Riverbank.Game.Core;
 using Riverbank.Game.Play;
 using Riverbank.Game.Records;
 using Riverbank.Game.Tests.Play;
+using Riverbank.Game.Tests.UI;
 
 namespace Riverbank.Game.Tests.Records;
 
@@ -13,6 +14,28 @@ public class KeptGameTests
     {
         f.Move(7, 7, 4, 7);   // 炮二平五
         f.AwaitComputer();
+    }
+
+    [Fact]
+    public void TheMainMenuOpensTheKeptGamesFromAButtonOfItsOwn()
+    {
+        using var f = new UIFixture();
+        f.Host.RunFor(3);
+        var menu = f.Menu(MenuName.MainMenuBoard);
+        var own = menu.FindDescendant("BtnMyGames")!;
+        // No other button of the menu lies under it.
+        var rect = Rect(own);
+        Assert.DoesNotContain(menu.SelfAndDescendants().Where(n => n != own && n.GetComponent<Platform.Button>() != null), n => Rect(n).IntersectsWith(rect));
+        f.TapNow(menu, "BtnMyGames");
+        f.Host.Frame();
+        Assert.True(MyGamesBoard.instance is { Node.ActiveInHierarchy: true });
+    }
+
+    private static System.Drawing.RectangleF Rect(Platform.Node node)
+    {
+        var a = node.LocalToWorld(System.Numerics.Vector2.Zero);
+        var b = node.LocalToWorld(node.Size);
+        return new System.Drawing.RectangleF(a.X, a.Y, b.X - a.X, b.Y - a.Y);
     }
 
     [Fact]
@@ -52,6 +75,20 @@ public class KeptGameTests
         var again = archive.Load(Assert.Single(archive.Ids()))!;
         Assert.Equal(4, again.Record.Moves.Count);
         Assert.Equal(played, again.Record.Moves.Take(2));
+    }
+
+    [Fact]
+    public void TheGameOnTheBoardExportsAsPgnToTheClipboardAndAFile()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
+        PlayCannonOpening(f);
+        MoveStrip.instance!.list!.Export();
+        string pgn = Platform.PlatformServices.Clipboard.GetText();
+        var read = PgnReader.Read(pgn, out string? error);
+        Assert.True(read != null, error);
+        Assert.Equal(f.Board.Moves, read.Moves);
+        string id = Assert.Single(GameArchive.InDataFolder().Ids());
+        Assert.Equal(pgn, File.ReadAllText(Path.Combine(Platform.PlatformServices.Device.DataFolder, "export", id + ".pgn")));
     }
 
     [Fact]

@@ -72,4 +72,18 @@ public class PositionEditorTests
         Assert.Equal(GAMEMODE.PLAYER_PALYER, f.Game.GameMode);
         Assert.Equal(3, f.Pieces.pieceList.Count);
     }
+
+    [Fact]
+    public void TheEditedPositionOpensInTheAnalysisBoard()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
+        var editor = OpenEmpty(f);
+        Assert.True(editor.btnAnalysis!.ActiveSelf);
+        Place(editor, RedKing, 4, 9);
+        Place(editor, BlackKing, 3, 0);
+        editor.Analyse();
+        f.Host.Frame();
+        Assert.Equal("3k5/9/9/9/9/9/9/9/9/4K4 w", f.Game.AnalysisBoard?.Fen);
+        Assert.Equal("3k5/9/9/9/9/9/9/9/9/4K4 w", f.Board.StartFen);
+    }
 }
