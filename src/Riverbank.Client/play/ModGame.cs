@@ -78,6 +78,7 @@ public class ModGame : BaseModule, IGameMode, IGameOptions, IRatePrompt, IUpdate
             {
                 gameInfo.gameMode = value;
                 if (value != GAMEMODE.ENDGAME) gameInfo.Fen = ClientData.GameFEN;
+                gameInfo.setUp = false;
             }
             GameModes.RaiseChange();
         }

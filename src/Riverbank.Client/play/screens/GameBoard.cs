@@ -93,7 +93,7 @@ public sealed class GameBoard : Behaviour
         screen.onlineGame = Holder(play, "OnlineGame", OnlineGamePanelTemplate);
         screen.analysisPanel = Holder(play, "Analysis", AnalysisPanelTemplate);
         Holder(play, "RecordPanel", RecordPanelTemplate).SetActive(true);
-        // The review covers the whole screen, the record's strip too.
+        // The review covers the whole screen, the move strip and the flip button too.
         screen.reviewPanel = Holder(play, "Review", ReviewPanelTemplate);
 
         screen.manualBoard = Holder(root, "ManualBoard", ManualBoardTemplate);
