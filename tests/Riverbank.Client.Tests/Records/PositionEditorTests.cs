@@ -16,6 +16,7 @@ public class PositionEditorTests
         f.UI.UI.Show(MenuType.MyGames);
         f.Host.Frame();
         MyGamesBoard.instance!.OpenEditor();
+        Assert.Equal("摆棋", MyGamesBoard.instance.title!.Text);
         var editor = MyGamesBoard.instance.editor!;
         editor.Clear();
         return editor;
