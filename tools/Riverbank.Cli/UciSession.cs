@@ -45,6 +45,7 @@ internal sealed class UciSession
 
     public int Run()
     {
+        bool quit = false;
         for (string? line = input.ReadLine(); line != null; line = input.ReadLine())
         {
             string[] words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -52,15 +53,14 @@ internal sealed class UciSession
                 continue;
             if (words[0] == "quit")
             {
-                StopSearch();
-                return 0;
+                quit = true;
+                break;
             }
             Handle(words[0], words[1..]);
         }
-        // Commands piped in from a file end with their input: a search that stops by itself still
-        // gives its answer, only an infinite one or a ponder is stopped.
-        if (worker != null && !infiniteSearch)
-            worker.Join();
+        // At the end of a piped script a search that ends by itself still gives its answer; "quit" stops at once.
+        if (!quit && !infiniteSearch)
+            worker?.Join();
         StopSearch();
         return 0;
     }

@@ -64,6 +64,11 @@ public class KeptGameTests
         replay.Show(int.MaxValue);
         Assert.Equal(2, replay.Shown);
         Assert.Equal(kept.Record.Position().squares.Count(p => p != 0), replay.pieces!.pieceList.Count);
+        // The move that led to the position shown is marked, its start and its end.
+        var marks = new[] { replay.select!.bStart, replay.select.bEnd, replay.select.rStart, replay.select.rEnd }
+            .Where(m => m!.ActiveSelf).Select(m => m!.Position).ToHashSet();
+        int last = played[^1];
+        Assert.Equal([replay.pieces.PointOf(CChess.SRC(last)), replay.pieces.PointOf(CChess.DST(last))], marks);
 
         replay.Resume();
         f.Host.Frame();
@@ -239,5 +244,28 @@ public class KeptGameTests
             var select = PieceSelectManager.instance!;
             return [.. new[] { select.bStart, select.bEnd, select.rStart, select.rEnd }.Where(m => m!.ActiveSelf).Select(m => m!.Position)];
         }
+    }
+
+    [Fact]
+    public void TheGameReviewCoversTheFlipButtonAndTheMoveStripAndTheBackKeyLeavesIt()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
+        PlayCannonOpening(f);
+        Modules.Get<Riverbank.Game.Analysis.ModAnalysis>()!.Review(f.Board.StartFen, f.Board.Moves);
+        f.Host.Frame();
+
+        foreach (var name in new[] { "BtnTurnBoard", "MoveStrip" })
+        {
+            var part = f.Screen.FindDescendant(name)!;
+            var centre = part.LocalToWorld(part.Size / 2);
+            f.Host.Tap(centre.X, centre.Y);
+        }
+        Assert.False(f.Board.viewTurned);
+        Assert.False(f.Screen.FindDescendant("MoveList")!.ActiveSelf);
+
+        // The back key leaves the review, and pauses nothing.
+        f.Host.Back();
+        Assert.False(f.Screen.FindDescendant("Review")!.ActiveInHierarchy);
+        Assert.Equal(DialogType.None, f.UI.UI.CurrentDialogType);
     }
 }

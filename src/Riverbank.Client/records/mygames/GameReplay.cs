@@ -197,6 +197,11 @@ public sealed class GameReplay : Behaviour
                 int v = View(sq);
                 pieces.CreatePiece(v & 15, v >> 4, v, pos.squares[sq]);
             }
+        if (shown > 0)
+        {
+            int mv = game.Record.Moves[shown - 1];
+            select?.MarkMove(View(SRC(mv)), View(DST(mv)));
+        }
         ShowListAndText();
     }
 
