@@ -45,15 +45,22 @@ internal sealed class UciSession
 
     public int Run()
     {
+        bool quit = false;
         for (string? line = input.ReadLine(); line != null; line = input.ReadLine())
         {
             string[] words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0)
                 continue;
             if (words[0] == "quit")
+            {
+                quit = true;
                 break;
+            }
             Handle(words[0], words[1..]);
         }
+        // At the end of a piped script a search that ends by itself still gives its answer; "quit" stops at once.
+        if (!quit && !infiniteSearch)
+            worker?.Join();
         StopSearch();
         return 0;
     }

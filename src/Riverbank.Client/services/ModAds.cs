@@ -34,6 +34,8 @@ public class ModAds : BaseModule
         }
     }
 
+    private IMainThreadDispatcher? dispatcher;
+
     /// <summary>Raised each time the removal is written, so that offers of it can go at once.</summary>
     public event Action? AdsRemoved;
 
@@ -46,6 +48,8 @@ public class ModAds : BaseModule
     protected override void OnCreated()
     {
         interstitialAllowedAt = PlatformServices.Clock.Now + InterstitialGapSeconds;
+        // The answers go to this game's frame loop: one that comes after the game ended must not reach another.
+        dispatcher = PlatformServices.Dispatcher;
         SDKManager.Sdk.SetAdsCallback(_AdsCallback);
         SDKManager.Sdk.InitAds();
     }
@@ -121,9 +125,10 @@ public class ModAds : BaseModule
     /// </summary>
     public void _AdsCallback(string msg)
     {
-        if (!PlatformServices.Dispatcher.IsMainThread)
+        var loop = dispatcher ?? PlatformServices.Dispatcher;
+        if (!loop.IsMainThread)
         {
-            PlatformServices.Dispatcher.Post(() => _AdsCallback(msg));
+            loop.Post(() => _AdsCallback(msg));
             return;
         }
         var code = AdsResultCode.None;

@@ -119,7 +119,8 @@ public class EndGamePlayTests
         f.Play(3);
         var screen = PuzzleScreen.instance!;
         f.Move(5, 8, 4, 8);
-        f.Host.RunFor(1f);
+        // The move is judged on a worker, so the reply comes when that thread is done, not after so many frames.
+        Assert.True(f.Host.PumpUntil(() => !f.Board.isBusy && f.Board.pos.mvList.Count == 3, TimeSpan.FromSeconds(10)));
         Assert.Equal(f.Puzzles.BookMove(2), f.Board.pos.mvList[2]);
 
         // The book goes on with the left horse; the right one mates as fast, and black's longest defence to it

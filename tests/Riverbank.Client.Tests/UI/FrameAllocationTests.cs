@@ -1,4 +1,6 @@
 using Riverbank.Game.Core;
+using Riverbank.Game.Services;
+using Riverbank.Game.Tests.Core;
 using Riverbank.Game.Tests.EndGame;
 using Riverbank.Game.Tests.Play;
 using Riverbank.Platform;
@@ -19,21 +21,42 @@ public sealed class FrameAllocationTests
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    // The least a run of frames allocates, over three runs. Work that runs on real time beside the frames (the
-    // look for a server on the loopback port, the content checks) hands its answer to one frame at a moment of its
-    // own, and that frame may allocate; a cost every frame pays shows in every run.
+    // The least a run of frames allocates, over three runs. Other work that runs on real time beside the frames hands its
+    // answer to one frame at a moment of its own, and that frame may allocate; a cost every frame pays shows in every run.
     private static long SteadyAllocationOver(HeadlessHost host, int frames, Action? beforeEachFrame = null) =>
         Enumerable.Range(0, 3).Min(_ => AllocatedOver(host, frames, beforeEachFrame));
+
+    // The house advertisements answer on a thread of their own, as an SDK does; their answer allocates when it arrives.
+    // Held here and given at the start, before the screen settles, it cannot land among the measured frames however the
+    // threads are timed, and what it sets going has settled too.
+    private static ManualWorkers HoldAdvertisementAnswers()
+    {
+        var answers = new ManualWorkers();
+        ((DesktopSdk)SDKManager.Sdk).Ads.Threads = answers;
+        return answers;
+    }
+
+    private static void Deliver(ManualWorkers answers, HeadlessHost host)
+    {
+        Assert.True(answers.RunPending() > 0, "the advertisements' start-up answer was not held");
+        host.Frames(2);
+    }
 
     [Fact]
     public void TheMainMenuAndTheBoardAtRestAllocateNothing()
     {
-        using (var menu = new UIFixture())
+        var menuPlatform = new GameFixture();
+        var menuAds = HoldAdvertisementAnswers();
+        using (var menu = new UIFixture(menuPlatform, null))
         {
+            Deliver(menuAds, menu.Host);
             menu.Host.RunFor(3);
             Assert.Equal(0, SteadyAllocationOver(menu.Host, 300));
         }
-        using var board = new PlayFixture(GAMEMODE.PLAYER_AI);
+        var boardPlatform = new GameFixture();
+        var boardAds = HoldAdvertisementAnswers();
+        using var board = new PlayFixture(GAMEMODE.PLAYER_AI, platform: boardPlatform);
+        Deliver(boardAds, board.Host);
         board.Host.RunFor(2);
         Assert.Equal(0, SteadyAllocationOver(board.Host, 300));
     }
@@ -41,7 +64,9 @@ public sealed class FrameAllocationTests
     [Fact]
     public void ScrollingThePuzzleListAllocatesNothingOnceItsCellsAreMade()
     {
-        using var f = new PuzzleFixture(ClientData.ChapterCount);
+        ManualWorkers? ads = null;
+        using var f = new PuzzleFixture(ClientData.ChapterCount, settings: () => ads = HoldAdvertisementAnswers());
+        Deliver(ads!, f.Host);
         f.OpenList();
         float step = 20;
         void Scroll()

@@ -1,3 +1,4 @@
+using ICSharpCode.SharpZipLib;
 using ICSharpCode.SharpZipLib.Zip;
 using Riverbank.Game.Resources.Crypto;
 using Riverbank.Game.Resources.Zip;
@@ -45,7 +46,9 @@ public sealed class AssetBundle : IDisposable
             }
             return new AssetBundle(assets, scenes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ZipException)
+        // A wrong password passes the archive's one-byte check once in 256 and then fails in the inflater, which
+        // throws the library's base exception rather than a ZipException.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SharpZipBaseException)
         {
             UpdaterLog.LogError("the bundle " + path + " does not open: " + e.Message);
             return null;
