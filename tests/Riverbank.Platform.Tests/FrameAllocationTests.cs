@@ -26,11 +26,7 @@ public sealed class FrameAllocationTests : IDisposable
         int callbacks = scene.Callbacks, answers = scene.Waiter.Answers;
         float scrolled = scene.ScrolledList.ScrollPosition;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, host.AllocatedOver(600, scene.Waiter.WaitWhileDue));
         Assert.Equal(GameLikeScene.RunningTweens, host.Loop.Tweens.Count);
         Assert.True(scene.Callbacks > callbacks); // the sequences really ran
         Assert.True(scene.Waiter.Answers > answers); // the routine waited and was answered

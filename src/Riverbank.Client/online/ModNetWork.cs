@@ -15,8 +15,10 @@ namespace Riverbank.Game.Online;
 /// </summary>
 public class ModNetWork : BaseModule, IOnlineBoardLink
 {
-    // Long enough for a server on this machine to take the connection, short enough not to be noticed.
-    private static readonly TimeSpan ProbeTimeout = TimeSpan.FromMilliseconds(500);
+    // A connection on this machine is taken or refused by the system at once, so the probe's answer is the
+    // system's; this limit only ends the wait on a listener that never takes it, and is long enough that a busy
+    // machine, slow to hand back the answer, is not taken for nobody there.
+    private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(5);
 
     /// <summary>The server run inside this process, when the host provides one; null where it does not.</summary>
     public IEmbeddedServer? embeddedServer;

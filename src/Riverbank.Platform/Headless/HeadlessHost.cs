@@ -84,6 +84,28 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < count; i++) Frame(dt);
     }
 
+    /// <summary>
+    /// Bytes this thread allocates over <paramref name="count"/> frames, <paramref name="beforeEachFrame"/> run before each.
+    /// A frame during which a collection ran is left out: the collection takes back what is left of the thread's
+    /// allocation buffer, and the runtime then counts that rest as allocated, so the figure would show up to a buffer's
+    /// worth of bytes that nobody allocated (other threads and tests in the process set off collections at any moment).
+    /// A cost that frames really pay shows in the frames around it.
+    /// </summary>
+    public long AllocatedOver(int count, Action? beforeEachFrame = null)
+    {
+        long allocated = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int collections = GC.CollectionCount(0);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            beforeEachFrame?.Invoke();
+            Frame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (GC.CollectionCount(0) == collections) allocated += bytes;
+        }
+        return allocated;
+    }
+
     /// <summary>Runs frames of <paramref name="dt"/> until at least <paramref name="seconds"/> have passed.</summary>
     public void RunFor(float seconds, float dt = 1f / 60) => Frames((int)MathF.Ceiling(seconds / dt - 1e-4f), dt);
 

@@ -12,7 +12,7 @@ namespace Riverbank.Game.Tests.Online;
 /// <summary>The game's own server: started when the default address has nobody answering, and only then.</summary>
 public class EmbeddedServerTests
 {
-    private sealed class InProcessServer(string folder) : IEmbeddedServer
+    private sealed class InProcessServer(string folder, QuietPort? port = null) : IEmbeddedServer
     {
         private GameServer? server;
 
@@ -23,6 +23,7 @@ public class EmbeddedServerTests
         public bool Start(int gatePort, out string error)
         {
             Starts++;
+            port?.Dispose();
             server = GameServer.Start(new ServerSettings
             {
                 GatePort = gatePort, ConnectorPort = 0, HttpPort = null, DbPath = Path.Combine(folder, "embedded.db"),
@@ -41,10 +42,10 @@ public class EmbeddedServerTests
     {
         using var f = new OnlineFixture();
         CommonUtil.DeleteKey(ClientData.ServerHost);
-        int port = situation == "nobody answers" ? FreePort() : f.Server.GatePort;
-        CommonUtil.SetInt(ClientData.ServerPort, port);
+        using var quiet = new QuietPort();
+        CommonUtil.SetInt(ClientData.ServerPort, situation == "nobody answers" ? quiet.Port : f.Server.GatePort);
         if (situation == "another host is set") CommonUtil.SetString(ClientData.ServerHost, "localhost:1");
-        using var embedded = new InProcessServer(f.Host.DataFolder);
+        using var embedded = new InProcessServer(f.Host.DataFolder, quiet);
         Modules.Get<ModNetWork>()!.embeddedServer = embedded;
 
         f.EnterOnline();
@@ -61,7 +62,8 @@ public class EmbeddedServerTests
     public void ContentIsFetchedOnlyFromTheGamesOwnContentHost(bool servesContent)
     {
         using var game = new GameFixture();
-        CommonUtil.SetInt(ClientData.ServerPort, FreePort());
+        using var quiet = new QuietPort();
+        CommonUtil.SetInt(ClientData.ServerPort, quiet.Port);
         using var embedded = new ContentHostStandIn(servesContent);
 
         RiverbankGame.CreateFirstScene(embedded);
@@ -85,10 +87,18 @@ public class EmbeddedServerTests
         public void Dispose() => IsRunning = false;
     }
 
-    private static int FreePort()
+    /// <summary>
+    /// A loopback port of the test's own where nobody answers: bound but not listening, so that a connect is
+    /// refused and no other test's socket can take it, until the game's own server is started on it.
+    /// </summary>
+    private sealed class QuietPort : IDisposable
     {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
+        private readonly Socket socket = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+
+        public QuietPort() => socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+
+        public int Port => ((IPEndPoint)socket.LocalEndPoint!).Port;
+
+        public void Dispose() => socket.Dispose();
     }
 }

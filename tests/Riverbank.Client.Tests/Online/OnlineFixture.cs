@@ -7,6 +7,7 @@ using Riverbank.Game.UI;
 using Riverbank.Platform;
 using Riverbank.Server;
 using static Riverbank.Engine.CChess;
+using static Riverbank.Net.Protocol.ServerInfoData;
 
 namespace Riverbank.Game.Tests.Online;
 
@@ -79,13 +80,17 @@ public sealed class OnlineFixture : IDisposable
         Until(() => Game.startBtn!.ActiveSelf && Dialog == DialogType.None, "the lobby");
     }
 
-    /// <summary>The opponent waits in a room, then the game under test looks for one: the two meet and the game starts.</summary>
+    /// <summary>
+    /// The opponent waits in a room, then the game under test looks for one: the two meet and the game starts on both
+    /// sides (the opponent's pushes come on a connection of their own, so the game under test may see the start first).
+    /// </summary>
     public WireOpponent StartGameWith(string uid = "opponent-uid")
     {
         var opponent = WireOpponent.LogIn(Server.GatePort, uid, "对手");
         opponent.EnterRoom();
         Game.tryMatchRemotePlayer();
         Until(() => Game.IsGameStarted && Dialog == DialogType.None, "the game's start");
+        Until(() => opponent.WireColor != 0 && opponent.Count(EVENT_GAME_START) > 0, "the opponent's copy of the game's start");
         return opponent;
     }
 

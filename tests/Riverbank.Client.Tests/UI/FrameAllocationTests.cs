@@ -10,22 +10,6 @@ namespace Riverbank.Game.Tests.UI;
 /// <summary>Frames of the real screens, once settled, allocate nothing: no garbage, no collections while playing.</summary>
 public sealed class FrameAllocationTests
 {
-    private static long AllocatedOver(HeadlessHost host, int frames, Action? beforeEachFrame = null)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            beforeEachFrame?.Invoke();
-            host.Frame();
-        }
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
-    // The least a run of frames allocates, over three runs. Other work that runs on real time beside the frames hands its
-    // answer to one frame at a moment of its own, and that frame may allocate; a cost every frame pays shows in every run.
-    private static long SteadyAllocationOver(HeadlessHost host, int frames, Action? beforeEachFrame = null) =>
-        Enumerable.Range(0, 3).Min(_ => AllocatedOver(host, frames, beforeEachFrame));
-
     // The house advertisements answer on a thread of their own, as an SDK does; their answer allocates when it arrives.
     // Held here and given at the start, before the screen settles, it cannot land among the measured frames however the
     // threads are timed, and what it sets going has settled too.
@@ -51,14 +35,14 @@ public sealed class FrameAllocationTests
         {
             Deliver(menuAds, menu.Host);
             menu.Host.RunFor(3);
-            Assert.Equal(0, SteadyAllocationOver(menu.Host, 300));
+            Assert.Equal(0, menu.Host.AllocatedOver(300));
         }
         var boardPlatform = new GameFixture();
         var boardAds = HoldAdvertisementAnswers();
         using var board = new PlayFixture(GAMEMODE.PLAYER_AI, platform: boardPlatform);
         Deliver(boardAds, board.Host);
         board.Host.RunFor(2);
-        Assert.Equal(0, SteadyAllocationOver(board.Host, 300));
+        Assert.Equal(0, board.Host.AllocatedOver(300));
     }
 
     [Fact]
@@ -75,10 +59,10 @@ public sealed class FrameAllocationTests
             f.List.ScrollPosition = wanted;
             if (f.List.ScrollPosition != wanted) step = -step; // turns at either end
         }
-        AllocatedOver(f.Host, 300, Scroll); // the first pass makes the cells the pool needs
+        f.Host.AllocatedOver(300, Scroll); // the first pass makes the cells the pool needs
         float at = f.List.ScrollPosition;
 
-        Assert.Equal(0, SteadyAllocationOver(f.Host, 600, Scroll));
+        Assert.Equal(0, f.Host.AllocatedOver(600, Scroll));
         Assert.NotEqual(at, f.List.ScrollPosition);
     }
 }
