@@ -17,7 +17,7 @@ public class PuzzleRecordTests
         Assert.Equal("4k4/R8/9/9/9/8R/p8/9/9/5K3 w", doc.RootElement.GetProperty("FEN").GetString());
         var entries = doc.RootElement.GetProperty("moveList").EnumerateArray()
             .Select(e => (e.GetProperty("value").GetString(), e.GetProperty("desc").GetString())).ToArray();
-        Assert.Equal([("0-0", "红先胜，一步成杀"), ("85-80", "绝杀，红胜")], entries);
+        Assert.Equal([("0-0", "红先胜，一步成杀，双车攻杀"), ("85-80", "绝杀，红胜")], entries);
 
         var read = PuzzleRecord.Read(json, out string? error);
         Assert.Null(error);
@@ -38,12 +38,19 @@ public class PuzzleRecordTests
     }
 
     [Fact]
-    public void GivesEveryPuzzleOfASetItsOwnFourCharacterTitle()
+    public void GivesEveryPuzzleOfASetItsOwnFourCharacterTitleAndNoTwoOfAChapterShareAHalf()
     {
         var names = new PuzzleNames();
-        var titles = Enumerable.Range(0, 900).Select(i => names.Next("fen" + i % 7, (KeyKind)(i % 4))).ToArray();
+        var chapters = Enumerable.Range(0, 30).Select(c =>
+        {
+            names.NextChapter();
+            // A chapter of checks only is the hardest case: every title draws its second half from one list.
+            return Enumerable.Range(0, 50).Select(i => names.Next("fen" + (c * 50 + i) % 7, c % 3 == 0 ? KeyKind.Check : (KeyKind)(i % 4))).ToArray();
+        }).ToArray();
+        var titles = chapters.SelectMany(t => t).ToArray();
         Assert.Equal(titles.Length, titles.Distinct().Count());
         Assert.All(titles, t => Assert.Equal(4, t.Length));
+        Assert.All(chapters, chapter => Assert.Equal(2 * chapter.Length, chapter.SelectMany(t => new[] { t[..2], t[2..] }).Distinct().Count()));
     }
 
     [Fact]

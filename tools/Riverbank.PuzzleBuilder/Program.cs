@@ -12,12 +12,12 @@ namespace Riverbank.PuzzleBuilder;
 internal static class Program
 {
     private const string Usage =
-        "usage: puzzlebuilder build --out BATCH_DIR [--seed 1] [--count 1000] [--candidates 2000000] [--budget 3000000] [--threads N]\n" +
-        "       puzzlebuilder ship --base BATCH_DIR --merged DIR --content DIR";
+        "usage: puzzlebuilder build --out BATCH_DIR [--seed 1] [--chapters 1-20|21-30] [--count N] [--candidates 2000000] [--budget POSITIONS] [--threads N]\n" +
+        "       puzzlebuilder ship --base BATCH_DIR --merged DIR --content DIR [--threads N]";
 
     private static int Main(string[] args)
     {
-        var cl = new CommandLine(args, "out", "seed", "count", "candidates", "budget", "threads", "base", "merged", "content");
+        var cl = new CommandLine(args, "out", "seed", "chapters", "count", "candidates", "budget", "threads", "base", "merged", "content");
         if (cl.Error != null || cl.Words.Count != 1)
             return CommandLine.Fail(cl.Error ?? Usage);
         return cl.Words[0] switch
@@ -31,9 +31,12 @@ internal static class Program
     private static int BuildBatch(CommandLine cl)
     {
         int seed = cl.Number("seed", 1, int.MinValue, int.MaxValue);
-        int count = cl.Number("count", BuildPlan.Shipped.Sum(g => g.Count), 1, 100_000);
+        string chapters = cl.Text("chapters") ?? "";
+        var parts = BuildPart.Shipped.Where(p => chapters.Length == 0 || p.Chapters == chapters).ToArray();
+        if (parts.Length == 0)
+            return CommandLine.Fail($"--chapters takes {string.Join(" or ", BuildPart.Shipped.Select(p => p.Chapters))}");
+        int count = cl.Number("count", 100_000, 1, 100_000);
         int candidates = cl.Number("candidates", 2_000_000, 1, int.MaxValue);
-        int budget = cl.Number("budget", 3_000_000, 1000, int.MaxValue);
         int threads = cl.Number("threads", Environment.ProcessorCount, 1, 1024);
         string? output = cl.Text("out");
         if (cl.Error != null || output == null)
@@ -41,14 +44,22 @@ internal static class Program
         if (BatchFolder.Exists(output))
             return CommandLine.Fail($"{output} already holds a batch; give a new folder");
 
-        Console.WriteLine($"puzzles: building {count} with seed {seed} on {threads} threads, at most {candidates} candidates of {budget} positions each");
         var clock = Stopwatch.StartNew();
-        var stats = new BuildStats();
-        var slots = new BatchBuilder(BuildPlan.ShippedSet(count), seed, threads, candidates, budget, Console.Out).Build(stats);
-        BatchFolder.Write(output, slots);
-        stats.Report(Console.Out, clock.Elapsed.TotalSeconds);
-        int missing = slots.Count(s => s == null);
-        Console.WriteLine($"puzzles: {count - missing} of {count} written to {output}" + (missing > 0 ? $"; {missing} left for another batch" : ""));
+        var built = new List<(int Key, Search.Puzzle? Puzzle)>();
+        foreach (var part in parts)
+        {
+            var plan = BuildPlan.First(part.Groups, count, part.TellingSlots);
+            long budget = cl.Number("budget", (int)part.Budget, 1000, int.MaxValue);
+            Console.WriteLine($"chapters {part.Chapters}: building {plan.Slots.Count} with seed {seed} on {threads} threads, at most {candidates} candidates of {budget} positions each");
+            var stats = new BuildStats();
+            var partClock = Stopwatch.StartNew();
+            var slots = new BatchBuilder(part with { Budget = budget }, plan, seed, threads, candidates, Console.Out).Build(stats);
+            stats.Report(Console.Out, partClock.Elapsed.TotalSeconds);
+            built.AddRange(slots.Select((puzzle, i) => (part.FirstKey + i, puzzle)));
+        }
+        BatchFolder.Write(output, built);
+        int missing = built.Count(s => s.Puzzle == null);
+        Console.WriteLine($"puzzles: {built.Count - missing} of {built.Count} written to {output} in {clock.Elapsed.TotalSeconds:F0} s" + (missing > 0 ? $"; {missing} left for another batch" : ""));
         return 0;
     }
 
@@ -59,6 +70,9 @@ internal static class Program
             return CommandLine.Fail(Usage);
         if (!Directory.Exists(content))
             return CommandLine.Fail($"content folder {content} does not exist");
-        return new ContentShipper(baseBatch, merged, content, Console.Out).Ship() ? 0 : 1;
+        int threads = cl.Number("threads", Environment.ProcessorCount, 1, 1024);
+        if (cl.Error != null)
+            return CommandLine.Fail(cl.Error);
+        return new ContentShipper(baseBatch, merged, content, Console.Out, threads).Ship() ? 0 : 1;
     }
 }

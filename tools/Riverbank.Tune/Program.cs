@@ -73,7 +73,7 @@ internal static class Program
         var weights = new EvaluationWeights(values);
         double sum = 0;
         var gate = new object();
-        Parallel.ForEach(positions, new ParallelOptions { MaxDegreeOfParallelism = 4 }, () => 0.0, (p, _, local) =>
+        Parallel.ForEach(positions, new ParallelOptions { MaxDegreeOfParallelism = 2 }, () => 0.0, (p, _, local) =>
         {
             int eval = AnalysisEvaluation.Evaluate(p.Position, weights);
             int red = p.Position.sdPlayer == 0 ? eval : -eval;

@@ -50,11 +50,24 @@ healthy() { for _ in $(seq 100); do curl -fs "http://127.0.0.1:$1/healthz" >/dev
 free_port() { python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1]); s.close()'; }
 
 start_server() {  # name, role
-    local name=$1 role=$2
-    nohup dotnet "$root/src/Riverbank.Server.Host/bin/Release/net10.0/Riverbank.Server.Host.dll" --bind 127.0.0.1 \
-        --gate-port 0 --connector-port 0 --http-port "$(free_port)" --db "$dir/$name.db" --cluster "$dir/cluster.json" --role "$role" --node "$name" \
-        ${extra[@]+"${extra[@]}"} >"$dir/$name.log" 2>&1 &
-    echo $! >"$dir/$name.pid"
+    local name=$1 role=$2 pid
+    # The HTTP port is picked here; someone else may take it before the server binds it: then another one.
+    for _ in $(seq 5); do
+        nohup dotnet "$root/src/Riverbank.Server.Host/bin/Release/net10.0/Riverbank.Server.Host.dll" --bind 127.0.0.1 \
+            --gate-port 0 --connector-port 0 --http-port "$(free_port)" --db "$dir/$name.db" --cluster "$dir/cluster.json" --role "$role" --node "$name" \
+            ${extra[@]+"${extra[@]}"} >"$dir/$name.log" 2>&1 &
+        pid=$!
+        echo $pid >"$dir/$name.pid"
+        for _ in $(seq 600); do
+            grep -qs "server: gate " "$dir/$name.log" && return 0
+            kill -0 "$pid" 2>/dev/null || break
+            sleep 0.1
+        done
+        grep -qs "cannot serve HTTP" "$dir/$name.log" || break
+    done
+    echo "$name did not start:" >&2
+    tail -n 20 "$dir/$name.log" >&2
+    return 1
 }
 
 case "$command" in
@@ -70,8 +83,13 @@ case "$command" in
             healthy "$(port_of "$dir/node$k.log" http)" || { echo "node $k does not answer" >&2; exit 1; }
             echo "node$k connector 127.0.0.1:$(port_of "$dir/node$k.log" connector) metrics http://127.0.0.1:$(port_of "$dir/node$k.log" http)/metrics"
         done
-        # The gate hands out a node once it has seen it announced (a fraction of a second).
-        sleep 1
+        # The gate hands out a node once it has seen it announced: every node's key in Redis, then one refresh of the gate.
+        redis_port=$(echo "$backing" | sed -n 's/^redis 127.0.0.1://p')
+        for _ in $(seq 100); do
+            [ "$(redis-cli -p "$redis_port" --raw keys 'riverbank:node:*' | grep -c .)" -ge "$nodes" ] && break
+            sleep 0.1
+        done
+        sleep 2
         echo "$backing" | grep '^redis '
         echo "$backing" | grep '^store '
         echo "gate 127.0.0.1:$gate_port"

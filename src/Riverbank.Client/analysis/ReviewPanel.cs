@@ -10,9 +10,9 @@ namespace Riverbank.Game.Analysis;
 /// <summary>
 /// The review of a finished game over the board screen: every position searched on a worker with a progress
 /// bar, the evaluation graph, and the moves page by page with mistakes (?) and blunders (??) marked; a tap on
-/// a move shows the evaluation it left and the better move.
+/// a move shows the evaluation it left and the better move. The back key leaves it.
 /// </summary>
-public sealed class ReviewPanel : Behaviour
+public sealed class ReviewPanel : Behaviour, IBackKeyScreen
 {
     /// <summary>Template name.</summary>
     public const string Template = GameBoard.ReviewPanelTemplate;
@@ -187,6 +187,9 @@ public sealed class ReviewPanel : Behaviour
     private static string Score(int red) =>
         Math.Abs(red) >= GameReview.DecisiveScore ? (red > 0 ? "红胜势" : "黑胜势")
             : (red >= 0 ? "+" : "") + (red / 100f).ToString("0.00", CultureInfo.InvariantCulture);
+
+    /// <summary>The back key leaves the review as its 返回 does.</summary>
+    public void OnBackKey() => Close();
 
     private void Close()
     {

@@ -102,8 +102,9 @@ public static class RiverbankGame
         EndGameScreens.Register(templates);
         RecordsScreens.Register(templates);
         AnalysisScreens.Register(templates);
-        // The main menu as the services complete it, with the analysis board's button besides.
-        templates.Register(MainMenuBoard.Template, () => AnalysisScreens.AddMenuButton(MainMenuServiceButtons.Build()));
+        // The main menu as the services complete it, with the buttons of the kept games and of the analysis board.
+        templates.Register(MainMenuBoard.Template,
+            () => AnalysisScreens.AddMenuButton(MainMenuRecordsButton.AddTo(MainMenuServiceButtons.Build())));
     }
 
     private static T AddModule<T>(Node client) where T : BaseModule, new()

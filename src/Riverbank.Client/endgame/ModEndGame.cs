@@ -22,6 +22,12 @@ public class ModEndGame : BaseModule, IPuzzleLine
     /// <summary>Prefix of the built-in index of players of the older puzzle list.</summary>
     public const string OldUserPrefix = "old";
 
+    /// <summary>Name of the file that says where the puzzles of the previous order went (<see cref="PuzzleOrder"/>).</summary>
+    public const string OrderName = "puzzleOrder";
+
+    /// <summary>Settings key of the order the player's progress is stored in.</summary>
+    public const string OrderKey = "puzzleOrder";
+
     /// <summary>Text of the notice for a puzzle whose data cannot be read.</summary>
     public const string UnavailableNotice = "该残局数据有误，暂时无法挑战";
 
@@ -120,6 +126,7 @@ public class ModEndGame : BaseModule, IPuzzleLine
     /// <inheritdoc />
     public override void InitData()
     {
+        FollowOrder();
         unlockCount = CommonUtil.GetInt(ClientData.UnlockCount, ClientData.InitUnlockCount - 1);
         selectIndex = CommonUtil.GetInt(ClientData.SelectIndex, 0);
         selectSection = CommonUtil.GetInt(ClientData.SelectSection, 0);
@@ -139,6 +146,14 @@ public class ModEndGame : BaseModule, IPuzzleLine
     /// <summary>Appends the puzzles of a newer index; the puzzles already known keep everything they had.</summary>
     public void ReloadEndGameData()
     {
+        // Puzzles in a new order: the progress has moved with them, so everything is read again.
+        if (FollowOrder())
+        {
+            int known = EndGameCount;
+            InitData();
+            newLevelsCount = EndGameCount - known;
+            return;
+        }
         // The new content may bring new copies of known records, so every record is looked at again.
         foreach (var data in endingDataList)
         {
@@ -379,17 +394,20 @@ public class ModEndGame : BaseModule, IPuzzleLine
         }
     }
 
-    /// <inheritdoc />
+    /// <summary>Number of entries of the puzzle's book line (entry 0 stands for the start).</summary>
     public int BookLength => levelInfo.moveList.Count;
 
-    /// <inheritdoc />
+    /// <summary>The engine move of book entry <paramref name="index"/>.</summary>
     public int BookMove(int index) => levelInfo.moveList[index].move;
 
-    /// <inheritdoc />
+    /// <summary>The text of book entry <paramref name="index"/> as the record writes it (for the log).</summary>
     public string BookMoveText(int index) => levelInfo.moveList[index].value;
 
     /// <inheritdoc />
-    public bool IsSolutionViewed => IsViewManual(selectIndex);
+    public void PlayerMoved(string startFen, IReadOnlyList<int> history) => EndGame.instance?.PlayerMoved(startFen, history);
+
+    /// <inheritdoc />
+    public int? LineReply => EndGame.instance?.lineReply ?? 0;
 
     /// <inheritdoc />
     public void StartEndGame() => EndGame.instance?.StartEndGame();
@@ -408,6 +426,25 @@ public class ModEndGame : BaseModule, IPuzzleLine
         }
         AnalyticsManager.Instance?.Event(AnalyticsEventId.EG_View_Manual);
         screen.ShowManualBoard();
+    }
+
+    // When the index comes in a newer order than the stored progress, the progress moves with its puzzles (a
+    // player without progress has nothing to move). True when it moved.
+    private static bool FollowOrder()
+    {
+        if (!PlatformServices.Resources.Exists(OrderName + ".json") && !File.Exists(ResPathManager.GetTextAssetResPath("", OrderName, ".json")))
+            return false;
+        var text = UpdateResManager.ReqRootPathObject(OrderName, "");
+        var order = text == null ? null : PuzzleOrder.Parse(text);
+        if (order == null || order.Number <= CommonUtil.GetInt(OrderKey, 0)) return false;
+        bool progress = CommonUtil.HasKey(ClientData.UnlockCount) || CommonUtil.HasKey(ClientData.SelectIndex);
+        if (progress)
+        {
+            order.CarryOver();
+            PlatformServices.Log.Info("puzzle progress moved to order " + order.Number);
+        }
+        CommonUtil.SetInt(OrderKey, order.Number);
+        return progress;
     }
 
     private List<EndingData>? ReadIndex()

@@ -68,11 +68,17 @@ public class ModGame : BaseModule, IGameMode, IGameOptions, IRatePrompt, IUpdate
         get => gameInfo.gameMode;
         set
         {
-            AnalysisBoard = null;
+            // Leaving the analysis board leaves its position too: the next two-player game starts as always.
+            if (AnalysisBoard != null)
+            {
+                AnalysisBoard = null;
+                gameInfo.Fen = ClientData.GameFEN;
+            }
             if (value != gameInfo.gameMode)
             {
                 gameInfo.gameMode = value;
                 if (value != GAMEMODE.ENDGAME) gameInfo.Fen = ClientData.GameFEN;
+                gameInfo.setUp = false;
             }
             GameModes.RaiseChange();
         }

@@ -116,6 +116,16 @@ public sealed class PieceManualSelectManager : Behaviour
         Go(piece, pieces.PointOf(sour), moveAction, () => actionFinish?.Invoke());
     }
 
+    /// <summary>Marks the move from <paramref name="startSq"/> to <paramref name="endSq"/> as the last one, its piece already on <paramref name="endSq"/>.</summary>
+    public void MarkMove(int startSq, int endSq)
+    {
+        ClearAllSelect();
+        if (pieces?.PieceOn(endSq) is not { } piece) return;
+        bool black = PieceMoveMarks.IsBlack(piece);
+        Place(black ? rStart : bStart, startSq);
+        Place(black ? rEnd : bEnd, endSq);
+    }
+
     /// <summary>Hides the four marks.</summary>
     public void ClearAllSelect()
     {

@@ -1,9 +1,8 @@
-using Riverbank.Game.UI;
 using Riverbank.Platform;
 
 namespace Riverbank.Game.Records;
 
-/// <summary>Registers the screens the replays own: the replay board of the game screen, the offer to buy it and its tip, the game's record on the board screen, the kept games and their way in from the main menu.</summary>
+/// <summary>Registers the screens the replays own: the replay board of the game screen, the offer to buy it and its tip, the game's record on the board screen, and the kept games.</summary>
 public static class RecordsScreens
 {
     /// <summary>Registers the templates with <paramref name="templates"/>.</summary>
@@ -14,6 +13,5 @@ public static class RecordsScreens
         templates.Register(MannalMoveTip.Template, MannalMoveTip.Build);
         templates.Register(RecordPanel.Template, RecordPanel.Build);
         templates.Register(MyGamesBoard.Template, MyGamesBoard.Build);
-        templates.Register(MainMenuBoard.Template, MainMenuRecordsButton.Build);
     }
 }

@@ -46,6 +46,15 @@ public class AnalysisFeatureTests
         Assert.NotNull(f.Pieces.PieceOn(f.Board.flipped(MoveNotation.Parse("h3e3") >> 8)));
         Assert.False(f.Screen.Find("GameBoard/SidePlates")!.ActiveSelf);
         Assert.False(f.Screen.Find("GameBoard/SingleGame/BtnHint")!.ActiveSelf);
+
+        // A position of the editor opens there too; an ordinary two-player game afterwards starts as always.
+        const string edited = "4k4/9/9/9/9/9/9/9/4R4/3K5 w";
+        Modules.Get<IGameReview>()!.OpenBoard(edited, []);
+        f.Host.RunFor(0.3f);
+        Assert.Equal(edited, f.Board.pos.GenerateFen()[..edited.Length]);
+        f.Game.GameMode = GAMEMODE.PLAYER_PALYER;
+        Assert.Null(f.Game.AnalysisBoard);
+        Assert.Equal(ClientData.GameFEN, f.Game.gameInfo.Fen);
     }
 
     [Theory]

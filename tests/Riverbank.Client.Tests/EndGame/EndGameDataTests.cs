@@ -87,6 +87,43 @@ public class EndGameDataTests
         Assert.False(CommonUtil.GetBool(ClientData.FinishAllEndGame, true));
     }
 
+    [Fact]
+    public void PuzzlesInANewOrderTakeThePlayersProgressWithThem()
+    {
+        // Six puzzles, now in the order 2 0 1 new 3 4: the first three trade places and a new one stands fourth.
+        const string order = """{"order": 1, "previous": [2, 0, 1, -1, 3, 4]}""";
+        using var f = new PuzzleFixture(content: r => r.Add("puzzleOrder.json", order), settings: () =>
+        {
+            CommonUtil.SetInt(ClientData.UnlockCount, 3);
+            CommonUtil.SetInt(ClientData.SelectIndex, 1);
+            CommonUtil.SetBool(ClientData.EndGamePlayOver + 0, true);
+            CommonUtil.SetBool(ClientData.EndGamePlayOver + 2, true);
+            CommonUtil.SetBool(ClientData.IsViewEndGame + 1, true);
+        });
+        var p = f.Puzzles;
+        Assert.Equal(
+            [EndingItemStatu.Ending_Finish, EndingItemStatu.Ending_Finish, EndingItemStatu.Ending_UnLock, EndingItemStatu.Ending_UnLock, EndingItemStatu.Ending_UnLock, EndingItemStatu.Ending_Lock],
+            Enumerable.Range(0, 6).Select(p.GetEndGameIndexStatu));
+        Assert.Equal((4, 2), (p.unlockCount, p.selectIndex));
+        Assert.True(p.IsViewManual(2));
+        Assert.False(p.IsViewManual(1));
+
+        // Only once: the next start finds the progress in this order already (and, puzzle 5 solved, opens 6).
+        CommonUtil.SetBool(ClientData.EndGamePlayOver + 4, true);
+        p.InitData();
+        Assert.Equal([true, true, false, false, true], Enumerable.Range(0, 5).Select(i => p.GetEndGameIndexStatu(i) == EndingItemStatu.Ending_Finish));
+        Assert.Equal((5, 2), (p.unlockCount, p.selectIndex));
+    }
+
+    [Fact]
+    public void AFreshPlayerStartsInTheNewOrderWithNothingToMove()
+    {
+        using var f = new PuzzleFixture(content: r => r.Add("puzzleOrder.json", """{"order": 1, "previous": [4, 3, 2, 1, 0, -1]}"""));
+        Assert.Equal((4, 0), (f.Puzzles.unlockCount, f.Puzzles.selectIndex));
+        Assert.Equal(1, CommonUtil.GetInt(ModEndGame.OrderKey, 0));
+        Assert.False(CommonUtil.HasKey(ClientData.UnlockCount));
+    }
+
     public static TheoryData<string, string, string> BadIndexes => new()
     {
         { "not JSON", "[{\"index\": 1,", "is not valid JSON" },

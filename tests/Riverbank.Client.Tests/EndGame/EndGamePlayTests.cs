@@ -1,3 +1,4 @@
+using Riverbank.Engine;
 using Riverbank.Game.Core;
 using Riverbank.Game.EndGame;
 using Riverbank.Game.Play;
@@ -103,11 +104,38 @@ public class EndGamePlayTests
         f.Board.RestartGame();
         f.Board.millis = 40;
         Assert.True(PuzzleScreen.instance.InMannal);
+        // A king step gives the mate away: the prover says so, and the computer searches.
         f.Move(4, 9, 4, 8);
+        Assert.True(f.Host.PumpUntil(() => !f.Board.isBusy && f.Board.pos.mvList.Count == 3, TimeSpan.FromSeconds(10)));
         Assert.False(PuzzleScreen.instance.InMannal);
         Assert.Contains("已脱谱", f.Game.Log(LogLevel.Information));
-        Assert.True(f.Host.PumpUntil(() => !f.Board.isBusy && f.Board.pos.mvList.Count == 3, TimeSpan.FromSeconds(10)));
         Assert.True(Searched(f));
+    }
+
+    [Fact]
+    public void AnotherMoveThatMatesAsFastStaysOnTheLineAndTheProverAnswersIt()
+    {
+        using var f = new PuzzleFixture();
+        f.Play(3);
+        var screen = PuzzleScreen.instance!;
+        f.Move(5, 8, 4, 8);
+        // The move is judged on a worker, so the reply comes when that thread is done, not after so many frames.
+        Assert.True(f.Host.PumpUntil(() => !f.Board.isBusy && f.Board.pos.mvList.Count == 3, TimeSpan.FromSeconds(10)));
+        Assert.Equal(f.Puzzles.BookMove(2), f.Board.pos.mvList[2]);
+
+        // The book goes on with the left horse; the right one mates as fast, and black's longest defence to it
+        // is not in the book.
+        f.Move(5, 5, 6, 3);
+        Assert.True(f.Host.PumpUntil(() => !f.Board.isBusy && f.Board.pos.mvList.Count == 5, TimeSpan.FromSeconds(10)));
+        Assert.True(screen.InMannal);
+        Assert.Equal(CChess.ConvertMV("30-41"), f.Board.pos.mvList[4]);
+
+        f.Move(2, 5, 3, 3);
+        f.Host.RunFor(1.2f);
+        Assert.Equal(GAMESTATU.RESULT_WIN, f.Board.result);
+        Assert.True(screen.InMannal);
+        Assert.False(Searched(f));
+        Assert.DoesNotContain("已脱谱", f.Game.Log(LogLevel.Information));
     }
 
     [Fact]
@@ -125,6 +153,7 @@ public class EndGamePlayTests
 
         f.Board.RestartGame();
         f.Move(4, 9, 4, 8);
+        Assert.True(f.Host.PumpUntil(() => !screen.InMannal, TimeSpan.FromSeconds(10)));
         f.Board.CheckMannalStatu();
         Assert.False(screen.InMannal);
         Assert.Contains(TipType.OutOfEndGame, Riverbank.Game.UI.TipRootController.instance!.showList);

@@ -11,12 +11,14 @@ namespace Riverbank.Game.Tests.EndGame;
 
 /// <summary>
 /// The whole game on the headless host with a small puzzle set of its own: every puzzle is the mate in one
-/// of record 1, except the second, the mate in two of record 34 whose first move takes an advisor.
+/// of record 1, except the second, the mate in two of record 34 whose first move takes an advisor, and the
+/// fourth, the mate in three of record 367 where the second horse move has an equally fast twin.
 /// </summary>
 public sealed class PuzzleFixture : IDisposable
 {
     public const string MateInOne = "7C1/4a4/3Cka3/1P7/9/6B2/9/B8/9/5K3 w";
     public const string MateInTwo = "P4k3/9/5a3/9/6N2/9/9/9/9/4K4 w";
+    public const string MateInThree = "5a3/4a4/5k3/9/9/2N2N3/9/9/5K3/9 w";
 
     /// <summary>Starts the game; <paramref name="content"/> may change the resources, <paramref name="settings"/> the store, before it starts.</summary>
     public PuzzleFixture(int count = 6, Action<MemoryResources>? content = null, Action? settings = null)
@@ -47,10 +49,11 @@ public sealed class PuzzleFixture : IDisposable
     public static MemoryResources Content(int count = 6) => new MemoryResources()
         .Add("fileName.json", Index(count))
         .Add("qipu/qipu-001.json", Record(MateInOne, ("0-0", "红先胜，一步成杀"), ("70-72", "绝杀，红胜")))
-        .Add("qipu/qipu-034.json", Record(MateInTwo, ("0-0", "红先胜，两步成杀"), ("64-52", ""), ("50-51", ""), ("52-31", "困毙")));
+        .Add("qipu/qipu-034.json", Record(MateInTwo, ("0-0", "红先胜，两步成杀"), ("64-52", ""), ("50-51", ""), ("52-31", "困毙")))
+        .Add("qipu/qipu-367.json", Record(MateInThree, ("0-0", "红先胜，三步成杀"), ("58-48", ""), ("41-30", ""), ("25-33", ""), ("52-51", ""), ("55-63", "绝杀")));
 
     public static string Index(int count) => JsonSerializer.Serialize(
-        Enumerable.Range(1, count).Select(i => new { index = i, qipu_index = i == 2 ? 34 : 1, name = "残局" + i }));
+        Enumerable.Range(1, count).Select(i => new { index = i, qipu_index = i switch { 2 => 34, 4 => 367, _ => 1 }, name = "残局" + i }));
 
     public static string Record(string fen, params (string Value, string Desc)[] moves) => JsonSerializer.Serialize(
         new { FEN = fen, moveList = moves.Select(m => new { value = m.Value, desc = m.Desc }) });

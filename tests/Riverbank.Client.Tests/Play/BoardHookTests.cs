@@ -22,10 +22,17 @@ public class BoardHookTests
         public int NextAsked;
         public bool InMannal { get; set; }
         public int MoveCount { get; set; }
-        public int BookLength => book.Length;
-        public int BookMove(int index) => book[index];
-        public string BookMoveText(int index) => "entry " + index;
-        public bool IsSolutionViewed => false;
+        public int? LineReply { get; set; } = 0;
+        // Set to hold the answer back, as a puzzle does while its prover judges a move.
+        public bool Judging;
+
+        // The book's moves are answered from the book; any other move leaves it.
+        public void PlayerMoved(string startFen, IReadOnlyList<int> history)
+        {
+            int n = history.Count - 1;
+            InMannal = InMannal && n < book.Length && history[n] == book[n];
+            LineReply = Judging ? null : InMannal && n + 1 < book.Length ? book[n + 1] : 0;
+        }
         public void UnlockMannal() { }
         public int GameOver(GAMESTATU result)
         {
@@ -104,33 +111,55 @@ public class BoardHookTests
         }
     }
 
-    [Fact]
-    public void APuzzleAnswersFromItsBookUntilThePlayerLeavesIt()
+    private static readonly int CannonCentre = MOVE(COORD_XY(10, 10), COORD_XY(7, 10));
+    private static readonly int KnightOut = MOVE(COORD_XY(10, 3), COORD_XY(9, 5));
+    private static readonly int HorseOut = MOVE(COORD_XY(4, 12), COORD_XY(5, 10));
+
+    // A puzzle from the opening position whose book is the central cannon, black's knight out and red's left horse.
+    private static PlayFixture StartPuzzle(PuzzleStandIn puzzle)
     {
-        int cannonCentre = MOVE(COORD_XY(10, 10), COORD_XY(7, 10));
-        int knightOut = MOVE(COORD_XY(10, 3), COORD_XY(9, 5));
-        int horseOut = MOVE(COORD_XY(4, 12), COORD_XY(5, 10));
-        using var f = new PlayFixture(GAMEMODE.NONE, manualWorkers: true);
-        var puzzle = new PuzzleStandIn([0, cannonCentre, knightOut, horseOut]);
+        var f = new PlayFixture(GAMEMODE.NONE, manualWorkers: true);
         Modules.AddInFront(puzzle);
         f.Game.GameMode = GAMEMODE.ENDGAME;
         f.Game.gameInfo.Fen = ClientData.GameFEN;
         f.Board.RestartGame();
-
         f.Move(7, 7, 4, 7);
+        return f;
+    }
+
+    [Fact]
+    public void APuzzleAnswersFromItsBookUntilThePlayerLeavesIt()
+    {
+        var puzzle = new PuzzleStandIn([0, CannonCentre, KnightOut, HorseOut]);
+        using var f = StartPuzzle(puzzle);
         f.Host.RunFor(0.8f);
         // The book's reply needs no search.
         Assert.Equal(0, f.Workers!.PendingCount);
-        Assert.Equal(knightOut, f.Board.pos.mvList[^1]);
+        Assert.Equal(KnightOut, f.Board.pos.mvList[^1]);
         Assert.Equal(3, puzzle.MoveCount);
         Assert.True(puzzle.InMannal);
 
-        // The book wants the left horse; the player moves the right one.
+        // The book wants the left horse; the player moves the right one, and the computer searches.
         f.Move(7, 9, 6, 7);
         Assert.False(puzzle.InMannal);
-        Assert.Contains("已脱谱", f.Host.LogLines.Of(LogLevel.Information));
         f.Host.RunFor(0.3f);
         Assert.Equal(1, f.Workers.PendingCount);
+    }
+
+    [Fact]
+    public void TheComputerWaitsWhileThePuzzleJudgesAndPlaysItsAnswer()
+    {
+        var puzzle = new PuzzleStandIn([0, CannonCentre, KnightOut]) { Judging = true };
+        using var f = StartPuzzle(puzzle);
+        f.Host.RunFor(2f);
+        Assert.Equal((2, 0), (f.Board.pos.mvList.Count, f.Workers!.PendingCount));
+        Assert.True(f.Board.isBusy);
+
+        puzzle.LineReply = KnightOut;
+        f.Host.RunFor(0.8f);
+        Assert.Equal(KnightOut, f.Board.pos.mvList[^1]);
+        Assert.Equal(0, f.Workers.PendingCount);
+        Assert.False(f.Board.isBusy);
     }
 
     [Fact]

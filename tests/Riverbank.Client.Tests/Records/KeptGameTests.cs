@@ -3,6 +3,7 @@ using Riverbank.Game.Core;
 using Riverbank.Game.Play;
 using Riverbank.Game.Records;
 using Riverbank.Game.Tests.Play;
+using Riverbank.Game.Tests.UI;
 
 namespace Riverbank.Game.Tests.Records;
 
@@ -13,6 +14,28 @@ public class KeptGameTests
     {
         f.Move(7, 7, 4, 7);   // 炮二平五
         f.AwaitComputer();
+    }
+
+    [Fact]
+    public void TheMainMenuOpensTheKeptGamesFromAButtonOfItsOwn()
+    {
+        using var f = new UIFixture();
+        f.Host.RunFor(3);
+        var menu = f.Menu(MenuName.MainMenuBoard);
+        var own = menu.FindDescendant("BtnMyGames")!;
+        // No other button of the menu lies under it.
+        var rect = Rect(own);
+        Assert.DoesNotContain(menu.SelfAndDescendants().Where(n => n != own && n.GetComponent<Platform.Button>() != null), n => Rect(n).IntersectsWith(rect));
+        f.TapNow(menu, "BtnMyGames");
+        f.Host.Frame();
+        Assert.True(MyGamesBoard.instance is { Node.ActiveInHierarchy: true });
+    }
+
+    private static System.Drawing.RectangleF Rect(Platform.Node node)
+    {
+        var a = node.LocalToWorld(System.Numerics.Vector2.Zero);
+        var b = node.LocalToWorld(node.Size);
+        return new System.Drawing.RectangleF(a.X, a.Y, b.X - a.X, b.Y - a.Y);
     }
 
     [Fact]
@@ -41,6 +64,11 @@ public class KeptGameTests
         replay.Show(int.MaxValue);
         Assert.Equal(2, replay.Shown);
         Assert.Equal(kept.Record.Position().squares.Count(p => p != 0), replay.pieces!.pieceList.Count);
+        // The move that led to the position shown is marked, its start and its end.
+        var marks = new[] { replay.select!.bStart, replay.select.bEnd, replay.select.rStart, replay.select.rEnd }
+            .Where(m => m!.ActiveSelf).Select(m => m!.Position).ToHashSet();
+        int last = played[^1];
+        Assert.Equal([replay.pieces.PointOf(CChess.SRC(last)), replay.pieces.PointOf(CChess.DST(last))], marks);
 
         replay.Resume();
         f.Host.Frame();
@@ -52,6 +80,20 @@ public class KeptGameTests
         var again = archive.Load(Assert.Single(archive.Ids()))!;
         Assert.Equal(4, again.Record.Moves.Count);
         Assert.Equal(played, again.Record.Moves.Take(2));
+    }
+
+    [Fact]
+    public void TheGameOnTheBoardExportsAsPgnToTheClipboardAndAFile()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
+        PlayCannonOpening(f);
+        MoveStrip.instance!.list!.Export();
+        string pgn = Platform.PlatformServices.Clipboard.GetText();
+        var read = PgnReader.Read(pgn, out string? error);
+        Assert.True(read != null, error);
+        Assert.Equal(f.Board.Moves, read.Moves);
+        string id = Assert.Single(GameArchive.InDataFolder().Ids());
+        Assert.Equal(pgn, File.ReadAllText(Path.Combine(Platform.PlatformServices.Device.DataFolder, "export", id + ".pgn")));
     }
 
     [Fact]
@@ -202,5 +244,28 @@ public class KeptGameTests
             var select = PieceSelectManager.instance!;
             return [.. new[] { select.bStart, select.bEnd, select.rStart, select.rEnd }.Where(m => m!.ActiveSelf).Select(m => m!.Position)];
         }
+    }
+
+    [Fact]
+    public void TheGameReviewCoversTheFlipButtonAndTheMoveStripAndTheBackKeyLeavesIt()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
+        PlayCannonOpening(f);
+        Modules.Get<Riverbank.Game.Analysis.ModAnalysis>()!.Review(f.Board.StartFen, f.Board.Moves);
+        f.Host.Frame();
+
+        foreach (var name in new[] { "BtnTurnBoard", "MoveStrip" })
+        {
+            var part = f.Screen.FindDescendant(name)!;
+            var centre = part.LocalToWorld(part.Size / 2);
+            f.Host.Tap(centre.X, centre.Y);
+        }
+        Assert.False(f.Board.viewTurned);
+        Assert.False(f.Screen.FindDescendant("MoveList")!.ActiveSelf);
+
+        // The back key leaves the review, and pauses nothing.
+        f.Host.Back();
+        Assert.False(f.Screen.FindDescendant("Review")!.ActiveInHierarchy);
+        Assert.Equal(DialogType.None, f.UI.UI.CurrentDialogType);
     }
 }

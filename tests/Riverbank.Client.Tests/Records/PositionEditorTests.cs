@@ -16,6 +16,7 @@ public class PositionEditorTests
         f.UI.UI.Show(MenuType.MyGames);
         f.Host.Frame();
         MyGamesBoard.instance!.OpenEditor();
+        Assert.Equal("摆棋", MyGamesBoard.instance.title!.Text);
         var editor = MyGamesBoard.instance.editor!;
         editor.Clear();
         return editor;
@@ -71,5 +72,38 @@ public class PositionEditorTests
         Assert.Equal("3k5/9/9/9/9/9/9/9/9/R3K4 b", f.Board.StartFen);
         Assert.Equal(GAMEMODE.PLAYER_PALYER, f.Game.GameMode);
         Assert.Equal(3, f.Pieces.pieceList.Count);
+    }
+
+    [Fact]
+    public void TheEditedPositionOpensInTheAnalysisBoard()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
+        var editor = OpenEmpty(f);
+        Assert.True(editor.btnAnalysis!.ActiveSelf);
+        Place(editor, RedKing, 4, 9);
+        Place(editor, BlackKing, 3, 0);
+        editor.Analyse();
+        f.Host.Frame();
+        Assert.Equal("3k5/9/9/9/9/9/9/9/9/4K4 w", f.Game.AnalysisBoard?.Fen);
+        Assert.Equal("3k5/9/9/9/9/9/9/9/9/4K4 w", f.Board.StartFen);
+    }
+
+    [Fact]
+    public void AWinFromASetUpPositionEarnsNoCoins()
+    {
+        using var f = new PlayFixture(GAMEMODE.PLAYER_AI);
+        var editor = OpenEmpty(f);
+        Place(editor, RedKing, 3, 9);
+        Place(editor, BlackKing, 4, 0);
+        Place(editor, RedRook, 0, 1);
+        Place(editor, RedRook, 8, 2);
+        editor.Start(GAMEMODE.PLAYER_AI);
+        f.Host.Frame();
+
+        f.Move(8, 2, 8, 0);   // mate
+        f.AwaitGameOver();
+        Assert.Equal(GAMESTATU.RESULT_WIN, f.Board.result);
+        Assert.Equal("0", f.Dialog(DialogName.GameOverDialog).Find("Panel/RewardLine/RewordCount")!.GetComponent<Platform.Label>()!.Text);
+        Assert.Equal(10000, f.Players.CoinNum);
     }
 }

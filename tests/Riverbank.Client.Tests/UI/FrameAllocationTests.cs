@@ -21,9 +21,9 @@ public sealed class FrameAllocationTests
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    // The least of three runs of frames: what the frames themselves allocate shows in every run, while a late answer
-    // of an earlier test's thread (the platform's services are process-wide) can spoil one run only.
-    private static long LeastAllocatedOver(HeadlessHost host, int frames, Action? beforeEachFrame = null) =>
+    // The least a run of frames allocates, over three runs. Other work that runs on real time beside the frames hands its
+    // answer to one frame at a moment of its own, and that frame may allocate; a cost every frame pays shows in every run.
+    private static long SteadyAllocationOver(HeadlessHost host, int frames, Action? beforeEachFrame = null) =>
         Enumerable.Range(0, 3).Min(_ => AllocatedOver(host, frames, beforeEachFrame));
 
     // The house advertisements answer on a thread of their own, as an SDK does; their answer allocates when it arrives.
@@ -53,14 +53,14 @@ public sealed class FrameAllocationTests
         {
             Deliver(menuAds, menu.Host);
             menu.Host.RunFor(3);
-            Assert.Equal(0, LeastAllocatedOver(menu.Host, 300));
+            Assert.Equal(0, SteadyAllocationOver(menu.Host, 300));
         }
         var boardPlatform = new GameFixture();
         var boardAds = HoldAdvertisementAnswers();
         using var board = new PlayFixture(GAMEMODE.PLAYER_AI, manualWorkers: true, platform: boardPlatform);
         Deliver(boardAds, board.Host);
         board.Host.RunFor(2);
-        Assert.Equal(0, LeastAllocatedOver(board.Host, 300));
+        Assert.Equal(0, SteadyAllocationOver(board.Host, 300));
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class FrameAllocationTests
         AllocatedOver(f.Host, 300, Scroll); // the first pass makes the cells the pool needs
         float at = f.List.ScrollPosition;
 
-        Assert.Equal(0, LeastAllocatedOver(f.Host, 600, Scroll));
+        Assert.Equal(0, SteadyAllocationOver(f.Host, 600, Scroll));
         Assert.NotEqual(at, f.List.ScrollPosition);
     }
 }

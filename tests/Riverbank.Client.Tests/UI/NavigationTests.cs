@@ -12,6 +12,9 @@ public class NavigationTests
     [InlineData("MainGroup/MainButtons/BtnOnline", GAMEMODE.ONLINE, MenuType.GamePlay)]
     [InlineData("MainGroup/MainButtons/BtnEndGame", GAMEMODE.NONE, MenuType.EndGame)]
     [InlineData("PlayerToAi/LevelButtons/BtnNormal", GAMEMODE.PLAYER_AI, MenuType.GamePlay)]
+    // the corner buttons, each there and uncovered
+    [InlineData("BtnMyGames", GAMEMODE.NONE, MenuType.MyGames)]
+    [InlineData("BtnAnalysis", GAMEMODE.PLAYER_PALYER, MenuType.GamePlay)]
     public void ModeButtonsSetTheModeAndOpenTheirScreen(string button, GAMEMODE mode, MenuType menu)
     {
         using var f = new UIFixture();

@@ -15,7 +15,8 @@ public sealed class BackingServices : IDisposable
 
     public BackingServices()
     {
-        var output = Script("start", folder);
+        // Owned by this process: should the test run be killed, the servers stop by themselves.
+        var output = Script("start", folder, Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Store = Line(output, "store ");
         Redis = Line(output, "redis ");
     }
@@ -56,10 +57,11 @@ public sealed class BackingServices : IDisposable
         }
     }
 
-    private static string Script(string command, string dir)
+    private static string Script(string command, string dir, string? owner = null)
     {
         string script = Path.Combine(RepositoryRoot(), "tools", "cluster", "backing.sh");
-        var start = new ProcessStartInfo("bash", [script, command, dir]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        string[] args = owner is null ? [script, command, dir] : [script, command, dir, owner];
+        var start = new ProcessStartInfo("bash", args) { RedirectStandardOutput = true, RedirectStandardError = true };
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();

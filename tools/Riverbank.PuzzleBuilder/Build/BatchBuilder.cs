@@ -10,14 +10,17 @@ namespace Riverbank.PuzzleBuilder.Build;
 /// Fills the slots of a plan with proved puzzles. Candidates are numbered; each one's position comes
 /// from its own seed (the build seed and its number), and they are proved in parallel a chunk at a time
 /// but placed in number order, so the same seed gives the same set on any number of cores.
-/// So that every length shows many endgames and mostly real mates, one family fills at most a fifth of
-/// a length's slots and a line that leaves black without a move but not in check at most a quarter.
+/// So that every length shows many endgames and mostly real mates, one family fills at most a set share
+/// (a fifth in the first part) of a length's slots and a line that leaves black without a move but not in check at most a quarter.
+/// Where black fights back, a start only counts when black threatens mate or a capture, and a family
+/// with material to spare only gives puzzles with a telling key.
 /// </summary>
 internal sealed class BatchBuilder
 {
     private static readonly TimeSpan ReportEvery = TimeSpan.FromSeconds(5);
 
     private readonly BuildPlan plan;
+    private readonly BuildPart part;
     private readonly int seed;
     private readonly int threads;
     private readonly long maxCandidates;
@@ -27,8 +30,15 @@ internal sealed class BatchBuilder
 
     /// <param name="budget">The most positions the proof of one candidate may visit.</param>
     public BatchBuilder(BuildPlan plan, int seed, int threads, long maxCandidates, long budget, TextWriter progress)
+        : this(BuildPart.Shipped[0] with { Budget = budget }, plan, seed, threads, maxCandidates, progress)
     {
-        this.budget = budget;
+    }
+
+    /// <param name="plan">The slots to fill, the first ones of the part's.</param>
+    public BatchBuilder(BuildPart part, BuildPlan plan, int seed, int threads, long maxCandidates, TextWriter progress)
+    {
+        budget = part.Budget;
+        this.part = part;
         this.plan = plan;
         this.seed = seed;
         this.threads = threads;
@@ -73,7 +83,7 @@ internal sealed class BatchBuilder
     private Candidate Try(long number, int maxRedMoves)
     {
         var random = new Random(CandidateSeed(number));
-        var family = Family.All[random.Next(Family.All.Length)];
+        var family = part.Families[random.Next(part.Families.Length)];
         string fen = CandidateMaker.Make(family, random);
         string? refused = FenCheck.Validate(fen);
         if (refused != null)
@@ -81,7 +91,11 @@ internal sealed class BatchBuilder
         var prover = provers.TryTake(out var idle) ? idle : new PuzzleProver(budget);
         var clock = Stopwatch.StartNew();
         long nodes = prover.Nodes;
-        var puzzle = prover.Prove(fen, maxRedMoves, out var rejection);
+        Puzzle? puzzle = null;
+        var rejection = Rejection.NoThreat;
+        // The threat is cheap to settle and most starts have none, so it is asked first.
+        if (!part.BlackFightsBack || prover.BlackThreatens(fen))
+            puzzle = prover.Prove(fen, maxRedMoves, out rejection);
         var candidate = new Candidate(number, family, fen, puzzle, rejection, clock.Elapsed.TotalMilliseconds, prover.Nodes - nodes);
         provers.Add(prover);
         return candidate;
@@ -107,9 +121,11 @@ internal sealed class BatchBuilder
         var group = Enumerable.Range(0, slots.Length).Where(i => plan.Slots[i].Plies == puzzle.Plies).ToArray();
         if (!puzzle.Checkmate && group.Count(i => slots[i] is { Checkmate: false }) >= group.Length / 4)
             return false;
-        if (group.Count(i => families[i] == candidate.Family) >= Math.Max(1, group.Length / 5))
+        if (group.Count(i => families[i] == candidate.Family) >= Math.Max(1, group.Length / part.FamilyShare))
             return false;
         bool telling = MoveKinds.IsTelling(puzzle.Key);
+        if (candidate.Family.TellingKeyOnly && !telling)
+            return false;
         int slot = FreeSlot(slots, puzzle.Plies, wantsTelling: true);
         if (!telling || slot < 0)
             slot = FreeSlot(slots, puzzle.Plies, wantsTelling: false);
@@ -134,9 +150,10 @@ internal sealed class BatchBuilder
         .Select(g => $"{g.Key} plies {g.Count(s => s.Full)}/{g.Count()}"));
 
     // SplitMix64 of the seed and the number: neighbouring numbers get unrelated positions.
+    // Later parts mix their stream number in, the first part's stream stays as it always was.
     private int CandidateSeed(long number)
     {
-        ulong z = (ulong)seed * 0x9E3779B97F4A7C15UL + (ulong)number;
+        ulong z = (ulong)seed * 0x9E3779B97F4A7C15UL + (ulong)number + ((ulong)part.Stream << 40);
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         return (int)(z ^ (z >> 31));

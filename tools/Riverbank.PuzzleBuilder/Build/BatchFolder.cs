@@ -12,13 +12,15 @@ namespace Riverbank.PuzzleBuilder.Build;
 /// </summary>
 internal static class BatchFolder
 {
-    /// <summary>Writes slots into folder, which must not hold a batch yet.</summary>
-    public static void Write(string folder, Puzzle?[] slots)
+    /// <summary>Writes slots, keyed from 0, into folder, which must not hold a batch yet.</summary>
+    public static void Write(string folder, Puzzle?[] slots) => Write(folder, slots.Select((puzzle, key) => (key, puzzle)).ToList());
+
+    /// <summary>Writes the slots of the given record keys into folder, which must not hold a batch yet.</summary>
+    public static void Write(string folder, IReadOnlyList<(int Key, Puzzle? Puzzle)> slots)
     {
         var info = new OrderedDictionary<int, int>();
-        for (int key = 0; key < slots.Length; key++)
+        foreach (var (key, puzzle) in slots)
         {
-            var puzzle = slots[key];
             info[key] = puzzle?.Plies ?? 0;
             if (puzzle == null)
                 continue;

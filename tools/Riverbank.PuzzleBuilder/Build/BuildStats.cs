@@ -40,7 +40,8 @@ internal sealed class BuildStats
         output.WriteLine($"candidates: {Candidates}, {Milliseconds / 1000:F0} s of proving in {wallSeconds:F0} s");
         output.WriteLine($"rejected: {rejections.GetValueOrDefault(Rejection.NoForcedMate)} without a forced mate, "
             + $"{rejections.GetValueOrDefault(Rejection.SeveralKeys)} with more than one key move, "
-            + $"{rejections.GetValueOrDefault(Rejection.TooCostly)} too costly to settle; "
+            + $"{rejections.GetValueOrDefault(Rejection.TooCostly)} too costly to settle, "
+            + $"{rejections.GetValueOrDefault(Rejection.NoThreat)} where black threatens nothing; "
             + $"proved but not needed: {Surplus} (slots full), {Duplicates} (repeats)");
         foreach (var (plies, (count, ms, nodes)) in proved)
             output.WriteLine($"  mate in {plies,2} plies: {count,6} proved, {ms / count,8:F1} ms and {nodes / count,9} positions per proof");

@@ -8,7 +8,7 @@ namespace Riverbank.PuzzleBuilder.Positions;
 /// Sets up a random position of one endgame family, red to move: every piece where play can bring it,
 /// no more pieces of a kind than a side owns, neither king in check (so the kings do not face each
 /// other). Red's attackers gather on black's half, where a mate can happen; black's raiders stand on
-/// red's half.
+/// red's half, the close ones by red's palace.
 /// </summary>
 internal static class CandidateMaker
 {
@@ -35,7 +35,7 @@ internal static class CandidateMaker
             foreach (char c in family.RedAttackers)
                 Put(board, random, Type(c), 0, AttackZone(Type(c), random));
             foreach (char c in family.BlackRaiders)
-                Put(board, random, Type(c), 1, sq => CChess.RANK_Y(sq) >= 8);
+                Put(board, random, Type(c), 1, RaidZone(Type(c), family.RaidersClose));
             string fen = Fen(board);
             pos.ParseFen(fen);
             if (pos.Checked())
@@ -60,6 +60,13 @@ internal static class CandidateMaker
             _ => random.Next(6) == 0 ? 7 : 6,
         };
         return sq => CChess.RANK_Y(sq) <= lowest;
+    }
+
+    // Raiders stand on red's half; close ones that move short (horses, pawns) stand by red's palace.
+    private static Func<int, bool> RaidZone(int type, bool close)
+    {
+        int highest = close && type is PIECE_KNIGHT or PIECE_PAWN ? 9 : 8;
+        return sq => CChess.RANK_Y(sq) >= highest;
     }
 
     // Puts one piece of type and side on a free square it may stand on, if the side owns one more.

@@ -9,9 +9,12 @@ namespace Riverbank.PuzzleBuilder.Positions;
 /// <param name="BlackDefenders">Black's advisors and bishops (A, B) around its king.</param>
 /// <param name="BlackRaiders">Black pieces on red's side of the board (R, N, C, P), often none.</param>
 /// <param name="RedGuards">Whether red keeps some advisors and bishops at home.</param>
-internal sealed record Family(string Name, string RedAttackers, string BlackDefenders, string BlackRaiders, bool RedGuards)
+/// <param name="RaidersClose">Black's horses and pawns stand next to red's palace, where they threaten.</param>
+/// <param name="TellingKeyOnly">Red has material to spare: only a quiet key or a sacrifice makes a puzzle of it.</param>
+internal sealed record Family(string Name, string RedAttackers, string BlackDefenders, string BlackRaiders, bool RedGuards,
+    bool RaidersClose = false, bool TellingKeyOnly = false)
 {
-    /// <summary>The endgames the builder draws from, each as likely as the others.</summary>
+    /// <summary>The endgames of the first twenty chapters, each as likely as the others.</summary>
     public static readonly Family[] All =
     [
         new("车马对士象全", "RN", "AABB", "", true),
@@ -30,5 +33,29 @@ internal sealed record Family(string Name, string RedAttackers, string BlackDefe
         new("双炮兵对双士", "CCP", "AA", "", true),
         new("车马对双士", "RN", "AA", "PP", true),
         new("马双兵对士象全", "NPP", "AABB", "", true),
+    ];
+
+    /// <summary>
+    /// The endgames of the later chapters: black keeps a rook, horse, cannon or pawns of its own near red's
+    /// king, so red must mate with checks or parry first; the last few give red more than it needs, and
+    /// only a quiet key or a sacrifice is kept from them.
+    /// </summary>
+    public static readonly Family[] FightingBack =
+    [
+        new("车马对车", "RN", "AABB", "R", true, RaidersClose: true),
+        new("车炮对马卒", "RC", "AA", "NP", true, RaidersClose: true),
+        new("马炮对双卒", "NC", "A", "PP", true, RaidersClose: true),
+        new("车兵对炮卒", "RP", "AB", "CP", true, RaidersClose: true),
+        new("双马对车", "NN", "A", "R", true, RaidersClose: true),
+        new("马兵对马", "NP", "", "N", false, RaidersClose: true),
+        new("车马兵对车", "RNP", "AABB", "R", true, RaidersClose: true),
+        new("双车对车马", "RR", "AA", "RN", true, RaidersClose: true),
+        new("车双兵对马卒", "RPP", "AB", "NP", true, RaidersClose: true),
+        new("马炮兵对车", "NCP", "AA", "R", true, RaidersClose: true),
+        new("双炮兵对双卒", "CCP", "AA", "PP", true, RaidersClose: true),
+        new("车马炮对车士象全", "RNC", "AABB", "R", true, RaidersClose: true, TellingKeyOnly: true),
+        new("双车马对炮士象全", "RRN", "AABB", "C", true, RaidersClose: true, TellingKeyOnly: true),
+        new("车马炮兵对马士象全", "RNCP", "AABB", "N", true, RaidersClose: true, TellingKeyOnly: true),
+        new("双车炮对车士象全", "RRC", "AABB", "R", true, RaidersClose: true, TellingKeyOnly: true),
     ];
 }

@@ -21,8 +21,8 @@ internal static class PuzzleRecord
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    /// <summary>The record text of a proved puzzle, with its tips.</summary>
-    public static string ToJson(Puzzle puzzle)
+    /// <summary>The record text of a proved puzzle, with its tips; blackThreat adds black's counter-threat to the themes.</summary>
+    public static string ToJson(Puzzle puzzle, bool blackThreat = false)
     {
         var pos = new ChessPosition(new Random(0));
         pos.ParseFen(puzzle.Fen);
@@ -32,7 +32,7 @@ internal static class PuzzleRecord
             json.WriteStartObject();
             json.WriteString("FEN", puzzle.Fen);
             json.WriteStartArray("moveList");
-            Entry(json, MoveText.Start, Tips.Start((puzzle.Plies + 1) / 2));
+            Entry(json, MoveText.Start, Tips.Start((puzzle.Plies + 1) / 2, Tips.Themes(puzzle, blackThreat)));
             for (int i = 0; i < puzzle.Line.Length; i++)
             {
                 int mv = puzzle.Line[i];

@@ -1,4 +1,5 @@
 using Riverbank.Engine;
+using static Riverbank.Engine.CChess;
 
 namespace Riverbank.PuzzleBuilder.Search;
 
@@ -13,6 +14,12 @@ internal sealed record Puzzle(string Fen, int[] Line, KeyKind Key, bool Checkmat
     /// <summary>The length of the forced mate in plies (red moves and black replies).</summary>
     public int Plies => Line.Length;
 
+    /// <summary>Whether the key move gives check.</summary>
+    public bool KeyChecks { get; init; }
+
+    /// <summary>Whether the mate is smothered: every palace point beside black's king holds a black piece.</summary>
+    public bool Smothered { get; init; }
+
     /// <summary>The puzzle of a start and a book line that has been proved or checked to end in mate.</summary>
     public static Puzzle Of(string fen, int[] line)
     {
@@ -21,6 +28,19 @@ internal sealed record Puzzle(string Fen, int[] Line, KeyKind Key, bool Checkmat
         var key = MoveKinds.Classify(pos, line[0]);
         foreach (int mv in line)
             pos.makeMove(mv);
-        return new Puzzle(fen, line, key, pos.inCheck());
+        bool checkmate = pos.inCheck();
+        bool smothered = checkmate && IsSmothered(pos);
+        for (int i = line.Length - 1; i > 0; i--)
+            pos.UndoMakeMove();
+        bool keyChecks = pos.inCheck();
+        return new Puzzle(fen, line, key, checkmate) { KeyChecks = keyChecks, Smothered = smothered };
+    }
+
+    private static bool IsSmothered(ChessPosition pos)
+    {
+        int king = Array.IndexOf(pos.squares, SIDE_TAG(1) + ChessDataDef.PIECE_KING);
+        int[] steps = [-16, 16, -1, 1];
+        var beside = steps.Select(step => king + step).Where(IN_FORT).ToArray();
+        return beside.All(sq => (pos.squares[sq] & SIDE_TAG(1)) != 0);
     }
 }

@@ -1,5 +1,4 @@
 using Riverbank.Engine;
-using static Riverbank.Engine.CChess;
 
 namespace Riverbank.PuzzleBuilder.Search;
 
@@ -10,45 +9,54 @@ namespace Riverbank.PuzzleBuilder.Search;
 /// </summary>
 internal sealed class PuzzleProver
 {
-    private readonly ChessPosition pos = new(new Random(0));
-    private readonly MateTable table;
-    private readonly MateSearch search;
+    private readonly MateProver prover;
     private readonly int[] rootMoves = new int[ChessPosition.MAX_GEN_MOVES];
     private readonly long budget;
+
+    // Black's threat is a short mate: a small budget settles nearly all of them.
+    private const long ThreatBudget = 200_000;
 
     /// <param name="budget">The most positions one candidate may visit before it is given up.</param>
     /// <param name="tableBits">The proof table holds 2^tableBits positions.</param>
     public PuzzleProver(long budget, int tableBits = 22)
     {
         this.budget = budget;
-        table = new MateTable(tableBits);
-        search = new MateSearch(pos, table);
+        prover = new MateProver(tableBits);
     }
 
     /// <summary>Positions visited by this prover so far.</summary>
-    public long Nodes => search.Nodes;
+    public long Nodes => prover.Search.Nodes;
+
+    private ChessPosition Pos => prover.Position;
 
     /// <summary>
     /// The puzzle of fen (red to move) when red mates by force within maxRedMoves with a single key move;
-    /// otherwise null and why.
+    /// otherwise null and why. Tries counts the checks and captures at the start that do not mate as fast.
     /// </summary>
-    public Puzzle? Prove(string fen, int maxRedMoves, out Rejection rejection)
+    public Puzzle? Prove(string fen, int maxRedMoves, out Rejection rejection) => Prove(fen, maxRedMoves, out rejection, out _);
+
+    /// <inheritdoc cref="Prove(string, int, out Rejection)"/>
+    public Puzzle? Prove(string fen, int maxRedMoves, out Rejection rejection, out int failingTries)
     {
         rejection = Rejection.NoForcedMate;
-        table.NextPuzzle();
-        search.NextPuzzle(budget);
-        pos.ParseFen(fen);
+        failingTries = 0;
+        prover.Start(fen, budget);
+        var search = prover.Search;
         int redMoves = search.ShortestMate(maxRedMoves);
         if (search.OutOfBudget)
             rejection = Rejection.TooCostly;
         if (redMoves == 0)
             return null;
         int key = 0;
-        int n = pos.GenerateLegalMoves(rootMoves);
+        int n = Pos.GenerateLegalMoves(rootMoves);
         for (int i = 0; i < n; i++)
         {
-            if (!MatesIn(rootMoves[i], redMoves))
+            if (!prover.MatesIn(rootMoves[i], redMoves))
+            {
+                if (IsPlausible(rootMoves[i]))
+                    failingTries++;
                 continue;
+            }
             if (key != 0)
             {
                 rejection = Rejection.SeveralKeys;
@@ -67,13 +75,20 @@ internal sealed class PuzzleProver
         return Puzzle.Of(fen, BookLine(key, redMoves));
     }
 
-    private bool MatesIn(int mv, int redMoves)
+    /// <summary>
+    /// Whether black fights back in fen: were red to pass, black could take a rook, horse or cannon, or
+    /// would mate within two moves. A mate threat too costly to settle counts as none.
+    /// </summary>
+    public bool BlackThreatens(string fen)
     {
-        pos.makeMove(mv);
-        bool mates = search.BlackLoses(redMoves - 1);
-        pos.UndoMakeMove();
-        return mates;
+        prover.Start(fen, ThreatBudget);
+        Pos.ChangeSide();
+        bool takes = prover.LegalMoves().Any(mv => (Pos.squares[CChess.DST(mv)] & 7) is ChessDataDef.PIECE_ROOK or ChessDataDef.PIECE_KNIGHT or ChessDataDef.PIECE_CANNON);
+        return takes || prover.ShortestMate(2) > 0 && !prover.Search.OutOfBudget;
     }
+
+    // A try a solver looks at first: a check or a capture.
+    private bool IsPlausible(int mv) => prover.GivesCheck(mv) || Pos.squares[CChess.DST(mv)] != 0;
 
     // Red's moves of a shortest mate (the key first, later a check before a quiet move), black's replies
     // the ones that put mate off longest (a capture or a check first among equals).
@@ -83,50 +98,17 @@ internal sealed class PuzzleProver
         int red = key;
         while (true)
         {
-            pos.makeMove(red);
+            Pos.makeMove(red);
             line.Add(red);
             if (--redMoves == 0)
                 break;
-            int black = LongestDefence(ref redMoves);
-            pos.makeMove(black);
+            (int black, redMoves) = prover.LongestDefence(redMoves);
+            Pos.makeMove(black);
             line.Add(black);
-            red = Ordered(LegalMoves().Where(mv => MatesIn(mv, redMoves))).First();
+            red = prover.Ordered(prover.LegalMoves().Where(mv => prover.MatesIn(mv, redMoves))).First();
         }
         for (int i = 0; i < line.Count; i++)
-            pos.UndoMakeMove();
+            Pos.UndoMakeMove();
         return line.ToArray();
-    }
-
-    private int LongestDefence(ref int redMoves)
-    {
-        int best = 0, bestLength = 0;
-        foreach (int mv in Ordered(LegalMoves()))
-        {
-            pos.makeMove(mv);
-            int length = search.ShortestMate(redMoves);
-            pos.UndoMakeMove();
-            if (length > bestLength)
-                (best, bestLength) = (mv, length);
-        }
-        redMoves = bestLength;
-        return best;
-    }
-
-    private int[] LegalMoves()
-    {
-        var moves = new int[ChessPosition.MAX_GEN_MOVES];
-        return moves[..pos.GenerateLegalMoves(moves)];
-    }
-
-    // Checks, then captures, then the rest, each in generation order (the sort is stable).
-    private IEnumerable<int> Ordered(IEnumerable<int> moves) =>
-        moves.ToArray().OrderBy(mv => GivesCheck(mv) ? 0 : pos.squares[DST(mv)] != 0 ? 1 : 2);
-
-    private bool GivesCheck(int mv)
-    {
-        pos.makeMove(mv);
-        bool check = pos.inCheck();
-        pos.UndoMakeMove();
-        return check;
     }
 }

@@ -11,4 +11,7 @@ internal enum Rejection
 
     /// <summary>The proof needed more positions than a candidate is allowed: too costly to settle.</summary>
     TooCostly,
+
+    /// <summary>Black has nothing to fight back with: no threat of mate or of a capture if red passed.</summary>
+    NoThreat,
 }

@@ -13,6 +13,8 @@ public class GameInfo
     public bool chessTip;
     /// <summary>Position the next game starts from.</summary>
     public string Fen = ClientData.GameFEN;
+    /// <summary>The player set the position up (the editor, a replay, an import): a win from it earns no coins.</summary>
+    public bool setUp;
     /// <summary>Name of the puzzle being played.</summary>
     public string levelName = "";
     /// <summary>The puzzle's number as shown to the player (1-based).</summary>

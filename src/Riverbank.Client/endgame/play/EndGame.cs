@@ -8,9 +8,12 @@ using Riverbank.Game.Services;
 namespace Riverbank.Game.EndGame;
 
 /// <summary>
-/// The puzzle side of the game screen: sets a puzzle up on the board, keeps whether the game still follows
-/// the book line and which book entry the next move must match, and holds the puzzle's button row (take-back,
-/// restart, solution, next puzzle, pause) with the goal of the puzzle above it.
+/// The puzzle side of the game screen: sets a puzzle up on the board, keeps whether the game is still on the
+/// puzzle's line and which book entry the next move must match, answers the player's moves, and holds the
+/// puzzle's button row (take-back, restart, solution, next puzzle, pause) with the goal of the puzzle above it.
+/// On the line every move of the player keeps red's shortest mate: the book's moves are answered from the book,
+/// any other move is judged by the mate prover (<see cref="LineJudge"/>), which answers a move that mates as fast
+/// with a longest defence of its own. A move that lengthens or loses the mate leaves the line.
 /// </summary>
 public sealed class EndGame : Behaviour
 {
@@ -39,7 +42,7 @@ public sealed class EndGame : Behaviour
     /// <summary>The puzzle's goal (the tip of the record's start).</summary>
     public Label? goalLabel;
 
-    /// <summary>The game still follows the book line.</summary>
+    /// <summary>The game is still on the puzzle's line.</summary>
     public bool inManual;
 
     /// <summary>Moves made in this puzzle plus one: the book entry the next move must match.</summary>
@@ -50,6 +53,14 @@ public sealed class EndGame : Behaviour
 
     /// <summary>See <see cref="moveCount"/>.</summary>
     public int MoveCount { get => moveCount; set => moveCount = value; }
+
+    /// <summary>The answer to the player's last move: null while it is judged, 0 when the computer searches.</summary>
+    public int? lineReply = 0;
+
+    private readonly LineJudge judge = new();
+
+    // Counts the player's moves and the starts; a verdict on an earlier one is dropped.
+    private int judgement;
 
     private static ModEndGame? Puzzles => Modules.Get<ModEndGame>();
 
@@ -103,6 +114,8 @@ public sealed class EndGame : Behaviour
     {
         moveCount = 1;
         inManual = true;
+        lineReply = 0;
+        judgement++;
         if (ChessBoardManager.instance is not { } board) return;
         board.SetAiLevel();
         board.Computer = 1;
@@ -141,8 +154,8 @@ public sealed class EndGame : Behaviour
     }
 
     /// <summary>
-    /// After the solution was bought during play: the game follows the book again when no move was made yet, or
-    /// when every move made so far is the book's.
+    /// After the solution was bought during play: a game on the line stays there, and one that left it is back on
+    /// the book when no move was made yet, or when every move made so far is the book's.
     /// </summary>
     public void UnlockMannal()
     {
@@ -151,12 +164,53 @@ public sealed class EndGame : Behaviour
             inManual = true;
             return;
         }
-        if (Puzzles is not { } puzzles || ChessBoardManager.instance is not { } board) return;
-        var played = board.pos.mvList;
-        bool follows = true;
-        for (int k = 1; k < moveCount && follows; k++)
-            follows = k < played.Count && k < puzzles.BookLength && played[k] == puzzles.BookMove(k);
-        inManual = follows;
+        if (inManual || ChessBoardManager.instance is not { } board) return;
+        inManual = FollowsBook(board.pos.mvList, moveCount - 1);
+    }
+
+    /// <summary>
+    /// Judges the player's move, the last of <paramref name="history"/> made from <paramref name="fen"/>: a book
+    /// move is answered from the book at once; another move on the line goes to the prover, and until its verdict
+    /// <see cref="lineReply"/> is null. Off the line, or beyond the book, the computer searches.
+    /// </summary>
+    public void PlayerMoved(string fen, IReadOnlyList<int> history)
+    {
+        int n = history.Count - 1, mv = history[n], asked = ++judgement;
+        lineReply = 0;
+        if (!inManual || Puzzles is not { } puzzles || n >= puzzles.BookLength) return;
+        if (FollowsBook(history, n))
+        {
+            lineReply = n + 1 < puzzles.BookLength ? puzzles.BookMove(n + 1) : 0;
+            return;
+        }
+        lineReply = null;
+        // Entry n is a red move: the book mates in (length - n + 1) / 2 red moves from here, this one counted.
+        int redMovesLeft = (puzzles.BookLength - n + 1) / 2;
+        judge.Judge(fen, history.Skip(1).ToArray(), redMovesLeft, (keeps, reply) =>
+        {
+            var board = ChessBoardManager.instance;
+            if (asked != judgement || board == null || board.pos.mvList.Count != n + 1 || board.pos.mvList[n] != mv) return;
+            lineReply = keeps ? reply : 0;
+            if (!keeps) LeaveLine(puzzles, n, mv);
+        });
+    }
+
+    // Whether moves 1 to last of history are the book's.
+    private static bool FollowsBook(IReadOnlyList<int> history, int last)
+    {
+        if (Puzzles is not { } puzzles) return false;
+        for (int k = 1; k <= last; k++)
+            if (k >= history.Count || k >= puzzles.BookLength || history[k] != puzzles.BookMove(k)) return false;
+        return true;
+    }
+
+    private void LeaveLine(ModEndGame puzzles, int n, int mv)
+    {
+        var log = PlatformServices.Log;
+        log.Info("mv : " + mv + " mannal mv = " + puzzles.BookMove(n) + " tt : " + puzzles.BookMoveText(n));
+        log.Info("已脱谱");
+        inManual = false;
+        if (puzzles.IsViewManual(puzzles.selectIndex)) UIManager.Show(TipType.OutOfEndGame);
     }
 
     /// <summary>Shows or hides the replay board's tip button.</summary>

@@ -72,7 +72,9 @@ public sealed partial class ChessBoardManager
     {
         // The last move's animation and a frame are shown before the computer answers.
         yield return Wait.Seconds(ThinkDelay);
-        int mv = BookReply();
+        var puzzle = Puzzle;
+        if (puzzle != null) yield return Wait.Until(() => puzzle.LineReply != null);
+        int mv = LineReply(puzzle);
         if (mv == 0)
         {
             foundMove = null;
@@ -105,13 +107,12 @@ public sealed partial class ChessBoardManager
         online.tryPutChess((src & 15) - 3, (src >> 4) - 3, (dst & 15) - 3, (dst >> 4) - 3, code);
     }
 
-    // The puzzle answers from its book while the player follows it. A book entry the position does not
-    // allow (a damaged record) is left to the search, so the computer always moves.
-    private int BookReply()
+    // A puzzle answers while the player stays on its line. A reply the position does not allow (a damaged
+    // record) is left to the search, so the computer always moves.
+    private int LineReply(IPuzzleLine? puzzle)
     {
-        if (Puzzle is not { InMannal: true } puzzle || puzzle.MoveCount >= puzzle.BookLength) return 0;
-        int mv = puzzle.BookMove(puzzle.MoveCount);
-        if (!pos.legalMove(mv) || !pos.makeMove(mv)) return 0;
+        int mv = puzzle?.LineReply ?? 0;
+        if (mv == 0 || !pos.legalMove(mv) || !pos.makeMove(mv)) return 0;
         pos.UndoMakeMove();
         return mv;
     }

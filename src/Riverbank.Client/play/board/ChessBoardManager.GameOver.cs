@@ -82,7 +82,8 @@ public sealed partial class ChessBoardManager
         switch (Mode)
         {
             case GAMEMODE.PLAYER_AI when result == GAMESTATU.RESULT_WIN:
-                reward = int.Parse(ClientData.SingleGameReward, CultureInfo.InvariantCulture);
+                // A position the player set up could be a mate in one, over and over.
+                reward = Game?.gameInfo.setUp == true ? 0 : int.Parse(ClientData.SingleGameReward, CultureInfo.InvariantCulture);
                 if (Players is { } players) players.CoinNum += reward;
                 analytics?.OnReward(reward, "单机奖励");
                 analytics?.FinishLevel(AnalyticsEventId.SG_Level);

@@ -261,25 +261,16 @@ public sealed partial class ChessBoardManager : Behaviour
             return;
         }
         if (computerMove) PieceSelectManager.instance?.SelectPiece(flipped(SRC(mv)), null);
-        CheckBookLine(mv);
+        CheckBookLine();
         isChecked = false;
         result = EvaluateMoveResult(mv, computerMove);
         MoveChess(mv, computerMove);
     }
 
-    // A puzzle leaves its book line at the first move of the player that differs from the book's.
-    private void CheckBookLine(int mv)
+    // A puzzle judges every move of the player against its line; the computer's turn waits for the verdict.
+    private void CheckBookLine()
     {
-        var puzzle = Puzzle;
-        if (puzzle == null || !LocalTurn || !puzzle.InMannal || puzzle.MoveCount >= puzzle.BookLength) return;
-        int c = puzzle.MoveCount;
-        int book = puzzle.BookMove(c);
-        if (mv == book) return;
-        var log = PlatformServices.Log;
-        log.Info("mv : " + mv + " mannal mv = " + book + " tt : " + puzzle.BookMoveText(c));
-        log.Info("已脱谱");
-        puzzle.InMannal = false;
-        if (puzzle.IsSolutionViewed) UIManager.Show(TipType.OutOfEndGame);
+        if (Puzzle is { } puzzle && LocalTurn) puzzle.PlayerMoved(startFen, pos.mvList);
     }
 
     /// <summary>

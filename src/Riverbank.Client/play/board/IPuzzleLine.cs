@@ -9,23 +9,23 @@ namespace Riverbank.Game.Play;
 /// </summary>
 public interface IPuzzleLine
 {
-    /// <summary>The game still follows the puzzle's book line.</summary>
+    /// <summary>The game is still on the puzzle's line: every move of the player so far kept the shortest mate.</summary>
     bool InMannal { get; set; }
 
     /// <summary>Moves made in this puzzle plus one: the number of the book entry the next move must match.</summary>
     int MoveCount { get; set; }
 
-    /// <summary>Number of entries of the puzzle's book line (entry 0 stands for the start).</summary>
-    int BookLength { get; }
+    /// <summary>
+    /// The player has just made the last move of <paramref name="history"/> (the position's move list, entry 0 empty)
+    /// from <paramref name="startFen"/>: the puzzle judges it, from its book or on a worker.
+    /// </summary>
+    void PlayerMoved(string startFen, IReadOnlyList<int> history);
 
-    /// <summary>The engine move of book entry <paramref name="index"/>.</summary>
-    int BookMove(int index);
-
-    /// <summary>The text of book entry <paramref name="index"/> as the record writes it (for the log).</summary>
-    string BookMoveText(int index);
-
-    /// <summary>The player has unlocked this puzzle's solution.</summary>
-    bool IsSolutionViewed { get; }
+    /// <summary>
+    /// The puzzle's answer to the player's last move: null while it is being judged, 0 when the puzzle has none and
+    /// the computer searches as in any game.
+    /// </summary>
+    int? LineReply { get; }
 
     /// <summary>Sets up the puzzle on the board: counters, sides, search and pieces (called at every start and restart).</summary>
     void StartEndGame();

@@ -18,7 +18,7 @@ public sealed class BtnSettingSwitch : TapAction
     public const string DialogAtlas = "Atlas_Dialog";
 
     private const float ChoiceOutline = 2;
-    private const float ChoiceWidth = 120, NarrowChoiceWidth = 98;
+    private const float ChoiceWidth = 120, NarrowChoiceWidth = 100;
 
     private readonly List<Image> marks = [];
 
@@ -33,16 +33,18 @@ public sealed class BtnSettingSwitch : TapAction
     {
         var row = UIKit.Child(parent, type.ToString(), new Vector2(520, 84), pos, PlayKit.Top);
         row.Add(new Image { Color = UIColors.Ink.WithAlpha(0.08f) });
-        UIKit.Text(row, "Caption", caption, 32, UIColors.Ink, new Vector2(-180, -2), new Vector2(150, 44));
+        // Four choices close up, a size smaller, with the caption further left, so that the last keeps inside the
+        // panel's border and the first clear of the caption.
+        bool four = choices.Length > 3;
+        UIKit.Text(row, "Caption", caption, 32, UIColors.Ink, new Vector2(four ? -200 : -180, -2), new Vector2(150, 44));
         var control = new BtnSettingSwitch { sType = type };
-        // Four choices close up so that the first keeps clear of the caption.
-        float width = choices.Length > 3 ? NarrowChoiceWidth : ChoiceWidth;
-        float first = (choices.Length > 3 ? NarrowChoiceWidth : 80) - (choices.Length - 1) * width / 2;
+        float width = four ? NarrowChoiceWidth : ChoiceWidth;
+        float first = four ? -106 : 80 - (choices.Length - 1) * width / 2;
         for (int k = 0; k < choices.Length; k++)
         {
             var choice = UIKit.Child(row, "Choice" + k, new Vector2(width, 60), new Vector2(first + k * width, 0));
             control.marks.Add(UIKit.Picture(choice, "Mark", "option_off", new Vector2(-36, 0), new Vector2(36, 36), DialogAtlas));
-            var label = UIKit.Text(choice, "Label", choices[k], 28, UIColors.Ink, new Vector2(18, -2), new Vector2(80, 40));
+            var label = UIKit.Text(choice, "Label", choices[k], four ? 26 : 28, UIColors.Ink, new Vector2(four ? 16 : 18, -2), new Vector2(80, 40));
             label.OutlineColor = UIColors.Gold;
             control.textList.Add(label);
             int wanted = k;

@@ -92,8 +92,9 @@ public sealed class GameBoard : Behaviour
         screen.endGame = Holder(play, "EndGame", EndGamePanelTemplate);
         screen.onlineGame = Holder(play, "OnlineGame", OnlineGamePanelTemplate);
         screen.analysisPanel = Holder(play, "Analysis", AnalysisPanelTemplate);
-        screen.reviewPanel = Holder(play, "Review", ReviewPanelTemplate);
         Holder(play, "RecordPanel", RecordPanelTemplate).SetActive(true);
+        // The review covers the whole screen, the move strip and the flip button too.
+        screen.reviewPanel = Holder(play, "Review", ReviewPanelTemplate);
 
         screen.manualBoard = Holder(root, "ManualBoard", ManualBoardTemplate);
         var effects = UIKit.FullScreen("Effects");

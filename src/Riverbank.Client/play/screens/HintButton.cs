@@ -23,7 +23,8 @@ public sealed class HintButton : Behaviour
     /// <summary>What the player reads when the coins do not reach.</summary>
     public const string NotEnoughCoins = "铜钱不足，提示需要200铜钱";
 
-    private readonly AnalysisSearch search = new(2, 16);
+    // Made at the first hint: most games never ask for one.
+    private AnalysisSearch? search;
     private readonly ChessPosition copy = new();
     private bool thinking;
     private int asked;
@@ -45,7 +46,7 @@ public sealed class HintButton : Behaviour
     protected override void OnHidden()
     {
         asked++;
-        search.Stop();
+        search?.Stop();
     }
 
     /// <summary>Starts thinking about the side to move's best move, unless a hint is already on its way.</summary>
@@ -58,13 +59,14 @@ public sealed class HintButton : Behaviour
             Toast.Show(NotEnoughCoins);
             return;
         }
+        var thinker = search ??= new AnalysisSearch(2, 16);
         PositionCopy.Copy(board.pos, copy);
         int turn = ++asked, key = board.pos.zobristKey, plies = board.pos.mvList.Count;
         var dispatcher = PlatformServices.Dispatcher;
         thinking = true;
         PlatformServices.Workers.StartThread("hint", () =>
         {
-            int mv = search.Search(copy, new AnalysisLimits { MoveTime = ThinkMillis }).BestMove;
+            int mv = thinker.Search(copy, new AnalysisLimits { MoveTime = ThinkMillis }).BestMove;
             dispatcher.Post(() => Found(turn, mv, key, plies, paid));
         });
     }

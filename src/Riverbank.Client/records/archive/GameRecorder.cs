@@ -9,7 +9,8 @@ namespace Riverbank.Game.Records;
 /// <summary>
 /// Keeps every game played on the board screen in the archive: from its first move on, the whole game is written
 /// again after each move, take-back and result, so that a game left at any moment (the window closed, the player
-/// gone back to the menu) is kept as far as it went. Puzzles are not kept; their records are the puzzles' own.
+/// gone back to the menu) is kept as far as it went. Puzzles are not kept (their records are the puzzles' own), nor
+/// is what is tried on an analysis board.
 /// </summary>
 public sealed class GameRecorder : BoardWatcher
 {
@@ -80,9 +81,17 @@ public sealed class GameRecorder : BoardWatcher
     /// <inheritdoc/>
     protected override void RecordChanged() => Save();
 
+    /// <summary>The game on the board as it would be kept now, or null when there is none to keep.</summary>
+    public GameRecord? Current() =>
+        Board is { } board && Modules.Get<ModGame>() is { } game ? Record(board, game) : null;
+
+    /// <summary>The name the game on the board is kept under, once it has one.</summary>
+    public string? CurrentId => id;
+
     private void Save()
     {
         if (Board is not { } board || Modules.Get<ModGame>() is not { } game || game.GameMode is GAMEMODE.ENDGAME or GAMEMODE.NONE) return;
+        if (game.AnalysisBoard != null) return;
         if (board.Moves.Count == 0 && id == null) return;
         if (id == null && started == default) started = PlatformServices.Clock.UtcNow;
         id ??= Archive.NewId(started);

@@ -13,7 +13,7 @@ namespace Riverbank.Game.Records;
 /// <summary>
 /// Sets up any position: a tray of the fourteen kinds of piece and an eraser, a tap on a point puts the chosen piece
 /// there (or takes it off again), the side to move, and a start against the computer, for two players, or in the
-/// analysis board. The engine's placement check refuses a position that cannot arise in play, and its reason shows
+/// analysis board (when a module offers one through <see cref="IGameReview"/>). The engine's placement check refuses a position that cannot arise in play, and its reason shows
 /// under the board as the position changes.
 /// </summary>
 public sealed class PositionEditor : Behaviour
@@ -25,10 +25,6 @@ public sealed class PositionEditor : Behaviour
     private readonly int[] squares = new int[256];
     private int side;
     private int tool = SIDE_TAG(0) + ChessDataDef.PIECE_PAWN;
-
-    /// <summary>Where the analysis board takes a position in; the editor's analysis button shows only when it is set.</summary>
-    public static Action<string>? openAnalysis { get => openAnalysisSlot.Value; set => openAnalysisSlot.Value = value; }
-    private static readonly ContextSlot<Action<string>?> openAnalysisSlot = new();
 
     /// <summary>The piece views of the editor's board.</summary>
     public PieceManualManager? pieces;
@@ -106,7 +102,7 @@ public sealed class PositionEditor : Behaviour
     {
         Node.SetActive(true);
         Load(fen ?? ChessPosition.START_FEN);
-        btnAnalysis?.SetActive(openAnalysis != null);
+        btnAnalysis?.SetActive(Analysis != null);
         Choose(tool);
     }
 
@@ -152,8 +148,11 @@ public sealed class PositionEditor : Behaviour
     /// <summary>Opens the position in the analysis board.</summary>
     public void Analyse()
     {
-        if (!Refused()) openAnalysis?.Invoke(Fen);
+        if (!Refused()) Analysis?.OpenBoard(Fen, []);
     }
+
+    // The analysis board, when the game has one.
+    private static IGameReview? Analysis => Modules.Get<IGameReview>();
 
     /// <summary>The position's FEN to the clipboard, whether or not it can start.</summary>
     public void CopyFen()

@@ -24,8 +24,8 @@ public sealed class MoveListDialog : Behaviour, IBackKeyScreen
     /// <summary>The list of lines.</summary>
     public RecyclingList? lines;
 
-    /// <summary>The notation switch, the turn switch and the copy button.</summary>
-    public Button? btnNotation, btnAutoTurn, btnCopyFen;
+    /// <summary>The notation switch, the turn switch, the copy button and the export button.</summary>
+    public Button? btnNotation, btnAutoTurn, btnCopyFen, btnExport;
 
     /// <summary>The cells of <see cref="lines"/>.</summary>
     public MoveLines Source => source;
@@ -91,6 +91,13 @@ public sealed class MoveListDialog : Behaviour, IBackKeyScreen
         record.Moves.AddRange(board.Moves);
         int plies = board.IsReviewing ? board.reviewPly : record.Moves.Count;
         RecordKit.CopyFen(record.Position(plies).GenerateFen());
+    }
+
+    /// <summary>The game so far as PGN, to the clipboard and to a file.</summary>
+    public void Export()
+    {
+        if (GameRecorder.instance is { } recorder && recorder.Current() is { } record)
+            RecordExport.Export(record, recorder.CurrentId ?? "game");
     }
 
     private void Pick(int ply)

@@ -81,9 +81,11 @@ public static class RecordPanel
         dialog.btnNotation.AddListener(dialog.SwitchNotation);
         dialog.btnAutoTurn = RecordKit.SmallButton(panel, "BtnAutoTurn", "", new Vector2(140, 720), new Vector2(260, 64), RecordKit.Top, 28);
         dialog.btnAutoTurn.AddListener(dialog.SwitchAutoTurn);
-        dialog.btnCopyFen = RecordKit.SmallButton(panel, "BtnCopyFen", "复制局面", new Vector2(-140, 806), new Vector2(260, 64), RecordKit.Top, 28);
+        dialog.btnCopyFen = RecordKit.SmallButton(panel, "BtnCopyFen", "复制局面", new Vector2(-190, 806), new Vector2(180, 64), RecordKit.Top, 28);
         dialog.btnCopyFen.AddListener(dialog.CopyFen);
-        RecordKit.SmallButton(panel, "BtnCloseList", "关闭", new Vector2(140, 806), new Vector2(260, 64), RecordKit.Top, 28).AddListener(dialog.Close);
+        dialog.btnExport = RecordKit.SmallButton(panel, "BtnExport", "导出棋谱", new Vector2(0, 806), new Vector2(180, 64), RecordKit.Top, 28);
+        dialog.btnExport.AddListener(dialog.Export);
+        RecordKit.SmallButton(panel, "BtnCloseList", "关闭", new Vector2(190, 806), new Vector2(180, 64), RecordKit.Top, 28).AddListener(dialog.Close);
         layer.Add(dialog);
         layer.SetActive(false);
         return dialog;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Riverbank.Engine;
 using Riverbank.Game.Core;
 using Riverbank.Game.Play;
-using Riverbank.Game.Services;
 using Riverbank.Game.UI;
 using Riverbank.Platform;
 using static Riverbank.Engine.CChess;
@@ -39,8 +38,8 @@ public sealed class GameReplay : Behaviour
     /// <summary>The move list.</summary>
     public RecyclingList? lines;
 
-    /// <summary>The button that takes an unfinished local game up again.</summary>
-    public Button? btnResume;
+    /// <summary>The button that takes an unfinished local game up again, and the one that opens the analysis board.</summary>
+    public Button? btnResume, btnAnalysis;
 
     /// <summary>The game shown.</summary>
     public GameRecord? Record => game?.Record;
@@ -89,10 +88,9 @@ public sealed class GameReplay : Behaviour
         Action(page, "BtnCopyFen", "复制局面", 88, actions, replay.CopyFen);
         Action(page, "BtnTurn", "翻转", 264, actions, replay.Turn);
         float starts = actions + 84;
-        RecordKit.SmallButton(page, "BtnPlayComputer", "从此对电脑", new Vector2(-200, starts), new Vector2(240, 68), RecordKit.Top, 28)
-            .AddListener(() => replay.StartHere(GAMEMODE.PLAYER_AI));
-        RecordKit.SmallButton(page, "BtnPlayTwo", "从此双人下", new Vector2(60, starts), new Vector2(240, 68), RecordKit.Top, 28)
-            .AddListener(() => replay.StartHere(GAMEMODE.PLAYER_PALYER));
+        Action(page, "BtnPlayComputer", "从此对电脑", -264, starts, () => replay.StartHere(GAMEMODE.PLAYER_AI));
+        Action(page, "BtnPlayTwo", "从此双人下", -88, starts, () => replay.StartHere(GAMEMODE.PLAYER_PALYER));
+        replay.btnAnalysis = Action(page, "BtnAnalysis", "分析", 88, starts, replay.Analyse);
         Action(page, "BtnList", "返回", 264, starts, screen.ShowList);
         page.Add(replay);
         page.SetActive(false);
@@ -111,6 +109,7 @@ public sealed class GameReplay : Behaviour
         if (heading != null)
             heading.Text = $"{record.Tag("Red") ?? "红方"}（红）对 {record.Tag("Black") ?? "黑方"}（黑）  {MyGamesBoard.ResultText(record)}";
         if (btnResume != null) btnResume.Node.SetActive(kept.CanResume && kept.Id.Length > 0);
+        if (btnAnalysis != null) btnAnalysis.Node.SetActive(Modules.Get<IGameReview>() != null);
         Show(0);
     }
 
@@ -148,21 +147,7 @@ public sealed class GameReplay : Behaviour
     /// <summary>The whole game as PGN to the clipboard and to a file in the data folder's "export/".</summary>
     public void Export()
     {
-        if (game == null) return;
-        string pgn = PgnWriter.Write(game.Record, NotationSetting.Current == NotationKind.Wxf ? NotationKind.Wxf : NotationKind.Iccs);
-        PlatformServices.Clipboard.SetText(pgn);
-        string name = game.Id.Length > 0 ? game.Id : "imported";
-        string path = Path.Combine(PlatformServices.Device.DataFolder, "export", name + ".pgn");
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.WriteAllText(path, pgn);
-            Toast.Show("棋谱已复制，并存为\n" + path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Toast.Show("棋谱已复制；文件未能保存：" + e.Message);
-        }
+        if (game != null) RecordExport.Export(game.Record, game.Id.Length > 0 ? game.Id : "imported");
     }
 
     /// <summary>The FEN of the position shown to the clipboard.</summary>
@@ -185,6 +170,14 @@ public sealed class GameReplay : Behaviour
         MainUIController.Instance?.Show(MenuType.GamePlay);
     }
 
+    /// <summary>The game in the analysis board, at the move shown.</summary>
+    public void Analyse()
+    {
+        if (game == null) return;
+        var record = game.Record;
+        Modules.Get<IGameReview>()?.OpenBoard(record.StartFen ?? ChessPosition.START_FEN, record.Moves.Take(shown).ToList());
+    }
+
     /// <summary>A new game from the position shown.</summary>
     public void StartHere(GAMEMODE mode)
     {
@@ -204,6 +197,11 @@ public sealed class GameReplay : Behaviour
                 int v = View(sq);
                 pieces.CreatePiece(v & 15, v >> 4, v, pos.squares[sq]);
             }
+        if (shown > 0)
+        {
+            int mv = game.Record.Moves[shown - 1];
+            select?.MarkMove(View(SRC(mv)), View(DST(mv)));
+        }
         ShowListAndText();
     }
 

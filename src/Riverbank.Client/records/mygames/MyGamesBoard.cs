@@ -31,11 +31,16 @@ public sealed class MyGamesBoard : Behaviour, IRecyclingListSource, IBackKeyScre
     /// <summary>The list page and the replay page.</summary>
     public Node? listPage;
 
+    /// <summary>The screen's title: 我的棋谱 over the list and a replay, 摆棋 over the editor.</summary>
+    public Label? title;
+
     /// <summary>The replay page.</summary>
     public GameReplay? replay;
 
     /// <summary>The position editor's page.</summary>
     public PositionEditor? editor;
+
+    private const string ListTitle = "我的棋谱", EditorTitle = "摆棋";
 
     /// <summary>The list of kept games.</summary>
     public RecyclingList? list;
@@ -57,7 +62,7 @@ public sealed class MyGamesBoard : Behaviour, IRecyclingListSource, IBackKeyScre
         var back = UIKit.Picture(root, "BtnBack", "btn_round", new Vector2(72, 92), new Vector2(84, 84), anchor: Vector2.Zero).Node;
         UIKit.Picture(back, "Icon", "icon_back", new Vector2(-2, -3), new Vector2(44, 44), Piece.Atlas).TapTarget = false;
         back.Add(new Button()).AddListener(screen.Back);
-        UIKit.Text(root, "Title", "我的棋谱", 48, UIColors.Gold, new Vector2(0, 92), new Vector2(300, 64), 3, RecordKit.Top);
+        screen.title = UIKit.Text(root, "Title", ListTitle, 48, UIColors.Gold, new Vector2(0, 92), new Vector2(300, 64), 3, RecordKit.Top);
 
         var page = UIKit.FullScreen("ListPage");
         root.AddChild(page);
@@ -131,6 +136,7 @@ public sealed class MyGamesBoard : Behaviour, IRecyclingListSource, IBackKeyScre
         replay?.Node.SetActive(false);
         editor?.Node.SetActive(false);
         listPage?.SetActive(true);
+        if (title != null) title.Text = ListTitle;
     }
 
     /// <summary>
@@ -154,6 +160,7 @@ public sealed class MyGamesBoard : Behaviour, IRecyclingListSource, IBackKeyScre
     public void OpenEditor()
     {
         listPage?.SetActive(false);
+        if (title != null) title.Text = EditorTitle;
         editor?.Open();
     }
 

@@ -19,6 +19,7 @@ public static class NewGameFrom
         pos.ParseFen(fen);
         game.GameMode = mode;
         game.gameInfo.Fen = pos.GenerateFen();
+        game.gameInfo.setUp = true;
         GameRecorder.ResumeNext([], 1 - pos.sdPlayer, null);
         MainUIController.Instance?.Show(MenuType.GamePlay);
     }

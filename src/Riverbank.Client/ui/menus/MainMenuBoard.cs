@@ -366,8 +366,9 @@ public sealed class MainMenuBoard : Behaviour
     private static void LevelButton(Node parent, int slot, string name, string text, string caption, string sprite, string icon, AILEVEL level)
     {
         var button = UIKit.WideButton(parent, name, text, sprite, new Vector2(0, FirstLevelY + slot * LevelStep), ButtonSize, icon, Top).Node;
-        button.Find("Label")!.Position = new Vector2(40, -24);
-        UIKit.Text(button, "Caption", caption, 28, UIColors.Gold, new Vector2(40, 26), new Vector2(320, 36), 2);
+        // The name and its caption both inside the button's inner rim.
+        button.Find("Label")!.Position = new Vector2(40, -18);
+        UIKit.Text(button, "Caption", caption, 24, UIColors.Gold, new Vector2(40, 18), new Vector2(320, 32), 2);
         button.Add(new BtnStartGame { level = level });
         button.Add(new BtnGameModeSelect { gameMode = GAMEMODE.PLAYER_AI });
     }

@@ -1,13 +1,11 @@
-using Riverbank.Engine;
-
-namespace Riverbank.PuzzleBuilder.Search;
+namespace Riverbank.Engine;
 
 /// <summary>
 /// Exhaustive AND/OR mate search with red to move: red needs one move that wins, black must lose
 /// against every reply. A side with no legal move has lost, in check or not. Nothing is pruned on a
 /// guess; only proved facts are reused (<see cref="MateTable"/>), so every answer is a proof.
 /// </summary>
-internal sealed class MateSearch
+public sealed class MateSearch
 {
     /// <summary>The longest mate searched for, in red moves.</summary>
     public const int MaxRedMoves = 12;
@@ -17,6 +15,7 @@ internal sealed class MateSearch
     private readonly int[][] moves = new int[2 * MaxRedMoves + 2][];
     private readonly int[] refutations = new int[2 * MaxRedMoves + 2];
 
+    /// <summary>A search over pos (which it moves on and restores) that keeps its proofs in table.</summary>
     public MateSearch(ChessPosition pos, MateTable table)
     {
         this.pos = pos;

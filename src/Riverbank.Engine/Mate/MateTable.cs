@@ -1,4 +1,4 @@
-namespace Riverbank.PuzzleBuilder.Search;
+namespace Riverbank.Engine;
 
 /// <summary>
 /// What the mate search has proved about positions with red to move: mate within some number of red
@@ -6,7 +6,7 @@ namespace Riverbank.PuzzleBuilder.Search;
 /// repetition, which a shortest mate never needs), so they hold whatever path led there.
 /// One table serves one thread; <see cref="NextPuzzle"/> forgets everything at no cost.
 /// </summary>
-internal sealed class MateTable
+public sealed class MateTable
 {
     private const byte Unknown = byte.MaxValue;
 
@@ -18,6 +18,7 @@ internal sealed class MateTable
     // Mixed into every stored key, so the entries of an earlier puzzle never match again.
     private long epoch;
 
+    /// <summary>A table of 2^bits positions.</summary>
     public MateTable(int bits)
     {
         keys = new long[1 << bits];
