@@ -29,7 +29,9 @@ public sealed class FrameAllocationTests
     [Fact]
     public void TheMainMenuAndTheBoardAtRestAllocateNothing()
     {
+        // At rest nothing waits on a worker: held workers keep any thread's late answer out of the measured frames.
         var menuPlatform = new GameFixture();
+        menuPlatform.Host.UseManualWorkers();
         var menuAds = HoldAdvertisementAnswers();
         using (var menu = new UIFixture(menuPlatform, null))
         {
@@ -39,7 +41,7 @@ public sealed class FrameAllocationTests
         }
         var boardPlatform = new GameFixture();
         var boardAds = HoldAdvertisementAnswers();
-        using var board = new PlayFixture(GAMEMODE.PLAYER_AI, platform: boardPlatform);
+        using var board = new PlayFixture(GAMEMODE.PLAYER_AI, manualWorkers: true, platform: boardPlatform);
         Deliver(boardAds, board.Host);
         board.Host.RunFor(2);
         Assert.Equal(0, board.Host.AllocatedOver(300));
