@@ -86,22 +86,23 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// Bytes this thread allocates over <paramref name="count"/> frames, <paramref name="beforeEachFrame"/> run before each.
-    /// A frame during which a collection ran is left out: the collection takes back what is left of the thread's
-    /// allocation buffer, and the runtime then counts that rest as allocated, so the figure would show up to a buffer's
-    /// worth of bytes that nobody allocated (other threads and tests in the process set off collections at any moment).
-    /// A cost that frames really pay shows in the frames around it.
+    /// A frame during which the collector stopped the threads is left out: a collection (or a pause of a background one)
+    /// takes back what is left of the thread's allocation buffer, and the runtime then counts that rest as allocated, so
+    /// the figure would show up to a buffer's worth of bytes that nobody allocated (other threads and tests in the process
+    /// set off collections at any moment). A cost that frames really pay shows in the frames around it.
     /// </summary>
     public long AllocatedOver(int count, Action? beforeEachFrame = null)
     {
         long allocated = 0;
         for (int i = 0; i < count; i++)
         {
+            var pauses = GC.GetTotalPauseDuration();
             int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             beforeEachFrame?.Invoke();
             Frame();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (GC.CollectionCount(0) == collections) allocated += bytes;
+            if (GC.CollectionCount(0) == collections && GC.GetTotalPauseDuration() == pauses) allocated += bytes;
         }
         return allocated;
     }
