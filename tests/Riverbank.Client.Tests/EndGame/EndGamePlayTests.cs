@@ -8,6 +8,7 @@ using PuzzleScreen = Riverbank.Game.EndGame.EndGame;
 namespace Riverbank.Game.Tests.EndGame;
 
 /// <summary>Puzzles played on the game screen: the book line, the reward and unlocking, the next puzzle and the list.</summary>
+[Collection(PuzzlePlayCollection.Name)]
 public class EndGamePlayTests
 {
     private static bool Searched(PuzzleFixture f) => f.Game.Log(LogLevel.Information).Any(l => l.StartsWith("computer move"));
