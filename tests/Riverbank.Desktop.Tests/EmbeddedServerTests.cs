@@ -61,7 +61,8 @@ public class EmbeddedServerTests
         try
         {
             using var server = new EmbeddedServer(folder, new PlatformLog(lines), ((IPEndPoint)other.LocalEndpoint).Port);
-            Assert.True(server.Start(FreePort(), out var error), error);
+            // Gate port 0: any free one, so no other test can take it between a pick and the bind.
+            Assert.True(server.Start(0, out var error), error);
             Assert.False(server.ServesContent);
             var warning = Assert.Single(lines.Of(LogLevel.Warning));
             Assert.StartsWith("the game's own server could not take its HTTP port " + ((IPEndPoint)other.LocalEndpoint).Port, warning);
