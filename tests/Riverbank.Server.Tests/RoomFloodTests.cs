@@ -114,6 +114,23 @@ public sealed class RoomFloodTests : IDisposable
         Assert.Equal(0, queue.Live);
     }
 
+    [Fact]
+    public void TimersCancelledAfterTheyFiredCountForNothing()
+    {
+        // A game's end cancels its seats' grace timers, which may have fired already: that must not make the
+        // queue think it holds more cancelled timers than it does (a sweep then failed on a negative size).
+        var queue = new Riverbank.Server.Core.TimerQueue();
+        var fired = Enumerable.Range(0, 1000).Select(i => queue.Add(i, () => { })).ToList();
+        queue.TakeDue(long.MaxValue, []);
+        foreach (var timer in fired) timer.Cancel();
+        var later = Enumerable.Range(0, 600).Select(i => queue.Add(5000 + i, () => { })).ToList();
+        foreach (var timer in later.Take(300)) timer.Cancel();
+        Assert.Equal(300, queue.Live);
+        var due = new List<Action>();
+        queue.TakeDue(long.MaxValue, due);
+        Assert.Equal(300, due.Count);
+    }
+
     private static async Task WaitFor(TestServer server, Func<(int WaitingSeats, int Timers, int ResultsWaiting), bool> done)
     {
         var limit = DateTime.UtcNow + TimeSpan.FromSeconds(5);

@@ -11,10 +11,14 @@ internal sealed class LoopTimer(long dueMs, Action action, TimerQueue queue)
 
     public bool Cancelled => Action is null;
 
+    /// <summary>Still in its queue: not yet due, nor swept out. Used under the queue's lock.</summary>
+    internal bool Queued { get; set; } = true;
+
+    /// <summary>Stops the timer; a timer that has fired already is left as it is.</summary>
     public void Cancel()
     {
         if (Action is null) return;
         Action = null;
-        queue.NoteCancelled();
+        queue.NoteCancelled(this);
     }
 }

@@ -53,22 +53,28 @@ internal sealed class TimerQueue
             while (timers.TryPeek(out var timer, out long dueMs) && dueMs <= nowMs)
             {
                 timers.Dequeue();
+                timer.Queued = false;
                 if (timer.Action is { } action) due.Add(action);
                 else cancelled--;
             }
         }
     }
 
-    /// <summary>A timer of this queue was cancelled.</summary>
-    public void NoteCancelled()
+    /// <summary><paramref name="timer"/> of this queue was cancelled. One that has fired already (a room's grace
+    /// timer cancelled as its game ends, say) is no longer queued and counts for nothing.</summary>
+    public void NoteCancelled(LoopTimer timer)
     {
         lock (gate)
         {
+            if (!timer.Queued) return;
             cancelled++;
             if (cancelled < SweepFloor || cancelled * 2 <= timers.Count) return;
-            var live = new PriorityQueue<LoopTimer, long>(timers.Count - cancelled);
-            foreach (var (timer, dueMs) in timers.UnorderedItems)
-                if (!timer.Cancelled) live.Enqueue(timer, dueMs);
+            var live = new PriorityQueue<LoopTimer, long>(timers.Count);
+            foreach (var (queued, dueMs) in timers.UnorderedItems)
+            {
+                if (queued.Cancelled) queued.Queued = false;
+                else live.Enqueue(queued, dueMs);
+            }
             timers = live;
             cancelled = 0;
         }
