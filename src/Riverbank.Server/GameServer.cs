@@ -133,14 +133,8 @@ public sealed class GameServer : IDisposable
             lookups?.Dispose();
             return null;
         }
-        int replayed = 0;
-        foreach (var entry in journal.Pending)
-        {
-            if (!store.TrySaveGame(entry.Game, entry.Players)) break;
-            replayed++;
-        }
-        int waiting = journal.Pending.Count - replayed;
-        if (replayed > 0) journal.Stored(replayed);
+        int replayed = journal.StoreInto(store);
+        int waiting = journal.Pending.Count;
         if (waiting > 0 || !store.TryCloseUnfinished(cluster?.Node ?? "", clock.UnixSeconds, out int unfinished) || !store.TryMaxRoomId(out lastRoomId)
             || !store.TryLoadScores(ranks))
         {

@@ -86,8 +86,22 @@ internal sealed class GameJournal : IDisposable
         return true;
     }
 
+    /// <summary>Gives the waiting games to <paramref name="store"/> in the order they ended, until one fails; the
+    /// count stored (and so taken out of the journal).</summary>
+    public int StoreInto(IGameStore store)
+    {
+        int stored = 0;
+        foreach (var entry in pending)
+        {
+            if (!store.TrySaveGame(entry.Game, entry.Players)) break;
+            stored++;
+        }
+        if (stored > 0) Stored(stored);
+        return stored;
+    }
+
     /// <summary>The first <paramref name="count"/> games are in the store now; once all are, the file is emptied.</summary>
-    public void Stored(int count)
+    private void Stored(int count)
     {
         pending.RemoveRange(0, count);
         players = RowsOf(pending);

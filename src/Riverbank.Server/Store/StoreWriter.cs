@@ -149,13 +149,7 @@ internal sealed class StoreWriter : IDisposable
     // Stores the journal's games in order until one fails; the pause before the next try grows while it fails.
     private void Retry()
     {
-        int stored = 0;
-        foreach (var entry in journal.Pending)
-        {
-            if (!store.TrySaveGame(entry.Game, entry.Players)) break;
-            stored++;
-        }
-        if (stored > 0) journal.Stored(stored);
+        int stored = journal.StoreInto(store);
         waiting = journal.Pending.Count;
         if (waiting == 0)
         {
